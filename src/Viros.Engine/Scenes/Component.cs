@@ -1,0 +1,37 @@
+namespace Viros.Engine.Scenes;
+
+/// <summary>A part of a scene object: a behaviour, a collider, a renderer, a widget.</summary>
+public abstract class Component
+{
+    GameObject? _gameObject;
+
+    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("The component is not on an object.");
+    public Transform transform => gameObject.Transform;
+    public World World => gameObject.World;
+    public string name => gameObject.Name;
+    public string tag => gameObject.Tag;
+
+    /// <summary>True once the component or its object has been removed.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    internal void Attach(GameObject go) => _gameObject = go;
+
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
+
+    /// <summary>Called right after the component joins its object (also on templates).</summary>
+    protected internal virtual void OnAttached() { }
+
+    /// <summary>Called on the copy after cloning, before creation calls, to drop per-instance state.</summary>
+    protected internal virtual void OnCloned() { }
+
+    /// <summary>Called when the component leaves the scene, after the behaviours' removal calls.</summary>
+    protected internal virtual void OnRemoved() { }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+    public bool CompareTag(string t) => gameObject.Tag == t;
+
+    public override string ToString() => $"{GetType().Name}({_gameObject?.Name})";
+}

@@ -1,0 +1,19 @@
+using Viros.Engine.Devices;
+using Viros.Engine.Maths;
+using Viros.Engine.Storage;
+
+namespace Viros.Engine.Scenes;
+
+/// <summary>What a host hands the world; anything left null gets its headless stand-in.</summary>
+public sealed class WorldServices
+{
+    public Log? Log { get; init; }
+    public ISettingsStore? Settings { get; init; }
+    public IResources? Resources { get; init; }
+    public IDevice? Device { get; init; }
+    public IRandom? Random { get; init; }
+    public InputState? Input { get; init; }
+    public ScreenInfo? Screen { get; init; }
+    /// <summary>Seed of the default random source.</summary>
+    public int Seed { get; init; } = 12345;
+}

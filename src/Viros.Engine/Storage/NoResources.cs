@@ -1,0 +1,8 @@
+namespace Viros.Engine.Storage;
+
+/// <summary>No packaged resources at all.</summary>
+public sealed class NoResources : IResources
+{
+    public string? LoadText(string name) => null;
+    public byte[]? LoadBytes(string name) => null;
+}
