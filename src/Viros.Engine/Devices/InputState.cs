@@ -13,7 +13,8 @@ public enum Key
 
 /// <summary>
 /// This frame's pointer and keyboard, filled by the host in the frame's input step. Tests set it
-/// directly. The pointer is in screen pixels, origin at the top left.
+/// directly. The pointer is in screen pixels with the origin at the bottom left and y up, like every
+/// screen position in the engine (the desktop host flips the window's y).
 /// </summary>
 public sealed class InputState
 {

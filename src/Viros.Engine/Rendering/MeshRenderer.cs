@@ -1,0 +1,31 @@
+using Viros.Engine.Scenes;
+
+namespace Viros.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh at its object's transform. <see cref="sharedMaterial"/> may be shared by many
+/// objects; <see cref="material"/> gives this renderer its own copy the first time it is asked for,
+/// so per-object changes (a hit flash, a scrolling texture) do not leak to others.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    Material? _own;
+
+    public Mesh? mesh;
+    public Material sharedMaterial = new();
+    public bool enabled = true;
+    /// <summary>Drawn after everything else and without depth testing (overlays such as weapon models).</summary>
+    public int sortingOrder;
+
+    public Material material
+    {
+        get
+        {
+            if (_own == null || !ReferenceEquals(_own, sharedMaterial)) { _own = sharedMaterial.Copy(); sharedMaterial = _own; }
+            return _own;
+        }
+        set { sharedMaterial = value; _own = value; }
+    }
+
+    protected internal override void OnCloned() => _own = null;
+}
