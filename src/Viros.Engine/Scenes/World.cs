@@ -34,6 +34,7 @@ public sealed partial class World
         Random = services.Random ?? new SeededRandom(services.Seed);
         Input = services.Input ?? new InputState();
         Screen = services.Screen ?? new ScreenInfo();
+        Clock = services.Clock ?? new SystemClock();
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
@@ -47,6 +48,8 @@ public sealed partial class World
     public IRandom Random { get; }
     public InputState Input { get; }
     public ScreenInfo Screen { get; }
+    /// <summary>The wall clock; frames never read it.</summary>
+    public IClock Clock { get; }
     public RoutineRunner Routines { get; }
     public PhysicsWorld Physics { get; }
     public SceneManager Scenes { get; }

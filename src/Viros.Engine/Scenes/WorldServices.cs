@@ -14,6 +14,7 @@ public sealed class WorldServices
     public IRandom? Random { get; init; }
     public InputState? Input { get; init; }
     public ScreenInfo? Screen { get; init; }
+    public IClock? Clock { get; init; }
     /// <summary>Seed of the default random source.</summary>
     public int Seed { get; init; } = 12345;
 }

@@ -5,4 +5,5 @@ public sealed class NoResources : IResources
 {
     public string? LoadText(string name) => null;
     public byte[]? LoadBytes(string name) => null;
+    public IReadOnlyList<string> List(string folder) => [];
 }
