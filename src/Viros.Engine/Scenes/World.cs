@@ -1,6 +1,7 @@
 using System.Numerics;
 using Viros.Engine.Devices;
 using Viros.Engine.Maths;
+using Viros.Engine.Net;
 using Viros.Engine.Physics;
 using Viros.Engine.Routines;
 using Viros.Engine.Storage;
@@ -31,6 +32,7 @@ public sealed partial class World
         Settings = services.Settings ?? new MemorySettingsStore();
         Resources = services.Resources ?? new NoResources();
         Device = services.Device ?? new HeadlessDevice();
+        Http = services.Http ?? new ScriptedHttp();
         Random = services.Random ?? new SeededRandom(services.Seed);
         Input = services.Input ?? new InputState();
         Screen = services.Screen ?? new ScreenInfo();
@@ -45,6 +47,7 @@ public sealed partial class World
     public ISettingsStore Settings { get; }
     public IResources Resources { get; }
     public IDevice Device { get; }
+    public IHttp Http { get; }
     public IRandom Random { get; }
     public InputState Input { get; }
     public ScreenInfo Screen { get; }
