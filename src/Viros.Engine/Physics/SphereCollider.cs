@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Viros.Engine.Physics;
+
+/// <summary>A sphere around <see cref="center"/> (in the object's local space), its radius scaled by the largest axis of the lossy scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    public Vector3 center;
+    public float radius = 0.5f;
+
+    internal override Shape BuildShape(Vector3 position, Quaternion rotation, Vector3 lossyScale)
+    {
+        Vector3 s = Vector3.Abs(lossyScale);
+        float r = MathF.Abs(radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        return Shape.Sphere(position + Vector3.Transform(center * lossyScale, rotation), r);
+    }
+}
