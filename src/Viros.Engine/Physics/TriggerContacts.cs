@@ -81,7 +81,7 @@ internal sealed class TriggerContacts
 
     /// <summary>
     /// Calls run after the whole sweep, so what a callback removes, moves or creates cannot upset
-    /// this step's search; a side removed or switched off by an earlier callback is skipped.
+    /// this step's search; once a callback has removed or switched off a side, that pair says no more.
     /// </summary>
     void Report()
     {
@@ -92,7 +92,8 @@ internal sealed class TriggerContacts
         {
             if (!a.Counts || !b.Counts) continue;
             Notify(a, b);
-            Notify(b, a);
+            // The first side's callback may have removed or hidden either side at once.
+            if (a.Counts && b.Counts) Notify(b, a);
         }
     }
 
