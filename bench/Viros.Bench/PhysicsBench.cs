@@ -108,6 +108,32 @@ static class PhysicsBench
             $"({contacts / (Frames / 60.0):F0} contacts heard per second)");
     }
 
+    [Bench("physics-rays")]
+    static void Rays()
+    {
+        var world = new HeadlessHost().World;
+        var random = new Random(11);
+        float R(float a, float b) => a + (float)random.NextDouble() * (b - a);
+        for (int i = 0; i < 300; i++)
+        {
+            var g = world.Create("target " + i);
+            g.Transform.Position = new Vector3(R(-20, 20), R(-20, 20), R(-20, 20));
+            if (i % 3 == 0) g.AddComponent<BoxCollider>();
+            else g.AddComponent<SphereCollider>().isTrigger = true;
+        }
+        var origins = Enumerable.Range(0, 120).Select(_ => new Vector3(R(-20, 20), R(-20, 20), R(-20, 20))).ToArray();
+        var directions = Enumerable.Range(0, 120).Select(_ => Vector3.Normalize(new Vector3(R(-1, 1), R(-1, 1), R(-1, 1)) + new Vector3(0, 0, 0.01f))).ToArray();
+        int hits = 0;
+        void Cast()
+        {
+            for (int i = 0; i < origins.Length; i++)
+                if (world.Physics.Raycast(origins[i], directions[i], 100f, out _)) hits++;
+        }
+        WarmUp(Cast);
+        double us = Benchmarks.MedianMicros(Cast, warmup: 10, runs: 2000);
+        Console.WriteLine($"physics-rays: 120 rays of length 100 among 300 colliders (four dodge rays for each of 30 viruses): median {us:F1} us");
+    }
+
     [Bench("clone-template")]
     static void Clone()
     {

@@ -9,5 +9,10 @@ public sealed class BoxCollider : Collider
     public Vector3 size = Vector3.One;
 
     internal override Shape BuildShape(Vector3 position, Quaternion rotation, Vector3 lossyScale) =>
-        Shape.Box(position + Vector3.Transform(center * lossyScale, rotation), rotation, Vector3.Abs(size * lossyScale) * 0.5f);
+        Shape.Box(WorldCenter(center, position, rotation, lossyScale), rotation, HalfSize(lossyScale));
+
+    internal override (Vector3 center, float radius) BoundingSphere(Vector3 position, Quaternion rotation, Vector3 lossyScale) =>
+        (WorldCenter(center, position, rotation, lossyScale), HalfSize(lossyScale).Length());
+
+    Vector3 HalfSize(Vector3 lossyScale) => Vector3.Abs(size * lossyScale) * 0.5f;
 }

@@ -40,7 +40,7 @@ public abstract class Collider : Component
         hit = default;
         Vector3 dir = ray.direction;
         if (!ShapeMaths.NormalizeDirection(ref dir) || !(maxDistance >= 0f)) return false;
-        if (!WorldShape().Raycast(ray.origin, dir, maxDistance, out float distance, out Vector3 normal)) return false;
+        if (!ShapeNearRay(ray.origin, dir, maxDistance, out var shape) || !shape.Raycast(ray.origin, dir, maxDistance, out float distance, out Vector3 normal)) return false;
         hit = new RaycastHit(this, ray.origin + dir * distance, normal, distance);
         return true;
     }
@@ -52,7 +52,32 @@ public abstract class Collider : Component
         return BuildShape(t.Position, t.Rotation, t.LossyScale);
     }
 
+    /// <summary>
+    /// The shape, when the ray may meet it: a sphere around the shape is tried first, so a ray
+    /// query pays for the full shape only near it.
+    /// </summary>
+    internal bool ShapeNearRay(Vector3 origin, Vector3 dir, float maxDistance, out Shape shape)
+    {
+        var t = transform;
+        Vector3 position = t.Position, scale = t.LossyScale;
+        Quaternion rotation = t.Rotation;
+        var (center, radius) = BoundingSphere(position, rotation, scale);
+        if (!Shape.RayMeetsSphere(origin, dir, maxDistance, center, radius))
+        {
+            shape = default;
+            return false;
+        }
+        shape = BuildShape(position, rotation, scale);
+        return true;
+    }
+
     internal abstract Shape BuildShape(Vector3 position, Quaternion rotation, Vector3 lossyScale);
+
+    internal abstract (Vector3 center, float radius) BoundingSphere(Vector3 position, Quaternion rotation, Vector3 lossyScale);
+
+    /// <summary>Where a local centre offset lands in the world.</summary>
+    private protected static Vector3 WorldCenter(Vector3 localCenter, Vector3 position, Quaternion rotation, Vector3 lossyScale) =>
+        localCenter == Vector3.Zero ? position : position + Vector3.Transform(localCenter * lossyScale, rotation);
 
     protected internal override void OnAttached()
     {

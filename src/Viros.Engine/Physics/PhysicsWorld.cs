@@ -82,7 +82,8 @@ public sealed class PhysicsWorld
         foreach (var c in _colliders)
         {
             if (!c.Counts) continue;
-            if (!c.WorldShape().Raycast(origin, direction, maxDistance, out float d, out Vector3 n) || d >= bestDistance) continue;
+            if (!c.ShapeNearRay(origin, direction, MathF.Min(maxDistance, bestDistance), out var shape)) continue;
+            if (!shape.Raycast(origin, direction, maxDistance, out float d, out Vector3 n) || d >= bestDistance) continue;
             best = c;
             bestDistance = d;
             bestNormal = n;
@@ -107,7 +108,7 @@ public sealed class PhysicsWorld
         foreach (var c in _colliders)
         {
             if (!c.Counts) continue;
-            if (c.WorldShape().Raycast(origin, direction, maxDistance, out float d, out Vector3 n))
+            if (c.ShapeNearRay(origin, direction, maxDistance, out var shape) && shape.Raycast(origin, direction, maxDistance, out float d, out Vector3 n))
                 hits.Add(new RaycastHit(c, origin + direction * d, n, d));
         }
         hits.Sort(static (a, b) => a.distance.CompareTo(b.distance));

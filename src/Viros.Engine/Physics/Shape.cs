@@ -21,10 +21,27 @@ internal readonly struct Shape
         Radius = radius;
         Half = half;
         Rotation = rotation;
+        if (!isBox)
+        {
+            (AxisX, AxisY, AxisZ) = (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
+            return;
+        }
         var m = Matrix4x4.CreateFromQuaternion(rotation);
         AxisX = new Vector3(m.M11, m.M12, m.M13);
         AxisY = new Vector3(m.M21, m.M22, m.M23);
         AxisZ = new Vector3(m.M31, m.M32, m.M33);
+    }
+
+    /// <summary>True when a ray along the unit <paramref name="dir"/> could meet a sphere within the length; a cheap first test.</summary>
+    public static bool RayMeetsSphere(Vector3 origin, Vector3 dir, float maxDistance, Vector3 center, float radius)
+    {
+        Vector3 m = origin - center;
+        float c = m.LengthSquared() - radius * radius;
+        if (c <= 0f) return true;
+        float b = Vector3.Dot(m, dir);
+        if (b > 0f) return false;
+        float disc = b * b - c;
+        return disc >= 0f && -b - MathF.Sqrt(disc) <= maxDistance;
     }
 
     public static Shape Sphere(Vector3 center, float radius) => new(false, center, radius, new Vector3(radius), Quaternion.Identity);

@@ -10,8 +10,14 @@ public sealed class SphereCollider : Collider
 
     internal override Shape BuildShape(Vector3 position, Quaternion rotation, Vector3 lossyScale)
     {
+        var (c, r) = BoundingSphere(position, rotation, lossyScale);
+        return Shape.Sphere(c, r);
+    }
+
+    internal override (Vector3 center, float radius) BoundingSphere(Vector3 position, Quaternion rotation, Vector3 lossyScale)
+    {
         Vector3 s = Vector3.Abs(lossyScale);
         float r = MathF.Abs(radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
-        return Shape.Sphere(position + Vector3.Transform(center * lossyScale, rotation), r);
+        return (WorldCenter(center, position, rotation, lossyScale), r);
     }
 }

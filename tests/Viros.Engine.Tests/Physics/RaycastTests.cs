@@ -159,7 +159,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void Templates_are_not_hit_but_their_clones_are()
+    public void Templates_are_not_hit_but_their_clones_and_copies_are()
     {
         var template = World.CreateTemplate("ball");
         template.AddComponent<SphereCollider>();
@@ -170,6 +170,12 @@ public class RaycastTests
         var clone = World.Instantiate(template);
         Assert.True(World.Physics.Raycast(Vector3.Zero, MathX.Forward, 100f, out var hit));
         Assert.Same(clone, hit.gameObject);
+
+        // A copy of a scene object joins the world too, beside its original.
+        var copy = World.Instantiate(clone, new Vector3(0, 0, 2), Quaternion.Identity);
+        Assert.Equal(2, World.Physics.ColliderCount);
+        Assert.True(World.Physics.Raycast(Vector3.Zero, MathX.Forward, 100f, out hit));
+        Assert.Same(copy, hit.gameObject);
     }
 
     [Fact]
