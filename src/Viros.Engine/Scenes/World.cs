@@ -57,6 +57,9 @@ public sealed partial class World
     public PhysicsWorld Physics { get; }
     public SceneManager Scenes { get; }
 
+    /// <summary>The cameras in the scene, in the order they joined; <see cref="Rendering.Camera.Main"/> picks from them.</summary>
+    internal readonly List<Rendering.Camera> Cameras = new();
+
     /// <summary>Called in the frame's input step; the host polls its devices here.</summary>
     public event Action? PollInput;
 
