@@ -53,6 +53,19 @@ public sealed class FolderResources : IResources
             .FirstOrDefault();
     }
 
+    /// <summary>The names of the resources directly inside <paramref name="folder"/>, sorted; empty for a missing or refused folder.</summary>
+    public IReadOnlyList<string> List(string folder)
+    {
+        if (!IsSafeName(folder)) return [];
+        var dir = Path.GetFullPath(Path.Combine([Folder, .. folder.Split('/')]));
+        if (!IsInside(dir) || !Directory.Exists(dir)) return [];
+        return Directory.EnumerateFiles(dir)
+            .Select(f => folder + "/" + Path.GetFileNameWithoutExtension(f))
+            .Distinct(StringComparer.Ordinal)
+            .Order(StringComparer.Ordinal)
+            .ToList();
+    }
+
     static bool IsSafeName(string? name)
     {
         if (string.IsNullOrWhiteSpace(name)) return false;

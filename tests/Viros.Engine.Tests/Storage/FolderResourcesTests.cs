@@ -39,6 +39,16 @@ public sealed class FolderResourcesTests : IDisposable
         Assert.Equal(expected, _resources.LoadText(name));
 
     [Fact]
+    public void A_folder_lists_its_resources_by_full_name_and_refuses_what_a_name_refuses()
+    {
+        Put("content/missoes/pt/10.json", "{}");
+        Put("content/missoes/pt/sub/1.json", "{}");
+        Assert.Equal(new[] { "missoes/pt/10", "missoes/pt/3" }, _resources.List("missoes/pt"));
+        Assert.Empty(_resources.List("missoes/es"));
+        Assert.Empty(_resources.List("../content/missoes/pt"));
+    }
+
+    [Fact]
     public void Image_resources_come_as_their_exact_bytes() =>
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x00, 0xFF }, _resources.LoadBytes("flags/pt"));
 
