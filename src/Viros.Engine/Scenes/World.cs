@@ -51,6 +51,8 @@ public sealed partial class World
     public IRandom Random { get; }
     public InputState Input { get; }
     public ScreenInfo Screen { get; }
+    /// <summary>Services by type that the host registers for the parts of the game that need them.</summary>
+    public ServiceRegistry Services { get; } = new();
     /// <summary>The wall clock; frames never read it.</summary>
     public IClock Clock { get; }
     public RoutineRunner Routines { get; }
