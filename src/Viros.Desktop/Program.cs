@@ -14,7 +14,7 @@ if (options.Help)
     return 0;
 }
 
-string? noDisplay = DisplayCheck.WhyNot(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
+string? noDisplay = DisplayCheck.WhyNot(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), DisplayCheck.CanOpenX11);
 if (noDisplay != null)
 {
     Console.Error.WriteLine(DisplayCheck.Message(noDisplay));
