@@ -39,6 +39,16 @@ public static class DemoScene
 
             Eyes(world, lime.Transform.Position, 0.95f);
             Eyes(world, magenta.Transform.Position, 0.9f);
+
+            // A soap bubble, drawn after the solid shapes and blended over them.
+            Draw(world, "bubble", DemoMeshes.Ball(Color.White),
+                new Material { Color = new Color(0.75f, 0.9f, 1f, 0.35f), Emission = new Color(0.08f, 0.05f, 0.15f), Glossiness = 1f, Transparent = true },
+                new Vector3(0.2f, -0.2f, 3.2f)).Transform.LocalScale = Vector3.One * 0.45f;
+            // Drawn last and without depth testing: it shows through the floor it sits under.
+            var marker = Draw(world, "overlay marker", DemoMeshes.Ball(Color.White),
+                new Material { Color = Color.FromHex("#38D6E8"), Unlit = true }, new Vector3(0f, -1.6f, 4.5f));
+            marker.Transform.LocalScale = new Vector3(0.25f, 0.08f, 0.25f);
+            marker.GetComponent<MeshRenderer>()!.sortingOrder = 1;
         });
     }
 
@@ -53,7 +63,21 @@ public static class DemoScene
         Draw(world, "lamp pole", box, new Material { Color = Color.FromHex("#3A3A40"), Glossiness = 0.5f }, new Vector3(5.2f, -0.3f, 8.6f)).Transform.LocalScale = new Vector3(0.12f, 2.4f, 0.12f);
         Draw(world, "lamp shade", DemoMeshes.Ball(Color.White),
             new Material { Color = Color.FromHex("#FFF1C9"), Emission = Color.FromHex("#60502A"), Glossiness = 0.1f }, new Vector3(5.2f, 1.0f, 8.6f)).Transform.LocalScale = new Vector3(0.55f, 0.4f, 0.55f);
+        Draw(world, "poster", DemoMeshes.Panel(1.4f, 0.9f),
+            new Material { MainTexture = Checker(), TextureScale = new Vector2(3f, 2f), TextureOffset = new Vector2(0.25f, 0f), Glossiness = 0f },
+            new Vector3(-3.6f, 2.8f, 9.95f));
         Draw(world, "rug", box, new Material { Color = Color.FromHex("#C65F46"), Glossiness = 0f }, new Vector3(0f, -1.49f, 6f)).Transform.LocalScale = new Vector3(6f, 0.02f, 3.5f);
+    }
+
+    /// <summary>A repeating two-colour checker for the poster; the top left square is the red one.</summary>
+    static Texture2D Checker()
+    {
+        var t = new Texture2D(32, 32, name: "checker") { Repeat = true };
+        for (int y = 0; y < 32; y++)
+            for (int x = 0; x < 32; x++)
+                t.SetPixel(x, y, (x < 16) == (y < 16) ? Color.FromHex("#E2473B") : Color.FromHex("#F6E7C8"));
+        t.Apply();
+        return t;
     }
 
     /// <summary>Two eyes on the side of a virus that faces the camera.</summary>
