@@ -85,7 +85,10 @@ public sealed class DesktopHost : IDisposable
                 return 1;
             }
         }
-        return 0;
+        if (_options.Screenshot == null) return 0;
+        // Closed before the counted frames were drawn: there is no picture to report.
+        Console.Error.WriteLine($"Viros: the window closed after {drawn} of {_options.Frames} frames; no screenshot was written");
+        return 1;
     }
 
     /// <summary>One frame; true when a requested screenshot was written.</summary>

@@ -21,6 +21,7 @@ public sealed class DesktopFonts : IDisposable
 
     public DesktopFonts(Log log, params int[] sizes)
     {
+        if (sizes.Length == 0) throw new ArgumentException("At least one font size is needed.", nameof(sizes));
         string? file = Find("DejaVuSans-Bold.ttf") ?? Find("DejaVuSans.ttf");
         if (file == null) log.Write("DejaVu Sans was not found; using Raylib's built-in font");
         else log.Write("font: " + file);
