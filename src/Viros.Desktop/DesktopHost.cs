@@ -5,7 +5,10 @@ using Viros.Desktop.Input;
 using Viros.Desktop.Rendering;
 using Viros.Desktop.Text;
 using Viros.Engine;
+using Viros.Engine.Devices;
+using Viros.Engine.Net;
 using Viros.Engine.Scenes;
+using Viros.Engine.Storage;
 
 namespace Viros.Desktop;
 
@@ -41,8 +44,16 @@ public sealed class DesktopHost : IDisposable
         _renderer = new SceneRenderer(log);
         _overlay = new TextOverlay(_fonts);
         Audio = new DesktopAudio(log);
-        Device = new DesktopDevice(dataFolder, typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0");
-        World = new World(new WorldServices { Log = log, Device = Device });
+        Device = new DesktopDevice(dataFolder, log);
+        World = new World(new WorldServices
+        {
+            Log = log,
+            Device = Device,
+            Settings = FileSettingsStore.InFolder(dataFolder, log),
+            Resources = FolderResources.Packaged(),
+            Http = new HttpService(),
+            Seed = Environment.TickCount,
+        });
         World.PollInput += PollInput;
     }
 

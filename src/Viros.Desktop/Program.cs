@@ -1,5 +1,6 @@
 using Viros.Desktop;
 using Viros.Engine;
+using Viros.Engine.Storage;
 
 var (options, error) = LaunchOptions.Parse(args);
 if (options == null)
@@ -21,15 +22,16 @@ if (noDisplay != null)
     return 3;
 }
 
-var log = new Log();
-log.LineWritten += Console.WriteLine;
 string dataFolder = DataFolder.Resolve(Environment.GetEnvironmentVariable);
-try { Directory.CreateDirectory(dataFolder); }
+try { DataFolder.Ensure(Environment.GetEnvironmentVariable); }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
     Console.Error.WriteLine($"Viros: the data folder {dataFolder} cannot be created: {e.Message}");
     return 4;
 }
+var log = new Log();
+using var console = new LogConsoleSink(log);
+using var logFile = new LogFileSink(log, dataFolder);
 
 using var host = DesktopHost.Open(options, log, dataFolder, out string? failure);
 if (host == null)
