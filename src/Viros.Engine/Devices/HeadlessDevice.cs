@@ -11,6 +11,7 @@ public sealed class HeadlessDevice : IDevice
     public string Platform { get; set; } = "Headless";
     public string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "viros-headless");
     public bool KeepAwake { get; set; }
+    public bool RunInBackground { get; set; }
     public List<string> OpenedUrls { get; } = new();
     public bool QuitRequested { get; private set; }
 

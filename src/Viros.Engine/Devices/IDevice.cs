@@ -15,7 +15,10 @@ public interface IDevice
     string Platform { get; }
     /// <summary>The persistent data folder, without a trailing separator.</summary>
     string PersistentDataPath { get; }
+    /// <summary>Keep the screen from sleeping while the game runs.</summary>
     bool KeepAwake { get; set; }
+    /// <summary>Keep the game running while its window is in the background.</summary>
+    bool RunInBackground { get; set; }
     void OpenUrl(string url);
     void Quit();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Viros.Engine.Devices;
 using Viros.Engine.Maths;
+using Viros.Engine.Net;
 using Viros.Engine.Physics;
 using Viros.Engine.Routines;
 using Viros.Engine.Storage;
@@ -31,6 +32,7 @@ public sealed partial class World
         Settings = services.Settings ?? new MemorySettingsStore();
         Resources = services.Resources ?? new NoResources();
         Device = services.Device ?? new HeadlessDevice();
+        Http = services.Http ?? new ScriptedHttp();
         Random = services.Random ?? new SeededRandom(services.Seed);
         Input = services.Input ?? new InputState();
         Screen = services.Screen ?? new ScreenInfo();
@@ -45,14 +47,20 @@ public sealed partial class World
     public ISettingsStore Settings { get; }
     public IResources Resources { get; }
     public IDevice Device { get; }
+    public IHttp Http { get; }
     public IRandom Random { get; }
     public InputState Input { get; }
     public ScreenInfo Screen { get; }
+    /// <summary>Services by type that the host registers for the parts of the game that need them.</summary>
+    public ServiceRegistry Services { get; } = new();
     /// <summary>The wall clock; frames never read it.</summary>
     public IClock Clock { get; }
     public RoutineRunner Routines { get; }
     public PhysicsWorld Physics { get; }
     public SceneManager Scenes { get; }
+
+    /// <summary>The cameras in the scene, in the order they joined; <see cref="Rendering.Camera.Main"/> picks from them.</summary>
+    internal readonly List<Rendering.Camera> Cameras = new();
 
     /// <summary>Called in the frame's input step; the host polls its devices here.</summary>
     public event Action? PollInput;

@@ -1,5 +1,6 @@
 using Viros.Engine.Devices;
 using Viros.Engine.Maths;
+using Viros.Engine.Net;
 using Viros.Engine.Storage;
 
 namespace Viros.Engine.Scenes;
@@ -11,6 +12,8 @@ public sealed class WorldServices
     public ISettingsStore? Settings { get; init; }
     public IResources? Resources { get; init; }
     public IDevice? Device { get; init; }
+    /// <summary>HTTP for the game; headless runs default to a script with no answers (offline).</summary>
+    public IHttp? Http { get; init; }
     public IRandom? Random { get; init; }
     public InputState? Input { get; init; }
     public ScreenInfo? Screen { get; init; }

@@ -12,6 +12,6 @@ public interface IResources
     /// <summary>The resource's bytes, or null when there is no such resource.</summary>
     byte[]? LoadBytes(string name);
 
-    /// <summary>The names (without extension) of the resources directly inside a folder ("missoes/pt"), sorted; empty when there is none.</summary>
+    /// <summary>The full names ("missoes/pt/3") of the resources directly inside a folder ("missoes/pt"), sorted; empty when there is none.</summary>
     IReadOnlyList<string> List(string folder);
 }

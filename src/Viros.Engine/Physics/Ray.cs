@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Viros.Engine.Physics;
+
+/// <summary>A half-line from <see cref="origin"/> along <see cref="direction"/> (kept unit length when it can be).</summary>
+public readonly struct Ray
+{
+    public Ray(Vector3 origin, Vector3 direction)
+    {
+        this.origin = origin;
+        this.direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : direction;
+    }
+
+    public Vector3 origin { get; }
+    public Vector3 direction { get; }
+
+    /// <summary>The point <paramref name="distance"/> along the ray.</summary>
+    public Vector3 GetPoint(float distance) => origin + direction * distance;
+
+    public override string ToString() => $"Ray({origin}, {direction})";
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Viros.Engine.Scenes;
+
+namespace Viros.Engine.Physics;
+
+/// <summary>
+/// Where a ray met a collider. The default value (what a miss leaves) has no collider and the
+/// point (0, 0, 0).
+/// </summary>
+public readonly struct RaycastHit
+{
+    internal RaycastHit(Collider collider, Vector3 point, Vector3 normal, float distance)
+    {
+        this.collider = collider;
+        this.point = point;
+        this.normal = normal;
+        this.distance = distance;
+    }
+
+    public Collider? collider { get; }
+    /// <summary>The world point where the ray met the surface (its origin when it started inside).</summary>
+    public Vector3 point { get; }
+    /// <summary>The surface's outward unit normal there (against the ray when it started inside).</summary>
+    public Vector3 normal { get; }
+    /// <summary>How far along the ray the hit lies.</summary>
+    public float distance { get; }
+
+    public GameObject? gameObject => collider?.gameObject;
+    public Transform? transform => collider?.transform;
+    public Rigidbody? rigidbody => collider?.attachedRigidbody;
+}
