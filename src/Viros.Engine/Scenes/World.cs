@@ -1,4 +1,5 @@
 using System.Numerics;
+using Viros.Engine.Audio;
 using Viros.Engine.Devices;
 using Viros.Engine.Maths;
 using Viros.Engine.Physics;
@@ -34,6 +35,7 @@ public sealed partial class World
         Random = services.Random ?? new SeededRandom(services.Seed);
         Input = services.Input ?? new InputState();
         Screen = services.Screen ?? new ScreenInfo();
+        Audio = services.Audio ?? new HeadlessAudioOutput();
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
@@ -47,6 +49,8 @@ public sealed partial class World
     public IRandom Random { get; }
     public InputState Input { get; }
     public ScreenInfo Screen { get; }
+    /// <summary>Where audio sources play.</summary>
+    public IAudioOutput Audio { get; }
     public RoutineRunner Routines { get; }
     public PhysicsWorld Physics { get; }
     public SceneManager Scenes { get; }
@@ -65,6 +69,7 @@ public sealed partial class World
     public void Frame(float unscaledDeltaTime)
     {
         Time.BeginFrame(unscaledDeltaTime);
+        AdvanceAudio(unscaledDeltaTime);
         Scenes.ApplyPendingLoad();
         PollInput?.Invoke();
         StepPhysics();
@@ -100,6 +105,13 @@ public sealed partial class World
         CompactBehaviours();
         try { Settings.Flush(); }
         catch (Exception e) { Log.Write("settings could not be saved: " + e.Message); }
+    }
+
+    /// <summary>Sound keeps unscaled time; a failing output is logged and the frame goes on.</summary>
+    void AdvanceAudio(float unscaledDeltaTime)
+    {
+        try { Audio.Advance(unscaledDeltaTime); }
+        catch (Exception e) { Log.Write("audio output failed: " + e.Message); }
     }
 
     void StepPhysics()
