@@ -19,7 +19,9 @@ public sealed class Animation : Behaviour
     public AnimationClip? clip;
     /// <summary>Play <see cref="clip"/> when the player is enabled.</summary>
     public bool playAutomatically = true;
+    /// <summary>Multiplies the time the player advances by; 0 holds it, below 0 counts as 0.</summary>
     public float speed = 1f;
+    /// <summary>Advance by unscaled time, so the clip plays while the game is frozen.</summary>
     public bool useUnscaledTime;
 
     /// <summary>The names of the clips in the player's order.</summary>

@@ -18,7 +18,7 @@ public sealed class Animator : Behaviour
     List<AnimationEvent> _passed = new();
     AnimatorState? _state;
 
-    /// <summary>Multiplies the time the animator advances by; 0 holds it.</summary>
+    /// <summary>Multiplies the time the animator advances by; 0 holds it (it does not play backwards: below 0 counts as 0).</summary>
     public float speed = 1f;
     /// <summary>Advance by unscaled time, so the animation runs while the game is frozen (tutorial overlays).</summary>
     public bool useUnscaledTime;
