@@ -107,22 +107,26 @@ public static class JsonRecords
 
     static float ReadFloat(JsonElement value, string path)
     {
-        float f = float.NaN;
-        if (value.ValueKind == JsonValueKind.Number) value.TryGetSingle(out f);
-        else if (value.ValueKind == JsonValueKind.String)
-            float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
-        if (float.IsFinite(f)) return f;
-        throw Mismatch(path, "a number", value);
+        float f = 0;
+        bool read = value.ValueKind switch
+        {
+            JsonValueKind.Number => value.TryGetSingle(out f),
+            JsonValueKind.String => float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f),
+            _ => false,
+        };
+        return read && float.IsFinite(f) ? f : throw Mismatch(path, "a number", value);
     }
 
     static double ReadDouble(JsonElement value, string path)
     {
-        double d = double.NaN;
-        if (value.ValueKind == JsonValueKind.Number) value.TryGetDouble(out d);
-        else if (value.ValueKind == JsonValueKind.String)
-            double.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out d);
-        if (double.IsFinite(d)) return d;
-        throw Mismatch(path, "a number", value);
+        double d = 0;
+        bool read = value.ValueKind switch
+        {
+            JsonValueKind.Number => value.TryGetDouble(out d),
+            JsonValueKind.String => double.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out d),
+            _ => false,
+        };
+        return read && double.IsFinite(d) ? d : throw Mismatch(path, "a number", value);
     }
 
     static FormatException Mismatch(string path, string expected, JsonElement found) =>
