@@ -1,3 +1,4 @@
+using System.Formats.Nrbf;
 using Viros.Engine.Devices;
 using Viros.Engine.Hosting;
 using Viros.Engine.Scenes;
@@ -55,6 +56,34 @@ public sealed class saveFormatterTests : IDisposable
         Assert.NotNull(loaded);
         Assert.Equal(count, loaded.playerData.Count);
         for (int i = 0; i < count; i++) AssertSame(saved.playerData[i], loaded.playerData[i]);
+    }
+
+    [Theory]
+    [InlineData(1, 300)]
+    [InlineData(0, 5)]
+    [InlineData(3, 3)]
+    public void A_list_is_written_as_a_generic_list_whose_array_has_the_capacity(int count, int capacity)
+    {
+        var saved = new UserData { playerData = new List<UserDetails>(capacity) };
+        for (int i = 0; i < count; i++) saved.playerData.Add(Player(i, "p" + i));
+
+        saveFormatter.SaveUserData(saved, World);
+        using var file = File.OpenRead(_folder + saveFormatter.UserFile);
+        var root = (ClassRecord)NrbfDecoder.Decode(file);
+
+        Assert.True(root.TypeNameMatches(typeof(UserData)));
+        var list = root.GetClassRecord("playerData")!;
+        Assert.True(list.TypeNameMatches(typeof(List<UserDetails>)));
+        Assert.Equal(["_items", "_size", "_version"], list.MemberNames);
+        Assert.Equal(count, list.GetInt32("_size"));
+        var slots = ((SZArrayRecord<SerializationRecord>)list.GetArrayRecord("_items")!).GetArray();
+        Assert.Equal(capacity, slots.Length);
+        Assert.All(slots.Take(count), s => Assert.True(s!.TypeNameMatches(typeof(UserDetails))));
+        Assert.All(slots.Skip(count), Assert.Null);
+        if (count > 0)
+            Assert.Equal(["id", "id_device", "nome", "email", "contacto", "device_type", "facebook_id", "data", "lat", "log", "pais", "contry_code", "Fb_Id"],
+                ((ClassRecord)slots[0]!).MemberNames);
+        Assert.Equal(count, saveFormatter.loadUser(World)!.playerData.Count);
     }
 
     [Fact]
