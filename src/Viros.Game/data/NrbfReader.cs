@@ -67,8 +67,13 @@ internal static class NrbfReader
         var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element), size)!;
         for (int i = 0; i < size; i++)
         {
-            var item = slots[i] as ClassRecord ?? throw NotOurs($"entry {i} of a list of {element.Name} is empty");
-            list.Add(ReadRecord(element, item));
+            // The writer stores a null entry as an empty slot; it comes back as the empty record.
+            list.Add(slots[i] switch
+            {
+                null => new RecordShape(element).CreateEmpty(),
+                ClassRecord item => ReadRecord(element, item),
+                _ => throw NotOurs($"entry {i} of a list of {element.Name} is not a record"),
+            });
         }
         return list;
     }

@@ -133,6 +133,14 @@ public sealed class saveFormatterTests : IDisposable
     }
 
     [Fact]
+    public void A_null_entry_keeps_its_place_as_an_empty_record()
+    {
+        saveFormatter.SaveUserData(new UserData { playerData = [Player(1, "a"), null!, Player(3, "c")] }, World);
+
+        Assert.Equal(["a", "", "c"], saveFormatter.loadUser(World)!.playerData.Select(p => p.nome));
+    }
+
+    [Fact]
     public void A_second_save_replaces_the_first_and_leaves_no_temporary_file()
     {
         saveFormatter.SaveUserData(new UserData { playerData = [Player(1, "a"), Player(2, "b"), Player(3, "c")] }, World);
