@@ -1,4 +1,3 @@
-using System.Text;
 using Viros.Engine.Storage;
 
 namespace Viros.Game.Tests.data;
@@ -6,29 +5,15 @@ namespace Viros.Game.Tests.data;
 /// <summary>The level and weapon tables that ship with the game, read the way the game reads its packaged resources.</summary>
 public class ContentTablesTests
 {
-    /// <summary>Packaged resources as the game finds them beside its assemblies: content/&lt;name&gt;.json.</summary>
-    sealed class ContentFolder : IResources
-    {
-        readonly string _root = Path.Combine(AppContext.BaseDirectory, "content");
-
-        public byte[]? LoadBytes(string name)
-        {
-            string path = Path.Combine(_root, name + ".json");
-            return File.Exists(path) ? File.ReadAllBytes(path) : null;
-        }
-
-        public string? LoadText(string name) => LoadBytes(name) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
-    }
-
     /// <summary>Kinds the level scene's virus list is planned with: 0 the default, 2 the boss template.</summary>
     static readonly int[] NormalKinds = [0, 1, 3, 4];
     const int BossKind = 2;
     /// <summary>Size of the reward catalogue the content note describes.</summary>
     const int RewardKinds = 8;
 
-    static readonly string LevelText = new ContentFolder().LoadText(JsonForms.Levels.Resource!)!;
+    static readonly string LevelText = FolderResources.Packaged().LoadText(JsonForms.Levels.Resource!)!;
     static readonly List<levels> Levels = JsonRecords.Parse<levelsList>(LevelText).Record!.Gamelevels;
-    static readonly string WeaponText = new ContentFolder().LoadText(JsonForms.Weapons.Resource!)!;
+    static readonly string WeaponText = FolderResources.Packaged().LoadText(JsonForms.Weapons.Resource!)!;
     static readonly List<armyLevels> Weapons = JsonRecords.Parse<ArmyCustom>(WeaponText).Record!.armyLevels;
 
     [Fact]
