@@ -35,12 +35,15 @@ internal static class HomeMusic
         var bass = new Tone { Wave = Waveform.Triangle, Envelope = new(0.005, 0.2, 0.6, 0.05), Gain = 0.9f };
         var pluck = new Tone { Wave = Waveform.Square, Duty = 0.25, Envelope = new(0.003, 0.25, 0, 0.02), LowPass = Sweep.Flat(2200), Gain = 0.22f };
         var lead = new Tone { Wave = Waveform.Triangle, Envelope = new(0.01, 0.1, 0.7, 0.12), VibratoRate = 5, VibratoDepth = 0.12, Gain = 0.7f };
+        // A soft pad holds each chord for the whole bar and fades into the next, the last bar into the first.
+        var pad = new Tone { Wave = Waveform.Triangle, Envelope = new(0.3, 0.4, 0.7, 0.8), LowPass = Sweep.Flat(1500), VibratoRate = 0.7, VibratoDepth = 0.05, Gain = 0.12f };
         var bell = new Tone { Wave = Waveform.Sine, Envelope = new(0.002, 0.3, 0, 0.05), Gain = 0.18f };
 
         for (int bar = 0; bar < Bars; bar++)
         {
             double b = bar * 4;
             seq.Phrase(bass, b, BassLines[bar], legato: 0.8);
+            seq.Phrase(pad, b, $"{Chords[bar]}:4", pan: 0.1f, legato: 1);
             for (int beat = 0; beat < 4; beat++)
                 seq.Phrase(pluck, b + beat + 0.5, $"{Chords[bar]}:0.5", pan: -0.3f);
         }

@@ -14,6 +14,7 @@ internal static class LevelMusic
 
     // Am F C G, three times round.
     static readonly string[] Roots = ["A", "F", "C", "G"];
+    static readonly string[] PadChords = ["A3+C4+E4", "A3+C4+F4", "G3+C4+E4", "G3+B3+D4"];
     static readonly string[] Arpeggios =
     [
         "A4:0.25 C5:0.25 E5:0.25 C5:0.25",
@@ -39,12 +40,15 @@ internal static class LevelMusic
 
         var bass = new Tone { Wave = Waveform.Saw, Envelope = new(0.004, 0.15, 0.5, 0.04), LowPass = new Sweep(1400, 500, 0.12), Resonance = 0.3, Gain = 0.7f };
         var arp = new Tone { Wave = Waveform.Square, Envelope = new(0.002, 0.12, 0, 0.02), LowPass = Sweep.Flat(2500), Gain = 0.16f };
+        // A dark pad under everything, ringing over each bar line and round the loop point.
+        var pad = new Tone { Wave = Waveform.Saw, Envelope = new(0.2, 0.5, 0.6, 0.6), LowPass = Sweep.Flat(900), Gain = 0.1f };
         var lead = new Tone { Wave = Waveform.Square, Duty = 0.25, Envelope = new(0.008, 0.1, 0.65, 0.1), LowPass = Sweep.Flat(4000), VibratoRate = 5.5, VibratoDepth = 0.1, Gain = 0.32f };
 
         for (int bar = 0; bar < Bars; bar++)
         {
             double b = bar * 4;
             string root = Roots[bar % 4];
+            seq.Phrase(pad, b, $"{PadChords[bar % 4]}:4", legato: 1);
             seq.Phrase(bass, b, string.Join(' ', Enumerable.Repeat($"{root}2:0.5 {root}3:0.5", 4)), legato: 0.7);
             for (int beat = 0; beat < 4; beat++)
                 seq.Phrase(arp, b + beat, Arpeggios[bar % 4], pan: -0.35f, legato: 0.8);

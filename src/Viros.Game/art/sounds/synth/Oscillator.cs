@@ -27,7 +27,8 @@ public struct Oscillator
         {
             Waveform.Sine => Math.Sin(2 * Math.PI * p),
             Waveform.Saw => 2 * p - 1 - PolyBlep(p, dt),
-            Waveform.Square => (p < duty ? 1 : -1) + PolyBlep(p, dt) - PolyBlep(Fraction(p - duty + 1), dt),
+            // A pulse other than half-and-half sits off centre; taking its mean away keeps it on 0.
+            Waveform.Square => (p < duty ? 1 : -1) + PolyBlep(p, dt) - PolyBlep(Fraction(p - duty + 1), dt) - (2 * duty - 1),
             // Starts at 0 and rises, like the sine, so a tone begins without a step.
             Waveform.Triangle => p < 0.25 ? 4 * p : p < 0.75 ? 2 - 4 * p : 4 * p - 4,
             _ => _noise.Next(),
