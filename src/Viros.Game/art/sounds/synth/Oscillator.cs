@@ -27,14 +27,21 @@ public struct Oscillator
         {
             Waveform.Sine => Math.Sin(2 * Math.PI * p),
             Waveform.Saw => 2 * p - 1 - PolyBlep(p, dt),
-            // A pulse other than half-and-half sits off centre; taking its mean away keeps it on 0.
-            Waveform.Square => (p < duty ? 1 : -1) + PolyBlep(p, dt) - PolyBlep(Fraction(p - duty + 1), dt) - (2 * duty - 1),
+            Waveform.Square => Pulse(p, dt, Math.Clamp(duty, 0.01, 0.99)),
             // Starts at 0 and rises, like the sine, so a tone begins without a step.
             Waveform.Triangle => p < 0.25 ? 4 * p : p < 0.75 ? 2 - 4 * p : 4 * p - 4,
             _ => _noise.Next(),
         };
         _phase = Fraction(p + dt);
         return (float)v;
+    }
+
+    // A pulse other than half-and-half sits off centre: its mean is taken away to keep it on 0,
+    // and it is scaled back so the longer side stays within full scale.
+    static double Pulse(double p, double dt, double duty)
+    {
+        double v = (p < duty ? 1 : -1) + PolyBlep(p, dt) - PolyBlep(Fraction(p - duty + 1), dt);
+        return (v - (2 * duty - 1)) / (2 * Math.Max(duty, 1 - duty));
     }
 
     static double Fraction(double x) => x - Math.Floor(x);
