@@ -57,6 +57,8 @@ internal static class HomeMusic
         Drums.Snare(seq, 1, 2, beats / 2, 0.35f);
         seq.Repeat(Drums.Shaker, 0.5, 1, beats, 1, 0.25f);
 
+        // Below 30 Hz there is nothing to hear on a laptop, only headroom lost.
+        buffer.Filter(FilterMode.HighPass, 30);
         buffer.Normalise(0.8f);
         return buffer.ToClip("music-home");
     }

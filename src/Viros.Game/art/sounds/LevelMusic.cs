@@ -63,6 +63,8 @@ internal static class LevelMusic
         seq.Repeat(Drums.Hat, 16, 0.25, 128, 0.6f, 0.3f);
         seq.Repeat(Drums.Hat, 0.5, 1, beats, 0.5f, 0.3f); // the off-beats lean forward
 
+        // Below 30 Hz there is nothing to hear on a laptop, only headroom lost.
+        buffer.Filter(FilterMode.HighPass, 30);
         buffer.Normalise(0.8f);
         return buffer.ToClip("music-level");
     }
