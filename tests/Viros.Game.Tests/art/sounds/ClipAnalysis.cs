@@ -54,6 +54,15 @@ internal static class ClipAnalysis
         return weighted / total;
     }
 
+    /// <summary>The frequency of the strongest bin of the spectrum.</summary>
+    public static double DominantFrequency(float[] samples, int sampleRate)
+    {
+        var (power, bin) = Spectrum(samples, sampleRate);
+        int best = 1;
+        for (int i = 1; i < power.Length; i++) if (power[i] > power[best]) best = i;
+        return best * bin;
+    }
+
     /// <summary>The share of the signal's power below <paramref name="hz"/>.</summary>
     public static double PowerShareBelow(float[] samples, int sampleRate, double hz)
     {

@@ -97,18 +97,9 @@ public class SoundCatalogueTests(CatalogueFixture fixture) : IClassFixture<Catal
         Assert.InRange(end / start, 1.3, 1.7); // about a fifth up
 
         var word = _catalogue[SoundId.StartWord];
-        double wordPitch = ZeroCrossingFrequency(ClipLowPassed(word), word.SampleRate, 0.15, 0.1);
-        Assert.True(wordPitch > end, $"start word at {wordPitch:F0} Hz is not above the countdown's {end:F0} Hz");
+        double wordPitch = DominantFrequency(word.Samples, word.SampleRate);
+        Assert.True(wordPitch > 1.5 * end, $"start word at {wordPitch:F0} Hz is not well above the countdown's {end:F0} Hz");
         Assert.True(Centroid(word.Samples, word.SampleRate) > Centroid(step.Samples, step.SampleRate));
-    }
-
-    // The start word's thin square has strong overtones; its fundamental is read below them.
-    static float[] ClipLowPassed(AudioClip clip)
-    {
-        var output = new float[clip.Samples.Length];
-        var filter = new Viros.Game.Art.Sounds.Synth.Filter(Viros.Game.Art.Sounds.Synth.FilterMode.LowPass);
-        for (int i = 0; i < output.Length; i++) output[i] = filter.Process(clip.Samples[i], 1000, clip.SampleRate);
-        return output;
     }
 
     [Fact]
