@@ -65,7 +65,7 @@ public class SoundCatalogueTests(CatalogueFixture fixture) : IClassFixture<Catal
         var clip = _catalogue[id];
         Assert.Equal((44100, 1), (clip.SampleRate, clip.Channels));
         Assert.InRange(clip.Length, shortest, longest);
-        Assert.InRange(Peak(clip.Samples), 0.3f, 1f);
+        Assert.InRange(Peak(clip.Samples), 0.3f, 0.99f); // a clamped overload would sit at exactly 1
         Assert.True(Rms(clip.Samples) > 0.03, $"{id} is nearly silent");
         // It starts and stops at rest, or the speaker clicks.
         Assert.InRange(clip.Samples[0], -0.01f, 0.01f);
@@ -123,7 +123,7 @@ public class SoundCatalogueTests(CatalogueFixture fixture) : IClassFixture<Catal
         for (int c = 0; c < 2; c++)
         {
             var channel = Channel(clip, c);
-            Assert.InRange(Peak(channel), 0.3f, 1f);
+            Assert.InRange(Peak(channel), 0.3f, 0.99f);
             Assert.True(Rms(channel) > 0.05);
             // Round the seam the wave moves about as far as between two ordinary neighbouring samples.
             double seam = Math.Abs(channel[^1] - channel[0]);
