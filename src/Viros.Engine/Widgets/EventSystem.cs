@@ -15,7 +15,7 @@ public sealed class EventSystem : Behaviour
     public static readonly ITextMeasurer DefaultMeasurer = new EstimatedTextMeasurer();
 
     readonly List<Canvas> _canvases = new();
-    readonly List<(Graphic graphic, Rect? clip)> _targets = new();
+    readonly List<(RectTransform rect, Rect? clip)> _targets = new();
     readonly DrawList _drawList = new();
     readonly PointerEventData _data = new();
     Component? _hover, _down, _click, _drag;
@@ -188,15 +188,15 @@ public sealed class EventSystem : Behaviour
 
     // ---- the pointer ------------------------------------------------------------------------
 
-    /// <summary>The topmost graphic that takes the pointer at a screen point, or null.</summary>
-    public Graphic? Raycast(Vector2 screen)
+    /// <summary>The object of the topmost widget that takes the pointer at a screen point, or null.</summary>
+    public GameObject? Raycast(Vector2 screen)
     {
         CollectTargets();
         for (int i = _targets.Count - 1; i >= 0; i--)
         {
-            var (g, clip) = _targets[i];
+            var (rt, clip) = _targets[i];
             if (clip is { } c && !c.Contains(screen)) continue;
-            if (g.rectTransform.ContainsScreenPoint(screen)) return g;
+            if (rt.ContainsScreenPoint(screen)) return rt.gameObject;
         }
         return null;
     }
@@ -211,7 +211,11 @@ public sealed class EventSystem : Behaviour
             {
                 if (!b.Blocks) return;
                 foreach (var comp in go.Components)
-                    if (comp is Graphic { isActiveAndEnabled: true, raycastTarget: true } g) _targets.Add((g, b.Clip));
+                {
+                    // A slider that draws its own look is its own target.
+                    if (comp is Graphic { isActiveAndEnabled: true, raycastTarget: true } g) _targets.Add((g.rectTransform, b.Clip));
+                    else if (comp is Slider { isActiveAndEnabled: true, DrawsDefaultLook: true } s) _targets.Add((RectTransform.Of(s.gameObject), b.Clip));
+                }
             });
         }
     }
@@ -242,7 +246,7 @@ public sealed class EventSystem : Behaviour
             return;
         }
         Vector2 pos = input.PointerPosition;
-        var hit = Raycast(pos)?.gameObject;
+        var hit = Raycast(pos);
         _data.position = pos;
         _data.delta = pos - _lastPointer;
         _lastPointer = pos;
