@@ -24,8 +24,9 @@ public sealed class EventSystem : Behaviour
 
     public ITextMeasurer textMeasurer { get; set; } = DefaultMeasurer;
 
-    /// <summary>The view world-space canvases are drawn through; without one they are not drawn.</summary>
-    public IWorldToScreen? worldToScreen { get; set; }
+    /// <summary>The view world-space canvases are drawn through: this one when set, else the main camera's.</summary>
+    public IWorldToScreen? worldToScreen { get => _worldToScreen ?? Rendering.Camera.Main(World); set => _worldToScreen = value; }
+    IWorldToScreen? _worldToScreen;
 
     /// <summary>Pixels a press must move before it counts as a drag (and stops being a click).</summary>
     public float dragThreshold { get; set; } = 8f;

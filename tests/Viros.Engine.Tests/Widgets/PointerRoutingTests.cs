@@ -177,7 +177,7 @@ public class PointerRoutingTests
         Assert.Equal(colours.disabledColor, TintDrawn(s, image));
     }
 
-    static Rendering.Color TintDrawn(Scene s, Image image)
+    static Viros.Engine.Rendering.Color TintDrawn(Scene s, Image image)
     {
         s.Host.Widgets().BuildDrawList();
         return image.Tint;
