@@ -3,6 +3,7 @@ using Viros.Engine.Devices;
 using Viros.Engine.Hosting;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
+using Viros.Game.i18n;
 using Viros.Game.meta;
 using Viros.Game.services;
 
@@ -42,8 +43,12 @@ public class timeLifeTests : IDisposable
         {
             Clock = clock,
             Settings = _store,
+            Resources = FolderResources.Packaged(),
             Device = new HeadlessDevice { PersistentDataPath = _dataFolder },
         });
+        var language = host.World.Create("language");
+        language.Tag = "Language";
+        language.AddComponent<languageSystem>();
         var services = host.World.Create("services");
         services.Tag = "lifeTimer";
         var notifications = services.AddComponent<localNotification>();
@@ -71,7 +76,11 @@ public class timeLifeTests : IDisposable
         run.Energy.useEnergy();
         Assert.Equal("20/25", run.Energy.energyTex);
         Assert.Equal(Opened.AddMinutes(5), run.Energy.nextEnergy);
-        Assert.Equal(Opened.AddMinutes(5), run.Notifications.pending?.FireTime);
+        var reminder = run.Notifications.pending;
+        Assert.Equal(Opened.AddMinutes(5), reminder?.FireTime);
+        Assert.Equal(languageSystem.instance!.TextAt(TextIds.EnergyNotificationTitle), reminder?.Title);
+        Assert.Equal(languageSystem.instance!.TextAt(TextIds.EnergyNotificationText), reminder?.Text);
+        Assert.NotEqual("", reminder?.Title);
 
         run.Pass(TimeSpan.FromMilliseconds(500));
         Assert.Equal("04:59", run.Energy.timerValue);
