@@ -1,6 +1,7 @@
 using System.Globalization;
 using Viros.Engine;
 using Viros.Engine.Scenes;
+using Viros.Game.meta;
 
 namespace Viros.Game;
 
@@ -64,13 +65,8 @@ public sealed partial class Network : Behaviour
         return go;
     }
 
-    /// <summary>
-    /// The instance when it serves <paramref name="world"/>. `instance` is static and so outlives a
-    /// World (tests make a new World each time): one that was removed or belongs to another World
-    /// counts as absent.
-    /// </summary>
-    public static Network? Live(World world) =>
-        instance is { IsDestroyed: false } n && n.World == world ? n : null;
+    /// <summary>The instance when it serves <paramref name="world"/> (see <see cref="LongLived.Live"/>).</summary>
+    public static Network? Live(World world) => LongLived.Live(instance, world);
 
     protected override void Awake()
     {
