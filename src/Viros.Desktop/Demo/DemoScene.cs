@@ -51,7 +51,7 @@ public static class DemoScene
             Eyes(world, lime.Transform.Position, 0.95f);
             Eyes(world, magenta.Transform.Position, 0.9f);
             effects.Add((Sparkles(world, LimePosition), 2f));
-            effects.Add((Steam(world, new Vector3(-3.4f, -0.6f, 8.6f)), 3f));
+            effects.Add((Steam(world, new Vector3(-5.1f, -0.9f, 6.2f)), 3f));
 
             // A soap bubble, drawn after the solid shapes and blended over them.
             Draw(world, "bubble", DemoMeshes.Ball(Color.White),
@@ -121,7 +121,7 @@ public static class DemoScene
         return ps;
     }
 
-    /// <summary>Pale puffs rising beside the sofa, blended by alpha like smoke.</summary>
+    /// <summary>Pale puffs rising in front of the shelf, blended by alpha like smoke.</summary>
     static ParticleSystem Steam(World world, Vector3 at)
     {
         var ps = world.Create("steam").AddComponent<ParticleSystem>();
