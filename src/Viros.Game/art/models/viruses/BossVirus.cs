@@ -14,7 +14,7 @@ namespace Viros.Game.Art.Models.Viruses;
 internal static class BossVirus
 {
     /// <summary>Body radius: with its crown and guns the boss is about 3.5 times a normal virus.</summary>
-    const float R = 4.1f;
+    const float R = 4f;
     const float MuzzleZ = R * 1.2f;
 
     /// <summary>Where the barrels sit, from the boss's upper left clockwise as the player sees it.</summary>

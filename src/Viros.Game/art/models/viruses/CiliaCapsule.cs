@@ -19,7 +19,7 @@ internal static class CiliaCapsule
         var cilium = Cilium(kind.Body);
         var look = Looks.Glossy("cilium", 0.6f);
         int index = 0;
-        foreach (var (height, count, offset) in new[] { (0.55f, 7, 0f), (-0.35f, 7, 0.5f), (1f, 1, 0f) })
+        foreach (var (height, count, offset) in new[] { (0.55f, 6, 0f), (-0.35f, 6, 0.5f), (1f, 1, 0f) })
             for (int k = 0; k < count; k++)
             {
                 float a = 2f * MathF.PI * (k + offset) / count;
@@ -50,17 +50,17 @@ internal static class CiliaCapsule
 
     static Mesh Cilium(Color body)
     {
-        var path = new Vector3[6];
-        var radii = new float[6];
-        for (int i = 0; i < 6; i++)
+        var path = new Vector3[5];
+        var radii = new float[5];
+        for (int i = 0; i < 5; i++)
         {
-            float t = i / 5f;
+            float t = i / 4f;
             path[i] = new Vector3(0f, t * 0.62f, 0.12f * MathF.Sin(t * MathF.PI * 1.2f));
             radii[i] = 0.065f - 0.035f * t;
         }
         Color tip = Palette.Shade(Color.Lerp(body, Palette.Lime, 0.5f), 0.4f);
         var b = new MeshBuilder();
-        b.Tube(path, radii, 6, t => Color.Lerp(Palette.Shade(body, -0.15f), tip, t));
+        b.Tube(path, radii, 5, t => Color.Lerp(Palette.Shade(body, -0.15f), tip, t));
         b.Sphere(path[^1], 0.06f, tip, 0);
         return b.ToMesh("cilium");
     }

@@ -9,7 +9,7 @@ namespace Viros.Game.Art.Models.Viruses;
 /// </summary>
 internal static class HornedCube
 {
-    const float Half = 0.88f;
+    const float Half = 1f;
 
     public static Model Build(VirusKind kind)
     {
@@ -17,10 +17,10 @@ internal static class HornedCube
         parts.Mesh("body", Body(kind.Body), Looks.Glossy("cube body", 0.8f));
         var horn = Horn();
         var hornLook = Looks.Satin("horn");
-        parts.Mesh("horn.L", horn, hornLook, new Vector3(-0.5f, 0.72f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
-        parts.Mesh("horn.R", horn, hornLook, new Vector3(0.5f, 0.72f, 0f));
-        parts.Mesh("mouth", Mouth(), Looks.Glossy("mouth", 0.5f), new Vector3(0f, -0.38f, Half - 0.02f));
-        VirusEyes.Add(parts, new Vector3(0.36f, 0.22f, Half - 0.12f), 0.25f, frown: 18f);
+        parts.Mesh("horn.L", horn, hornLook, new Vector3(-0.56f, 0.84f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        parts.Mesh("horn.R", horn, hornLook, new Vector3(0.56f, 0.84f, 0f));
+        parts.Mesh("mouth", Mouth(), Looks.Glossy("mouth", 0.5f), new Vector3(0f, -0.42f, Half - 0.02f));
+        VirusEyes.Add(parts, new Vector3(0.4f, 0.26f, Half - 0.12f), 0.28f, frown: 18f);
         return parts.ToModel(kind.Name);
     }
 

@@ -38,12 +38,12 @@ internal static class SpikyVirus
     {
         Color tip = Color.Lerp(body, Palette.Gold, 0.65f), knob = Palette.Shade(tip, 0.35f);
         var b = new MeshBuilder();
-        foreach (var d in Spread.OverSphere(20))
+        foreach (var d in Spread.OverSphere(18))
         {
             // Keep the face clear.
             if (d.Z > 0.55f && d.Y > -0.5f && d.Y < 0.75f) continue;
             b.Cone(d * 0.9f, d * 1.5f, 0.15f, 7, Palette.Shade(body, -0.1f), tip);
-            b.Sphere(d * 1.52f, 0.11f, knob, 1);
+            b.Sphere(d * 1.52f, 0.11f, knob, 0);
         }
         return b.ToMesh("spikes");
     }

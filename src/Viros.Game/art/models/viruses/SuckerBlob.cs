@@ -39,13 +39,13 @@ internal static class SuckerBlob
     {
         Color rim = Palette.Shade(body, 0.45f), inner = Palette.Shade(body, -0.6f);
         var b = new MeshBuilder();
-        foreach (var d in Spread.OverSphere(16))
+        foreach (var d in Spread.OverSphere(14))
         {
             if (d.Z > 0.45f && d.Y > -0.75f) continue; // the face and the mouth
             Vector3 surface = Shape(d), n = Vector3.Normalize(surface);
             float[] at = [-0.1f, 0.1f, 0.17f, 0.2f];
             var path = at.Select(s => surface + n * s).ToArray();
-            b.Tube(path, [0.17f, 0.16f, 0.24f, 0.22f], 10, t => t < 0.99f ? rim : inner);
+            b.Tube(path, [0.17f, 0.16f, 0.24f, 0.22f], 8, t => t < 0.99f ? rim : inner);
         }
         return b.ToMesh("suckers");
     }
@@ -53,7 +53,7 @@ internal static class SuckerBlob
     static Mesh Mouth()
     {
         var b = new MeshBuilder();
-        b.Sphere(Vector3.Zero, 1f, Color.FromHex("#5A0A2E"), 2, new Vector3(0.42f, 0.17f, 0.12f));
+        b.Sphere(Vector3.Zero, 1f, Color.FromHex("#5A0A2E"), 1, new Vector3(0.42f, 0.17f, 0.12f));
         foreach (float x in (ReadOnlySpan<float>)[-0.22f, -0.08f, 0.08f, 0.22f])
             b.Cone(new Vector3(x, 0.12f, 0.07f), new Vector3(x, -0.04f, 0.1f), 0.055f, 5, Palette.EyeWhite, Palette.EyeWhite);
         return b.ToMesh("mouth");
