@@ -67,6 +67,12 @@ internal static class Launchers
             b.Cylinder(at + new Vector3(0, 0, 0.3f), at + new Vector3(0, 0, 0.37f), 0.055f, 12, Dark);
             Nose(b, at, 0.045f, 0.37f);
         }
+        // Red side panels and a carrying handle on top, so the pod reads as a weapon from any side.
+        foreach (float x in (ReadOnlySpan<float>)[-0.156f, 0.156f])
+            b.Box(new Vector3(x, 0, 0.05f), new Vector3(0.012f, 0.2f, 0.4f), Red);
+        b.Box(new Vector3(0, 0.2f, 0.05f), new Vector3(0.04f, 0.03f, 0.34f), Dark);
+        foreach (float z in (ReadOnlySpan<float>)[-0.1f, 0.2f])
+            b.Box(new Vector3(0, 0.17f, z), new Vector3(0.04f, 0.05f, 0.03f), Dark);
         BubbleGuns.Handle(b, new Vector3(0, -0.15f, -0.1f), Dark);
         return Launcher(name, b, 0.5f);
     }
