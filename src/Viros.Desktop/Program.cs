@@ -1,1 +1,42 @@
-Console.WriteLine("Viros");
+using Viros.Desktop;
+using Viros.Engine;
+using Viros.Engine.Storage;
+
+var (options, error) = LaunchOptions.Parse(args);
+if (options == null)
+{
+    Console.Error.WriteLine("Viros: " + error);
+    Console.Error.WriteLine(LaunchOptions.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(LaunchOptions.Usage);
+    return 0;
+}
+
+string? noDisplay = DisplayCheck.WhyNot(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), DisplayCheck.CanOpenX11);
+if (noDisplay != null)
+{
+    Console.Error.WriteLine(DisplayCheck.Message(noDisplay));
+    return 3;
+}
+
+string dataFolder = DataFolder.Resolve(Environment.GetEnvironmentVariable);
+try { DataFolder.Ensure(Environment.GetEnvironmentVariable); }
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"Viros: the data folder {dataFolder} cannot be created: {e.Message}");
+    return 4;
+}
+var log = new Log();
+using var console = new LogConsoleSink(log);
+using var logFile = new LogFileSink(log, dataFolder);
+
+using var host = DesktopHost.Open(options, log, dataFolder, out string? failure);
+if (host == null)
+{
+    Console.Error.WriteLine(DisplayCheck.Message(failure ?? "the window could not be created"));
+    return 3;
+}
+return host.Run();

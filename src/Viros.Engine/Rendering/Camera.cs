@@ -11,7 +11,7 @@ namespace Viros.Engine.Rendering;
 /// at the bottom left and y up; viewport points run from (0, 0) at the bottom left to (1, 1) at the
 /// top right. In both, z is the distance in front of the camera along its forward axis.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, Widgets.IWorldToScreen
 {
     /// <summary>The tag that marks the scene's main camera.</summary>
     public const string MainCameraTag = "MainCamera";
@@ -93,6 +93,15 @@ public sealed class Camera : Component
     {
         Vector3 v = WorldToViewportPoint(worldPoint);
         return new Vector3(v.X * pixelWidth, v.Y * pixelHeight, v.Z);
+    }
+
+    /// <summary>For world-space widgets: the pixel of a point and its depth; false behind the camera.</summary>
+    public bool TryWorldToScreen(Vector3 world, out Vector2 screen, out float depth)
+    {
+        var p = WorldToScreenPoint(world);
+        screen = new Vector2(p.X, p.Y);
+        depth = p.Z;
+        return p.Z > 0f;
     }
 
     /// <summary>The world point at a pixel position and a depth z in front of the camera.</summary>

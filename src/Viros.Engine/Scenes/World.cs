@@ -1,4 +1,5 @@
 using System.Numerics;
+using Viros.Engine.Audio;
 using Viros.Engine.Devices;
 using Viros.Engine.Maths;
 using Viros.Engine.Net;
@@ -37,6 +38,7 @@ public sealed partial class World
         Input = services.Input ?? new InputState();
         Screen = services.Screen ?? new ScreenInfo();
         Clock = services.Clock ?? new SystemClock();
+        Audio = services.Audio ?? new HeadlessAudioOutput();
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
@@ -55,6 +57,8 @@ public sealed partial class World
     public ServiceRegistry Services { get; } = new();
     /// <summary>The wall clock; frames never read it.</summary>
     public IClock Clock { get; }
+    /// <summary>Where audio sources play.</summary>
+    public IAudioOutput Audio { get; }
     public RoutineRunner Routines { get; }
     public PhysicsWorld Physics { get; }
     public SceneManager Scenes { get; }
@@ -76,6 +80,7 @@ public sealed partial class World
     public void Frame(float unscaledDeltaTime)
     {
         Time.BeginFrame(unscaledDeltaTime);
+        AdvanceAudio(unscaledDeltaTime);
         Scenes.ApplyPendingLoad();
         PollInput?.Invoke();
         StepPhysics();
@@ -111,6 +116,13 @@ public sealed partial class World
         CompactBehaviours();
         try { Settings.Flush(); }
         catch (Exception e) { Log.Write("settings could not be saved: " + e.Message); }
+    }
+
+    /// <summary>Sound keeps unscaled time; a failing output is logged and the frame goes on.</summary>
+    void AdvanceAudio(float unscaledDeltaTime)
+    {
+        try { Audio.Advance(unscaledDeltaTime); }
+        catch (Exception e) { Log.Write("audio output failed: " + e.Message); }
     }
 
     void StepPhysics()

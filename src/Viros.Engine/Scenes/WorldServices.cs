@@ -1,3 +1,4 @@
+using Viros.Engine.Audio;
 using Viros.Engine.Devices;
 using Viros.Engine.Maths;
 using Viros.Engine.Net;
@@ -18,6 +19,8 @@ public sealed class WorldServices
     public InputState? Input { get; init; }
     public ScreenInfo? Screen { get; init; }
     public IClock? Clock { get; init; }
+    /// <summary>Where audio sources play; the headless output (silent, keeping time) when null.</summary>
+    public IAudioOutput? Audio { get; init; }
     /// <summary>Seed of the default random source.</summary>
     public int Seed { get; init; } = 12345;
 }

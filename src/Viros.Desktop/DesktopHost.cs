@@ -1,0 +1,158 @@
+using Raylib_cs;
+using Viros.Desktop.Audio;
+using Viros.Desktop.Demo;
+using Viros.Desktop.Input;
+using Viros.Desktop.Rendering;
+using Viros.Desktop.Text;
+using Viros.Engine;
+using Viros.Engine.Devices;
+using Viros.Engine.Net;
+using Viros.Engine.Scenes;
+using Viros.Engine.Storage;
+
+namespace Viros.Desktop;
+
+/// <summary>
+/// The game in a Raylib window: set-up, then one frame at a time (the world's logic, then drawing,
+/// then the end of the world's frame), then tear-down.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int StartWidth = 1280, StartHeight = 720;
+    const int TargetFps = 60;
+    /// <summary>A counted run steps a fixed time per frame, so its picture is the same every time.</summary>
+    const float CountedFrameTime = 1f / TargetFps;
+
+    readonly LaunchOptions _options;
+    readonly Log _log;
+    readonly string _dataFolder;
+    readonly DesktopFonts _fonts;
+    readonly SceneRenderer _renderer;
+    readonly TextOverlay _overlay;
+    readonly DesktopInput _input = new();
+    string? _screenshotRequest;
+    int _screenshotCount;
+
+    DesktopHost(LaunchOptions options, Log log, string dataFolder)
+    {
+        _options = options;
+        _log = log;
+        _dataFolder = dataFolder;
+        Raylib.SetTargetFPS(TargetFps);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; only closing the window quits.
+        _fonts = new DesktopFonts(log, 18, 24, 32, 56);
+        _renderer = new SceneRenderer(log);
+        _overlay = new TextOverlay(_fonts);
+        Audio = new DesktopAudio(log);
+        Device = new DesktopDevice(dataFolder, log);
+        World = new World(new WorldServices
+        {
+            Log = log,
+            Device = Device,
+            Settings = FileSettingsStore.InFolder(dataFolder, log),
+            Resources = FolderResources.Packaged(),
+            Http = new HttpService(),
+            Seed = Environment.TickCount,
+        });
+        World.PollInput += PollInput;
+    }
+
+    public World World { get; }
+    public DesktopAudio Audio { get; }
+    public DesktopDevice Device { get; }
+
+    /// <summary>Opens the window, or returns null (with the reason) when no window could be made.</summary>
+    public static DesktopHost? Open(LaunchOptions options, Log log, string dataFolder, out string? failure)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(StartWidth, StartHeight, "Viros");
+        if (!Raylib.IsWindowReady())
+        {
+            failure = "the window could not be created";
+            return null;
+        }
+        failure = null;
+        return new DesktopHost(options, log, dataFolder);
+    }
+
+    /// <summary>Runs frames until the window closes or the counted frames are drawn; the process exit code.</summary>
+    public int Run()
+    {
+        if (_options.Level is { } level) _log.Write($"level {level} requested: the level scene is not built yet, showing the demo scene");
+        DemoScene.Build(World);
+        int drawn = 0;
+        while (!Raylib.WindowShouldClose() && !Device.QuitRequested)
+        {
+            bool last = _options.Frames > 0 && drawn == _options.Frames - 1;
+            if (last && _options.Screenshot != null) _screenshotRequest = _options.Screenshot;
+            bool saved = Frame(_options.Frames > 0 ? CountedFrameTime : Raylib.GetFrameTime());
+            drawn++;
+            if (last)
+            {
+                if (_options.Screenshot == null) return 0;
+                if (saved) { _log.Write("screenshot: " + _options.Screenshot); return 0; }
+                Console.Error.WriteLine($"Viros: the screenshot could not be written to {_options.Screenshot}");
+                return 1;
+            }
+        }
+        if (_options.Screenshot == null) return 0;
+        // Closed before the counted frames were drawn: there is no picture to report.
+        Console.Error.WriteLine($"Viros: the window closed after {drawn} of {_options.Frames} frames; no screenshot was written");
+        return 1;
+    }
+
+    /// <summary>One frame; true when a requested screenshot was written.</summary>
+    bool Frame(float dt)
+    {
+        World.Frame(dt);
+        Audio.Update();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(24, 24, 28, 255));
+        var view = SceneView.From(World, World.Screen.Width, World.Screen.Height);
+        _renderer.Draw(World, view);
+        _overlay.Draw(view, $"{Raylib.GetFPS()} fps · F11 full screen · F12 screenshot");
+        bool saved = false;
+        if (_screenshotRequest != null)
+        {
+            saved = Screenshot.Save(_screenshotRequest);
+            _screenshotRequest = null;
+        }
+        Raylib.EndDrawing();
+
+        World.EndFrame();
+        return saved;
+    }
+
+    void PollInput()
+    {
+        var screen = World.Screen;
+        screen.Width = Raylib.GetScreenWidth();
+        screen.Height = Raylib.GetScreenHeight();
+        _input.Poll(World.Input, screen);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            screen.Width = Raylib.GetScreenWidth();
+            screen.Height = Raylib.GetScreenHeight();
+        }
+        screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotRequest = NextScreenshotPath();
+    }
+
+    string NextScreenshotPath()
+    {
+        string folder = Path.Combine(_dataFolder, "screenshots");
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        return Path.Combine(folder, $"viros-{stamp}-{++_screenshotCount}.png");
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        _fonts.Dispose();
+        Audio.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Raylib_cs;
+using Viros.Engine.Devices;
+
+namespace Viros.Desktop.Input;
+
+/// <summary>
+/// Feeds the window's mouse and keyboard into the game's input each frame: the mouse is the
+/// pointer, with y flipped so the origin is at the bottom left.
+/// </summary>
+public sealed class DesktopInput
+{
+    bool _captured;
+
+    public void Poll(InputState input, ScreenInfo screen)
+    {
+        input.BeginFrame();
+        if (input.PointerCaptured != _captured)
+        {
+            _captured = input.PointerCaptured;
+            if (_captured) Raylib.DisableCursor(); else Raylib.EnableCursor();
+        }
+        Vector2 mouse = Raylib.GetMousePosition();
+        input.PointerPosition = new Vector2(mouse.X, screen.Height - mouse.Y);
+        Vector2 delta = Raylib.GetMouseDelta();
+        input.PointerDelta = new Vector2(delta.X, -delta.Y);
+        input.Scroll = Raylib.GetMouseWheelMove();
+        input.SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+        foreach (var (key, raylib) in KeyMap.Keys) input.SetKey(key, Raylib.IsKeyDown(raylib));
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 32 || c > 0x10FFFF || (c >= 0xD800 && c <= 0xDFFF)) continue;
+            foreach (char ch in char.ConvertFromUtf32(c)) input.Type(ch);
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Viros.Desktop;
+
+/// <summary>The command line of the desktop game.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Draw this many frames and exit (0: run until the window is closed).</summary>
+    public int Frames { get; init; }
+    /// <summary>Where to write a PNG of the last frame drawn in a <see cref="Frames"/> run.</summary>
+    public string? Screenshot { get; init; }
+    /// <summary>Start this level directly.</summary>
+    public int? Level { get; init; }
+    /// <summary>Do not open the webcam; the room camera stands in.</summary>
+    public bool NoCamera { get; init; }
+    /// <summary>Let the playthrough bot play.</summary>
+    public bool Autoplay { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: Viros [options]
+          --frames N           draw N frames, then exit
+          --screenshot FILE    with --frames: write a PNG of the last frame to FILE
+          --level N            start level N directly
+          --no-camera          do not open the webcam
+          --autoplay           let the playthrough bot play
+          --help               show this text
+        The data folder is VIROS_DATA_DIR, else the user's data folder.
+        """;
+
+    /// <summary>The options, or an error text for a command line that cannot be run.</summary>
+    public static (LaunchOptions? options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--no-camera": o = o with { NoCamera = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--frames":
+                    if (!TryNumber(args, ref i, min: 1, out int frames)) return (null, "--frames needs a whole number of at least 1");
+                    o = o with { Frames = frames };
+                    break;
+                case "--level":
+                    if (!TryNumber(args, ref i, min: 0, out int level)) return (null, "--level needs a whole number of at least 0");
+                    o = o with { Level = level };
+                    break;
+                case "--screenshot":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+                        return (null, "--screenshot needs a file name");
+                    o = o with { Screenshot = Path.GetFullPath(args[++i]) };
+                    break;
+                default: return (null, $"unknown option '{a}'");
+            }
+        }
+        if (o.Screenshot != null && o.Frames == 0 && !o.Help) return (null, "--screenshot needs --frames N");
+        return (o, null);
+    }
+
+    static bool TryNumber(IReadOnlyList<string> args, ref int i, int min, out int value)
+    {
+        value = 0;
+        if (i + 1 >= args.Count) return false;
+        if (!int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out value) || value < min) return false;
+        i++;
+        return true;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Viros.Desktop.Rendering;
+
+/// <summary>
+/// Our lighting shader (GLSL 330, which Mesa's software driver runs under Xvfb): material colour
+/// times vertex colour times texture, a directional light with a glossy highlight, ambient light and
+/// emission. Texture coordinates follow the game's convention (v = 0 at the bottom of the image) and
+/// get the material's scale and offset here.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    const string VertexCode = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 uvScale;
+        uniform vec2 uvOffset;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec2 uv = vertexTexCoord * uvScale + uvOffset;
+            fragTexCoord = vec2(uv.x, 1.0 - uv.y);
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FragmentCode = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec3 emission;
+        uniform float glossiness;
+        uniform int unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (unlit == 1) { finalColor = vec4(base.rgb + emission, base.a); return; }
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toLight = -normalize(lightDirection);
+            float diffuse = max(dot(n, toLight), 0.0);
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            vec3 halfway = normalize(toLight + toEye);
+            float shininess = mix(8.0, 96.0, glossiness);
+            float specular = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), shininess) * glossiness : 0.0;
+            vec3 rgb = base.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + emission;
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    readonly int _uvScale, _uvOffset, _lightDirection, _lightColor, _ambient, _viewPosition, _emission, _glossiness, _unlit;
+
+    LitShader(Shader shader)
+    {
+        Shader = shader;
+        _uvScale = Raylib.GetShaderLocation(shader, "uvScale");
+        _uvOffset = Raylib.GetShaderLocation(shader, "uvOffset");
+        _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
+        _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        _emission = Raylib.GetShaderLocation(shader, "emission");
+        _glossiness = Raylib.GetShaderLocation(shader, "glossiness");
+        _unlit = Raylib.GetShaderLocation(shader, "unlit");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Compiles the shader, or returns null (the renderer then draws unlit with Raylib's own).</summary>
+    public static LitShader? TryLoad()
+    {
+        var shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
+        return new LitShader(shader);
+    }
+
+    /// <summary>The light and the eye, once per frame, in Raylib's space.</summary>
+    public void SetFrame(SceneLight light, Vector3 eyeGame)
+    {
+        Set(_lightDirection, RaylibSpace.Point(light.DirectionGame));
+        Set(_lightColor, new Vector3(light.Light.r, light.Light.g, light.Light.b));
+        Set(_ambient, new Vector3(light.Ambient.r, light.Ambient.g, light.Ambient.b));
+        Set(_viewPosition, RaylibSpace.Point(eyeGame));
+    }
+
+    /// <summary>The per-material terms; colour and texture travel in the Raylib material.</summary>
+    public void SetMaterial(Viros.Engine.Rendering.Material m)
+    {
+        Raylib.SetShaderValue(Shader, _uvScale, m.TextureScale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _uvOffset, m.TextureOffset, ShaderUniformDataType.Vec2);
+        Set(_emission, new Vector3(m.Emission.r, m.Emission.g, m.Emission.b));
+        Raylib.SetShaderValue(Shader, _glossiness, Math.Clamp(m.Glossiness, 0f, 1f), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _unlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,84 @@
+using Raylib_cs;
+using RlTexture = Raylib_cs.Texture2D;
+using Texture2D = Viros.Engine.Rendering.Texture2D;
+
+namespace Viros.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of the game's textures, keyed by the texture object: pixels are sent again when the
+/// texture's version changes, and textures left undrawn for a while are released.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    const int KeepUnusedFrames = 600;
+
+    sealed class Entry
+    {
+        public RlTexture Gpu;
+        public int Version;
+        public bool Repeat;
+        public long LastUsed;
+    }
+
+    readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<Texture2D> _stale = new();
+    long _frame;
+
+    public RlTexture Get(Texture2D texture)
+    {
+        if (!_entries.TryGetValue(texture, out var e))
+        {
+            e = new Entry { Gpu = Upload(texture), Version = texture.Version, Repeat = !texture.Repeat };
+            _entries[texture] = e;
+        }
+        else if (e.Version != texture.Version)
+        {
+            Raylib.UpdateTexture(e.Gpu, texture.Pixels);
+            e.Version = texture.Version;
+        }
+        if (e.Repeat != texture.Repeat)
+        {
+            Raylib.SetTextureWrap(e.Gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            e.Repeat = texture.Repeat;
+        }
+        e.LastUsed = _frame;
+        return e.Gpu;
+    }
+
+    static unsafe RlTexture Upload(Texture2D texture)
+    {
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            // The pixels are copied to the GPU here, so the image needs no unloading.
+            var gpu = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            return gpu;
+        }
+    }
+
+    public void EndFrame()
+    {
+        _frame++;
+        foreach (var (texture, e) in _entries) if (_frame - e.LastUsed > KeepUnusedFrames) _stale.Add(texture);
+        foreach (var texture in _stale)
+        {
+            Raylib.UnloadTexture(_entries[texture].Gpu);
+            _entries.Remove(texture);
+        }
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Raylib.UnloadTexture(e.Gpu);
+        _entries.Clear();
+    }
+}

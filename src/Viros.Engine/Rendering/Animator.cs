@@ -1,0 +1,190 @@
+using Viros.Engine.Scenes;
+
+namespace Viros.Engine.Rendering;
+
+/// <summary>
+/// Runs an <see cref="AnimatorController"/> on its object: plays the current state's clip on the
+/// object and its children, takes transitions when their conditions on the parameters hold, and
+/// fires the clip's events on this object's behaviours as playback passes them. It advances in the
+/// frame step by scaled time (unscaled with <see cref="useUnscaledTime"/>) times <see cref="speed"/>.
+/// Parameters the controller does not declare are made on first use, so setting a trigger no state
+/// listens to is harmless.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    AnimatorController? _controller;
+    Dictionary<string, (AnimatorParameterType type, float value)> _parameters = new();
+    AnimationPlayback _playback = new();
+    List<AnimationEvent> _passed = new();
+    AnimatorState? _state;
+
+    /// <summary>Multiplies the time the animator advances by; 0 holds it (it does not play backwards: below 0 counts as 0).</summary>
+    public float speed = 1f;
+    /// <summary>Advance by unscaled time, so the animation runs while the game is frozen (tutorial overlays).</summary>
+    public bool useUnscaledTime;
+
+    public AnimatorController? controller
+    {
+        get => _controller;
+        set
+        {
+            if (ReferenceEquals(_controller, value)) return;
+            _controller = value;
+            ResetParameters();
+            _state = null;
+            _playback.Clear();
+            if (!IsDestroyed && isActiveAndEnabled && Awoken) EnterDefault();
+        }
+    }
+
+    /// <summary>The clips of the controller's states (empty without a controller).</summary>
+    public IReadOnlyList<AnimationClip> animationClips => _controller?.AnimationClips ?? Array.Empty<AnimationClip>();
+
+    /// <summary>The current state's name, or "" before any state was entered.</summary>
+    public string CurrentStateName => _state?.Name ?? "";
+
+    public bool IsInTransition => _playback.InFade;
+
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo() => _state == null
+        ? new AnimatorStateInfo("", 0f, 0f, false)
+        : new AnimatorStateInfo(_state.Name, _state.Clip?.Length ?? 0f, _playback.NormalizedTime, _state.Clip?.Loop ?? false);
+
+    // ---- parameters ------------------------------------------------------------------------
+
+    public void SetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 1f);
+    public void ResetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 0f);
+    public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1f : 0f);
+    public void SetFloat(string name, float value) => Set(name, AnimatorParameterType.Float, value);
+    public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Int, value);
+
+    public bool GetBool(string name) => Value(name) != 0f;
+    public float GetFloat(string name) => Value(name);
+    public int GetInteger(string name) => (int)Value(name);
+    /// <summary>Whether the trigger is set and not yet used by a transition.</summary>
+    public bool IsTriggerSet(string name) => Value(name) != 0f;
+    public bool HasParameter(string name) => _parameters.ContainsKey(name);
+
+    void Set(string name, AnimatorParameterType type, float value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        _parameters[name] = (_parameters.TryGetValue(name, out var p) ? p.type : type, value);
+    }
+
+    float Value(string name) => _parameters.TryGetValue(name, out var p) ? p.value : 0f;
+
+    void ResetParameters()
+    {
+        _parameters = new();
+        if (_controller == null) return;
+        foreach (var p in _controller.Parameters) _parameters[p.Name] = (p.Type, p.DefaultValue);
+    }
+
+    // ---- playing ---------------------------------------------------------------------------
+
+    /// <summary>Jumps to <paramref name="stateName"/> at once; false (and a log line) when the controller has no such state.</summary>
+    public bool Play(string stateName, float normalizedTime = 0f) => Enter(stateName, 0f, normalizedTime);
+
+    /// <summary>Moves to <paramref name="stateName"/>, blending from the current pose over <paramref name="seconds"/>.</summary>
+    public bool CrossFade(string stateName, float seconds) => Enter(stateName, seconds, 0f);
+
+    /// <summary>Advances by <paramref name="seconds"/> now, as a frame would (before <see cref="speed"/>).</summary>
+    public void Advance(float seconds)
+    {
+        if (_state == null || IsDestroyed) return;
+        float step = seconds * speed;
+        float before = _playback.NormalizedTime;
+        _playback.Advance(step * _state.Speed, _passed);
+        var clip = _state.Clip;
+        var transition = FindTransition(before, _playback.NormalizedTime);
+        _playback.Apply(transform);
+        if (clip != null) AnimationPlayback.Fire(_passed, clip, gameObject);
+        if (transition == null || IsDestroyed) return;
+        Consume(transition);
+        var next = _controller!.FindState(transition.To);
+        if (next == null) return;
+        Begin(next, transition.Duration, 0f);
+        // Events placed at the very start of the new state fire as it is entered.
+        _playback.Advance(0f, _passed);
+        _playback.Apply(transform);
+        if (next.Clip != null) AnimationPlayback.Fire(_passed, next.Clip, gameObject);
+    }
+
+    protected internal override void Awake()
+    {
+        // A builder may have set parameters before creation; the declared ones fill in around them.
+        if (_controller == null) return;
+        foreach (var p in _controller.Parameters) _parameters.TryAdd(p.Name, (p.Type, p.DefaultValue));
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (_state == null) EnterDefault();
+    }
+
+    protected internal override void Update() => Advance(useUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+
+    protected internal override void OnCloned()
+    {
+        // A clone starts fresh: its own parameters and playhead, the shared controller and clips.
+        _parameters = new();
+        _playback = new AnimationPlayback();
+        _passed = new List<AnimationEvent>();
+        _state = null;
+        ResetParameters();
+    }
+
+    void EnterDefault()
+    {
+        var entry = _controller?.EntryState;
+        if (entry != null) Begin(entry, 0f, 0f);
+    }
+
+    bool Enter(string stateName, float fade, float normalizedTime)
+    {
+        var next = _controller?.FindState(stateName);
+        if (next == null)
+        {
+            World.Log.Write($"{name}: animator state '{stateName}' could not be played because it does not exist");
+            return false;
+        }
+        Begin(next, fade, normalizedTime);
+        return true;
+    }
+
+    void Begin(AnimatorState state, float fade, float normalizedTime)
+    {
+        _state = state;
+        if (state.Clip == null) { _playback.Clear(); return; }
+        _playback.Start(state.Clip, transform, fade, normalizedTime);
+        if (fade <= 0f) _playback.Apply(transform);
+    }
+
+    AnimatorTransition? FindTransition(float before, float after)
+    {
+        if (_controller == null || _state == null) return null;
+        // Transitions from any state come first, then the current state's own, each in the order added.
+        foreach (var t in _controller.Transitions)
+            if (t.From == null && (t.CanTransitionToSelf || t.To != _state.Name) && Allowed(t, before, after)) return t;
+        foreach (var t in _controller.Transitions)
+            if (t.From == _state.Name && Allowed(t, before, after)) return t;
+        return null;
+    }
+
+    bool Allowed(AnimatorTransition t, float before, float after)
+    {
+        foreach (var c in t.Conditions) if (!c.Holds(Value(c.Parameter))) return false;
+        float? exit = t.ExitTime ?? (t.Conditions.Count == 0 ? 1f : null);
+        if (exit is not { } e) return true;
+        bool loops = _state?.Clip is { Loop: true, Length: > 0f };
+        if (!loops || e >= 1f) return after >= e;
+        // Below 1 on a looping state: reached at that point of every loop.
+        return after - MathF.Floor(after) >= e || MathF.Floor(after) > MathF.Floor(before) || (after >= e && before < e);
+    }
+
+    void Consume(AnimatorTransition t)
+    {
+        foreach (var c in t.Conditions)
+            if (_parameters.TryGetValue(c.Parameter, out var p) && p.type == AnimatorParameterType.Trigger)
+                _parameters[c.Parameter] = (p.type, 0f);
+    }
+}

@@ -1,0 +1,31 @@
+namespace Viros.Engine.Widgets;
+
+/// <summary>Keeps at most one of its toggles on: turning one on turns the others off.</summary>
+public sealed class ToggleGroup : Scenes.Behaviour
+{
+    readonly List<Toggle> _toggles = new();
+
+    /// <summary>Whether the toggle that is on may be clicked off, leaving none on.</summary>
+    public bool allowSwitchOff { get; set; }
+
+    public IReadOnlyList<Toggle> toggles => _toggles;
+
+    public bool AnyTogglesOn() => _toggles.Any(t => t.isOn);
+
+    public void SetAllTogglesOff()
+    {
+        foreach (var t in _toggles.ToArray()) t.isOn = false;
+    }
+
+    internal void Register(Toggle t)
+    {
+        if (!_toggles.Contains(t)) _toggles.Add(t);
+    }
+
+    internal void Unregister(Toggle t) => _toggles.Remove(t);
+
+    internal void TurnOthersOff(Toggle on)
+    {
+        foreach (var t in _toggles.ToArray()) if (t != on) t.isOn = false;
+    }
+}

@@ -1,0 +1,198 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.IO.Compression;
+using System.Reflection;
+
+namespace Viros.Desktop.Tests;
+
+/// <summary>
+/// Runs the real game executable in a window (under Xvfb on a machine without a desktop) and looks
+/// at the picture it writes.
+/// </summary>
+public sealed class DesktopSmokeTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "viros-smoke-" + Guid.NewGuid().ToString("N"));
+
+    public DesktopSmokeTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Sixty_frames_write_a_window_sized_picture_with_the_lime_virus_on_the_right()
+    {
+        string png = Path.Combine(_folder, "shot.png");
+        var run = Game.Run(["--frames", "60", "--screenshot", png], _folder, keepDisplay: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        Assert.True(File.Exists(png), "no screenshot was written");
+        var image = Png.Read(png);
+        Assert.Equal((DesktopHost.StartWidth, DesktopHost.StartHeight), (image.Width, image.Height));
+
+        var colours = new HashSet<int>();
+        int limeLeft = 0, limeRight = 0, magentaLeft = 0, magentaRight = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image.Rgb(x, y);
+                colours.Add(r << 16 | g << 8 | b);
+                bool right = x >= image.Width / 2;
+                if (IsLime(r, g, b)) { if (right) limeRight++; else limeLeft++; }
+                if (IsMagenta(r, g, b)) { if (right) magentaRight++; else magentaLeft++; }
+            }
+        Assert.True(colours.Count > 500, $"only {colours.Count} distinct colours: the picture is nearly blank");
+        Assert.True(limeRight > 5000 && limeRight > 10 * limeLeft, $"lime pixels left {limeLeft}, right {limeRight}");
+        Assert.True(magentaLeft > 5000 && magentaLeft > 10 * magentaRight, $"magenta pixels left {magentaLeft}, right {magentaRight}");
+    }
+
+    static bool IsLime(int r, int g, int b) => g > 100 && g > r + 20 && g > b + 60;
+    static bool IsMagenta(int r, int g, int b) => r > 140 && r > g + 80 && b > g + 40;
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":4242", null)]
+    [InlineData(null, "wayland-viros-test")]
+    public void Without_a_display_the_game_says_so_and_fails(string? display, string? wayland)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        var run = Game.Run(["--frames", "5", "--screenshot", Path.Combine(_folder, "none.png")], _folder, keepDisplay: false, env);
+
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains("no display could be opened", run.Stderr);
+        Assert.DoesNotContain("   at ", run.Stderr); // a message, not a stack trace
+        Assert.False(File.Exists(Path.Combine(_folder, "none.png")));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--help" }, 0, "Usage")]
+    [InlineData(new[] { "--frames" }, 2, "--frames needs")]
+    [InlineData(new[] { "--screenshot", "x.png" }, 2, "--screenshot needs --frames")]
+    public void The_command_line_is_answered_before_any_window_opens(string[] args, int exitCode, string text)
+    {
+        var run = Game.Run(args, _folder, keepDisplay: false, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(exitCode, run.ExitCode);
+        Assert.Contains(text, run.Stdout + run.Stderr);
+    }
+
+    /// <summary>Starts the built game with a data folder of the test's own.</summary>
+    static class Game
+    {
+        public sealed record Result(int ExitCode, string Stdout, string Stderr);
+
+        public static Result Run(string[] args, string dataFolder, bool keepDisplay, Dictionary<string, string?>? environment = null)
+        {
+            string output = typeof(Game).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+                .First(a => a.Key == "VirosDesktopOutput").Value!;
+            string dll = Path.Combine(output, "Viros.dll");
+            Assert.True(File.Exists(dll), $"the game is not built at {dll}");
+            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                WorkingDirectory = dataFolder,
+            };
+            start.ArgumentList.Add(dll);
+            foreach (var a in args) start.ArgumentList.Add(a);
+            start.Environment["VIROS_DATA_DIR"] = dataFolder;
+            if (keepDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+                Assert.Fail("the smoke test needs a display: run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            foreach (var (key, value) in environment ?? new()) start.Environment[key] = value;
+            foreach (var key in start.Environment.Where(e => e.Value == null).Select(e => e.Key).ToList()) start.Environment.Remove(key);
+
+            using var process = Process.Start(start)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            // A hang must fail the test rather than the whole run.
+            if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail("the game did not exit");
+            }
+            return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        }
+    }
+
+    /// <summary>Just enough PNG reading for the game's screenshots: 8-bit RGB or RGBA, not interlaced.</summary>
+    sealed class Png
+    {
+        byte[] _pixels = [];
+        int _channels;
+
+        public int Width { get; private set; }
+        public int Height { get; private set; }
+
+        public (int r, int g, int b) Rgb(int x, int y)
+        {
+            int i = (y * Width + x) * _channels;
+            return (_pixels[i], _pixels[i + 1], _pixels[i + 2]);
+        }
+
+        public static Png Read(string path)
+        {
+            byte[] file = File.ReadAllBytes(path);
+            Assert.True(file.AsSpan(0, 8).SequenceEqual(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }), "not a PNG file");
+            var png = new Png();
+            using var idat = new MemoryStream();
+            int depth = 0, colourType = 0, interlace = 0;
+            for (int at = 8; at + 8 <= file.Length;)
+            {
+                int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
+                string type = System.Text.Encoding.ASCII.GetString(file, at + 4, 4);
+                var data = file.AsSpan(at + 8, length);
+                if (type == "IHDR")
+                {
+                    png.Width = BinaryPrimitives.ReadInt32BigEndian(data);
+                    png.Height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
+                    depth = data[8]; colourType = data[9]; interlace = data[12];
+                }
+                else if (type == "IDAT") idat.Write(data);
+                at += 12 + length;
+            }
+            Assert.True(depth == 8 && colourType is 2 or 6 && interlace == 0, $"unexpected PNG format: depth {depth}, colour type {colourType}, interlace {interlace}");
+            png._channels = colourType == 6 ? 4 : 3;
+            idat.Position = 0;
+            using var z = new ZLibStream(idat, CompressionMode.Decompress);
+            using var raw = new MemoryStream();
+            z.CopyTo(raw);
+            png._pixels = Unfilter(raw.ToArray(), png.Width, png.Height, png._channels);
+            return png;
+        }
+
+        static byte[] Unfilter(byte[] raw, int width, int height, int bpp)
+        {
+            int stride = width * bpp;
+            var result = new byte[stride * height];
+            for (int y = 0; y < height; y++)
+            {
+                int filter = raw[y * (stride + 1)];
+                int src = y * (stride + 1) + 1, dst = y * stride;
+                for (int x = 0; x < stride; x++)
+                {
+                    int a = x >= bpp ? result[dst + x - bpp] : 0;
+                    int b = y > 0 ? result[dst + x - stride] : 0;
+                    int c = x >= bpp && y > 0 ? result[dst + x - stride - bpp] : 0;
+                    int v = raw[src + x];
+                    result[dst + x] = (byte)(filter switch
+                    {
+                        0 => v,
+                        1 => v + a,
+                        2 => v + b,
+                        3 => v + (a + b) / 2,
+                        4 => v + Paeth(a, b, c),
+                        _ => throw new InvalidDataException($"PNG filter {filter}"),
+                    });
+                }
+            }
+            return result;
+        }
+
+        static int Paeth(int a, int b, int c)
+        {
+            int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+            return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Viros.Engine.Devices;
+using Viros.Engine.Hosting;
+using Viros.Engine.Scenes;
+using Viros.Engine.Widgets;
+
+namespace Viros.Engine.Tests.Widgets;
+
+public class LayoutGroupTests
+{
+    // A 400 x 300 list at the bottom left of a 1280 x 720 screen (one canvas unit is one pixel).
+    static (HeadlessHost host, RectTransform list, LayoutGroup group) List()
+    {
+        var host = new HeadlessHost(new WorldServices { Screen = new ScreenInfo { Width = 1280, Height = 720 } });
+        var canvas = host.World.Create("Canvas").AddComponent<Canvas>();
+        var list = RectTransform.Of(host.World.Create("list", canvas.transform));
+        list.anchorMin = list.anchorMax = list.pivot = Vector2.Zero;
+        list.sizeDelta = new Vector2(400, 300);
+        var group = list.gameObject.AddComponent<LayoutGroup>();
+        group.spacing = 5;
+        group.paddingLeft = group.paddingRight = group.paddingTop = group.paddingBottom = 10;
+        return (host, list, group);
+    }
+
+    static RectTransform Row(RectTransform parent, float w, float h)
+    {
+        var rt = RectTransform.Of(parent.World.Create("row", parent.transform));
+        rt.sizeDelta = new Vector2(w, h);
+        return rt;
+    }
+
+    static void Same(Rect expected, Rect actual) =>
+        Assert.True(MathF.Abs(expected.x - actual.x) < 0.01f && MathF.Abs(expected.y - actual.y) < 0.01f
+            && MathF.Abs(expected.width - actual.width) < 0.01f && MathF.Abs(expected.height - actual.height) < 0.01f,
+            $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_column_stacks_active_rows_from_the_top_and_stretches_them_across()
+    {
+        var (host, list, _) = List();
+        var a = Row(list, 50, 20);
+        var hidden = Row(list, 50, 99);
+        hidden.gameObject.SetActive(false);
+        var b = Row(list, 50, 30);
+        var c = Row(list, 50, 40);
+        host.Widgets().Layout();
+        Same(new Rect(10, 270, 380, 20), a.ScreenRect);
+        Same(new Rect(10, 235, 380, 30), b.ScreenRect);
+        Same(new Rect(10, 190, 380, 40), c.ScreenRect);
+    }
+
+    [Fact]
+    public void A_row_stacks_from_the_left_and_a_fitted_group_holds_its_children()
+    {
+        var (host, list, group) = List();
+        group.axis = LayoutAxis.Horizontal;
+        group.stretchChildren = false;
+        group.fitContent = true;
+        var a = Row(list, 60, 20);
+        var b = Row(list, 80, 40);
+        host.Widgets().Layout();
+        Same(new Rect(10, 140, 60, 20), a.ScreenRect);
+        Same(new Rect(75, 130, 80, 40), b.ScreenRect);
+        Assert.Equal(10 + 60 + 5 + 80 + 10, list.rect.width);
+
+        group.axis = LayoutAxis.Vertical;
+        host.Widgets().Layout();
+        Assert.Equal(10 + 20 + 5 + 40 + 10, list.rect.height);
+    }
+}
