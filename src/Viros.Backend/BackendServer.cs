@@ -1,5 +1,8 @@
 using System.Net;
 using System.Net.Sockets;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.Hosting;
 
 namespace Viros.Backend;
@@ -8,7 +11,8 @@ namespace Viros.Backend;
 /// The game's backend running inside another program (the desktop game, tests, benchmarks).
 /// <see cref="Start"/> returns at once with the address the server will answer at, and the
 /// server comes up on the thread pool, so a caller on a frame loop is not held up; requests
-/// sent before it listens fail as a connection error, as when offline.
+/// sent before it listens fail as a connection error, as when offline. <see cref="StartAsync"/>
+/// waits until it listens.
 /// </summary>
 public sealed class BackendServer : IAsyncDisposable
 {
@@ -34,41 +38,39 @@ public sealed class BackendServer : IAsyncDisposable
     public static BackendServer Start(BackendOptions options)
     {
         var url = WithFreePort(options.Url);
-        var baseUrl = ClientUrl(url);
-        var app = Task.Run(async () =>
-        {
-            var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
-            {
-                ContentRootPath = AppContext.BaseDirectory,
-                Args = [],
-            });
-            if (!options.ConsoleLog) builder.Logging.ClearProviders();
-            // The host program owns the console and its Ctrl+C.
-            builder.Services.AddSingleton<IHostLifetime, HostedLifetime>();
-            builder.WebHost.UseUrls(url);
-            var web = await BackendApp.BuildAsync(builder, options, CancellationToken.None);
-            try { await web.StartAsync(); }
-            catch
-            {
-                await web.DisposeAsync();
-                throw;
-            }
-            return web;
-        });
-        return new BackendServer(baseUrl, app);
+        return new BackendServer(ClientUrl(url), Task.Run(() => Launch(options, url)));
     }
 
-    /// <summary><see cref="Start"/>, then waits until the server listens.</summary>
+    /// <summary>
+    /// Starts a server as <paramref name="options"/> say and returns once it listens. A port of 0
+    /// is chosen by the system as the server binds, so no other program can take it in between.
+    /// </summary>
     public static async Task<BackendServer> StartAsync(BackendOptions options, CancellationToken cancel = default)
     {
-        var server = Start(options);
-        try { await server.Ready.WaitAsync(cancel); }
+        var app = await Launch(options, options.Url).WaitAsync(cancel);
+        var bound = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.First();
+        return new BackendServer(ClientUrl(bound), Task.FromResult(app));
+    }
+
+    static async Task<WebApplication> Launch(BackendOptions options, string url)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            ContentRootPath = AppContext.BaseDirectory,
+            Args = [],
+        });
+        if (!options.ConsoleLog) builder.Logging.ClearProviders();
+        // The host program owns the console and its Ctrl+C.
+        builder.Services.AddSingleton<IHostLifetime, HostedLifetime>();
+        builder.WebHost.UseUrls(url);
+        var app = await BackendApp.BuildAsync(builder, options, CancellationToken.None);
+        try { await app.StartAsync(); }
         catch
         {
-            await server.DisposeAsync();
+            await app.DisposeAsync();
             throw;
         }
-        return server;
+        return app;
     }
 
     /// <summary>Stops listening, lets requests in flight finish (5 s at most) and closes the store.</summary>

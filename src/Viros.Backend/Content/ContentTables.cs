@@ -67,23 +67,31 @@ public sealed partial class ContentTables
     /// <summary>Mission file <paramref name="number"/> of language <paramref name="code"/> (decimal, as in "7"), or null.</summary>
     public byte[]? Mission(string code, string number) => _missions.GetValueOrDefault(code + "/" + number);
 
-    static byte[] Unwrap(string path, string member)
-    {
-        using var document = JsonDocument.Parse(Read(path));
-        if (document.RootElement.ValueKind != JsonValueKind.Object
-            || !document.RootElement.TryGetProperty(member, out var list) || list.ValueKind != JsonValueKind.Array)
-            throw new InvalidDataException($"{path}: expected an object with the array \"{member}\"");
-        return Encoding.UTF8.GetBytes(list.GetRawText());
-    }
+    static byte[] Unwrap(string path, string member) =>
+        Encoding.UTF8.GetBytes(ListOf(path, Read(path), member, list => list.GetRawText()));
 
     static byte[] ReadObject(string path, string member)
     {
         var bytes = Read(path);
-        using var document = JsonDocument.Parse(bytes);
-        if (document.RootElement.ValueKind != JsonValueKind.Object
-            || !document.RootElement.TryGetProperty(member, out var list) || list.ValueKind != JsonValueKind.Array)
-            throw new InvalidDataException($"{path}: expected an object with the array \"{member}\"");
+        ListOf(path, bytes, member, _ => 0);
         return bytes;
+    }
+
+    /// <summary>What <paramref name="use"/> makes of the array <paramref name="member"/> of the object in <paramref name="json"/>.</summary>
+    static T ListOf<T>(string path, byte[] json, string member, Func<JsonElement, T> use)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind == JsonValueKind.Object
+                && document.RootElement.TryGetProperty(member, out var list) && list.ValueKind == JsonValueKind.Array)
+                return use(list);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{path}: {e.Message}", e);
+        }
+        throw new InvalidDataException($"{path}: expected an object with the array \"{member}\"");
     }
 
     static byte[] Read(string path)
