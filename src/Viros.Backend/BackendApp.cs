@@ -23,6 +23,7 @@ internal static class BackendApp
     public static async Task<WebApplication> BuildAsync(WebApplicationBuilder builder, BackendOptions options, CancellationToken cancel)
     {
         if (options.RankingLimit <= 0) throw new ArgumentException("the ranking limit must be positive", nameof(options));
+        if (options.RankingMaxAge < TimeSpan.Zero) throw new ArgumentException("the ranking age must not be negative", nameof(options));
         if (options.MaxNameLength <= 0) throw new ArgumentException("the name length limit must be positive", nameof(options));
         if (!Countries.ByCode.TryGetValue(options.CountryCode, out var country))
             throw new ArgumentException($"unknown country code \"{options.CountryCode}\"; known: {string.Join(", ", Countries.ByCode.Keys)}", nameof(options));
@@ -30,9 +31,11 @@ internal static class BackendApp
             throw new ArgumentException("the public base URL must end in \"/\"", nameof(options));
 
         var content = ContentTables.Load(options.ContentFolder);
-        IPlayerStore store = string.IsNullOrWhiteSpace(options.PostgresConnectionString)
-            ? new SqliteStore(options.DataFolder)
-            : new PostgresStore(options.PostgresConnectionString);
+        IPlayerStore store = new RankingCache(
+            string.IsNullOrWhiteSpace(options.PostgresConnectionString)
+                ? new SqliteStore(options.DataFolder)
+                : new PostgresStore(options.PostgresConnectionString),
+            options.RankingLimit, options.RankingMaxAge, TimeProvider.System);
         try { await store.MigrateAsync(cancel); }
         catch
         {

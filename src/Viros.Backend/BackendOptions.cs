@@ -27,6 +27,13 @@ public sealed class BackendOptions
     /// <summary>The most rows a ranking answer carries, best first.</summary>
     public int RankingLimit { get; set; } = 100;
 
+    /// <summary>
+    /// How long the ranking kept in memory is answered before it is read again from the store.
+    /// Writes through this server show at once; this is how late another server's writes to a
+    /// shared database may show.
+    /// </summary>
+    public TimeSpan RankingMaxAge { get; set; } = TimeSpan.FromSeconds(2);
+
     /// <summary>The longest player name kept, in text elements (a longer one is cut).</summary>
     public int MaxNameLength { get; set; } = 24;
 

@@ -15,11 +15,11 @@ internal static class Answers
     public static IResult Players(Player player) =>
         Json(JsonSerializer.SerializeToUtf8Bytes([ToUserDetails(player)], BackendJson.Default.UserDetailsArray));
 
-    public static IResult Ranking(IReadOnlyList<Player> players, string flagBase)
+    public static byte[] Ranking(IReadOnlyList<Player> players, string flagBase)
     {
         var rows = new rankingDetails[players.Count];
         for (int i = 0; i < rows.Length; i++) rows[i] = ToRankingRow(players[i], flagBase);
-        return Json(JsonSerializer.SerializeToUtf8Bytes(rows, BackendJson.Default.rankingDetailsArray));
+        return JsonSerializer.SerializeToUtf8Bytes(rows, BackendJson.Default.rankingDetailsArray);
     }
 
     /// <summary>A client error with a one-line reason, as plain text.</summary>

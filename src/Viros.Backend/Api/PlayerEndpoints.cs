@@ -15,6 +15,7 @@ internal static class PlayerEndpoints
 
     public static void Map(WebApplication app, IPlayerStore store, BackendOptions options, TimeProvider clock)
     {
+        var answer = new RankingAnswer();
         app.MapPost("/insertrecord.php", async (HttpContext context) =>
         {
             if (!context.Request.HasFormContentType)
@@ -45,7 +46,7 @@ internal static class PlayerEndpoints
             if (error is not null) return Answers.Fail(StatusCodes.Status400BadRequest, error);
             var xp = text is null ? null : InputText.Number(text.Trim(), MaxXp, allowNegative: false);
             if (xp is null) return Answers.Fail(StatusCodes.Status400BadRequest, $"\"xpuser\" must be a finite number from 0 to {MaxXp:0}");
-            if (!await store.SetXpAsync(device, double.Parse(xp, System.Globalization.CultureInfo.InvariantCulture), context.RequestAborted))
+            if (await store.SetXpAsync(device, double.Parse(xp, System.Globalization.CultureInfo.InvariantCulture), context.RequestAborted) is null)
                 return UnknownDevice();
             return await Ranking(context);
         });
@@ -53,7 +54,7 @@ internal static class PlayerEndpoints
         app.MapGet("/getRanking", (Delegate)Ranking);
 
         async Task<IResult> Ranking(HttpContext context) =>
-            Answers.Ranking(await store.RankingAsync(options.RankingLimit, context.RequestAborted), Answers.PublicBase(context.Request, options));
+            Answers.Json(answer.Json(await store.RankingAsync(options.RankingLimit, context.RequestAborted), Answers.PublicBase(context.Request, options)));
     }
 
     static IResult UnknownDevice() => Answers.Fail(StatusCodes.Status404NotFound, "no player is registered with this device_id");

@@ -15,8 +15,8 @@ public interface IPlayerStore : IAsyncDisposable
     /// <summary>Sets the name of a registered device; null when the device is unknown.</summary>
     Task<Player?> RenameAsync(string deviceId, string name, CancellationToken cancel);
 
-    /// <summary>Sets the XP total of a registered device; false when the device is unknown.</summary>
-    Task<bool> SetXpAsync(string deviceId, double xp, CancellationToken cancel);
+    /// <summary>Sets the XP total of a registered device; returns the row, or null when the device is unknown.</summary>
+    Task<Player?> SetXpAsync(string deviceId, double xp, CancellationToken cancel);
 
     /// <summary>At most <paramref name="limit"/> players by XP, best first; equal XP by registration order.</summary>
     Task<IReadOnlyList<Player>> RankingAsync(int limit, CancellationToken cancel);

@@ -32,7 +32,7 @@ internal static class PlayerSql
 
     const string Rename = $"UPDATE players SET nome = @nome WHERE id_device = @device RETURNING {Columns}";
 
-    const string SetXp = "UPDATE players SET xp = @xp WHERE id_device = @device";
+    const string SetXp = $"UPDATE players SET xp = @xp WHERE id_device = @device RETURNING {Columns}";
 
     // Served by the index on (xp DESC, id): the first rows of the index are the answer.
     const string Ranking = $"SELECT {Columns} FROM players ORDER BY xp DESC, id ASC LIMIT @limit";
@@ -56,10 +56,11 @@ internal static class PlayerSql
         return await reader.ReadAsync(cancel) ? Read(reader) : null;
     }
 
-    public static async Task<bool> SetXpAsync(DbConnection connection, string deviceId, double xp, CancellationToken cancel)
+    public static async Task<Player?> SetXpAsync(DbConnection connection, string deviceId, double xp, CancellationToken cancel)
     {
         await using var command = Command(connection, SetXp, ("device", deviceId), ("xp", xp));
-        return await command.ExecuteNonQueryAsync(cancel) > 0;
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        return await reader.ReadAsync(cancel) ? Read(reader) : null;
     }
 
     public static async Task<IReadOnlyList<Player>> RankingAsync(DbConnection connection, int limit, CancellationToken cancel)

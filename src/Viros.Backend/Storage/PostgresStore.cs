@@ -85,7 +85,7 @@ public sealed class PostgresStore : IPlayerStore
         return await PlayerSql.RenameAsync(connection, deviceId, name, cancel);
     }
 
-    public async Task<bool> SetXpAsync(string deviceId, double xp, CancellationToken cancel)
+    public async Task<Player?> SetXpAsync(string deviceId, double xp, CancellationToken cancel)
     {
         await using var connection = await _source.OpenConnectionAsync(cancel);
         return await PlayerSql.SetXpAsync(connection, deviceId, xp, cancel);

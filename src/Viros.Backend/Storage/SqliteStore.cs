@@ -91,7 +91,7 @@ public sealed class SqliteStore : IPlayerStore
     public Task<Player?> RenameAsync(string deviceId, string name, CancellationToken cancel) =>
         WriteAsync(c => PlayerSql.RenameAsync(c, deviceId, name, cancel), cancel);
 
-    public Task<bool> SetXpAsync(string deviceId, double xp, CancellationToken cancel) =>
+    public Task<Player?> SetXpAsync(string deviceId, double xp, CancellationToken cancel) =>
         WriteAsync(c => PlayerSql.SetXpAsync(c, deviceId, xp, cancel), cancel);
 
     public async Task<IReadOnlyList<Player>> RankingAsync(int limit, CancellationToken cancel)

@@ -15,7 +15,7 @@ public sealed class SqliteStoreTests
         {
             await store.MigrateAsync(CancellationToken.None);
             await store.RegisterAsync(Device("a"), DateTime.UtcNow, CancellationToken.None);
-            Assert.True(await store.SetXpAsync("a", 5, CancellationToken.None));
+            Assert.NotNull(await store.SetXpAsync("a", 5, CancellationToken.None));
         }
         await using (var again = new SqliteStore(folder))
         {
