@@ -4,6 +4,8 @@
 using Viros.Backend;
 
 var builder = WebApplication.CreateSlimBuilder(args);
+// Start-up and failures are worth a line; each request is not.
+builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
 var options = new BackendOptions { ConsoleLog = true };
 builder.Configuration.GetSection("Backend").Bind(options);
 options.Url = builder.Configuration["urls"] ?? "http://127.0.0.1:5080";
