@@ -11,7 +11,7 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     /// <summary>Start this level directly.</summary>
     public int? Level { get; init; }
-    /// <summary>Do not open the webcam; the room camera stands in.</summary>
+    /// <summary>Run as a machine with no camera at all: the level keeps a still view.</summary>
     public bool NoCamera { get; init; }
     /// <summary>Let the playthrough bot play.</summary>
     public bool Autoplay { get; init; }
@@ -22,7 +22,7 @@ public sealed record LaunchOptions
           --frames N           draw N frames, then exit
           --screenshot FILE    with --frames: write a PNG of the last frame to FILE
           --level N            start level N directly
-          --no-camera          do not open the webcam
+          --no-camera          run as a machine with no camera (no room camera either)
           --autoplay           let the playthrough bot play
           --help               show this text
         The data folder is VIROS_DATA_DIR, else the user's data folder.
