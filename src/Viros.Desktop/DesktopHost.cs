@@ -5,10 +5,12 @@ using Viros.Desktop.Input;
 using Viros.Desktop.Rendering;
 using Viros.Desktop.Text;
 using Viros.Engine;
+using Viros.Engine.Audio;
 using Viros.Engine.Devices;
 using Viros.Engine.Net;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
+using Viros.Engine.Widgets;
 
 namespace Viros.Desktop;
 
@@ -27,8 +29,11 @@ public sealed class DesktopHost : IDisposable
     readonly Log _log;
     readonly string _dataFolder;
     readonly DesktopFonts _fonts;
+    readonly RaylibTextMeasurer _measurer;
+    readonly TextureCache _textures = new();
     readonly SceneRenderer _renderer;
-    readonly TextOverlay _overlay;
+    readonly WidgetRenderer _widgets;
+    readonly DesktopAudio? _audio;
     readonly DesktopInput _input = new();
     string? _screenshotRequest;
     int _screenshotCount;
@@ -40,10 +45,13 @@ public sealed class DesktopHost : IDisposable
         _dataFolder = dataFolder;
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; only closing the window quits.
-        _fonts = new DesktopFonts(log, 18, 24, 32, 56);
-        _renderer = new SceneRenderer(log);
-        _overlay = new TextOverlay(_fonts);
-        Audio = new DesktopAudio(log);
+        _fonts = new DesktopFonts(log);
+        _measurer = new RaylibTextMeasurer(_fonts);
+        _renderer = new SceneRenderer(log, _textures);
+        _widgets = new WidgetRenderer(_fonts, _textures);
+        // Without a sound device the silent output keeps sounds' time, so the game runs the same.
+        _audio = DesktopAudio.TryOpen(log);
+        Audio = (IAudioOutput?)_audio ?? new HeadlessAudioOutput();
         Device = new DesktopDevice(dataFolder, log);
         World = new World(new WorldServices
         {
@@ -52,13 +60,15 @@ public sealed class DesktopHost : IDisposable
             Settings = FileSettingsStore.InFolder(dataFolder, log),
             Resources = FolderResources.Packaged(),
             Http = new HttpService(),
+            Audio = Audio,
             Seed = Environment.TickCount,
         });
         World.PollInput += PollInput;
     }
 
     public World World { get; }
-    public DesktopAudio Audio { get; }
+    /// <summary>The sound device's output, or the silent one when the machine has no sound device.</summary>
+    public IAudioOutput Audio { get; }
     public DesktopDevice Device { get; }
 
     /// <summary>Opens the window, or returns null (with the reason) when no window could be made.</summary>
@@ -106,13 +116,16 @@ public sealed class DesktopHost : IDisposable
     bool Frame(float dt)
     {
         World.Frame(dt);
-        Audio.Update();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(24, 24, 28, 255));
-        var view = SceneView.From(World, World.Screen.Width, World.Screen.Height);
-        _renderer.Draw(World, view);
-        _overlay.Draw(view, $"{Raylib.GetFPS()} fps · F11 full screen · F12 screenshot");
+        if (SceneView.From(World) is { } view) _renderer.Draw(World, view);
+        if (EventSystem.Find(World) is { } widgets)
+        {
+            widgets.textMeasurer = _measurer;
+            _widgets.Draw(widgets.BuildDrawList(), World.Screen.Height);
+        }
+        _textures.EndFrame();
         bool saved = false;
         if (_screenshotRequest != null)
         {
@@ -131,6 +144,8 @@ public sealed class DesktopHost : IDisposable
         screen.Width = Raylib.GetScreenWidth();
         screen.Height = Raylib.GetScreenHeight();
         _input.Poll(World.Input, screen);
+        // Here, after a new scene's canvases exist and before the widgets lay out, so text is measured with the real font.
+        if (EventSystem.Find(World) is { } widgets) widgets.textMeasurer = _measurer;
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
@@ -151,8 +166,9 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _renderer.Dispose();
+        _textures.Dispose();
         _fonts.Dispose();
-        Audio.Dispose();
+        _audio?.Dispose();
         Raylib.CloseWindow();
     }
 }

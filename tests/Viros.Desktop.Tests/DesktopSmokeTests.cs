@@ -6,8 +6,8 @@ using System.Reflection;
 namespace Viros.Desktop.Tests;
 
 /// <summary>
-/// Runs the real game executable in a window (under Xvfb on a machine without a desktop) and looks
-/// at the picture it writes.
+/// Runs the real game executable in a window and looks at the picture it writes. Without a display
+/// the test starts the game under xvfb-run itself, so the plain test command works on a server.
 /// </summary>
 public sealed class DesktopSmokeTests : IDisposable
 {
@@ -21,7 +21,7 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [Fact]
-    public void Sixty_frames_write_a_window_sized_picture_with_the_lime_virus_on_the_right()
+    public void Sixty_frames_write_a_window_sized_picture_with_the_lime_virus_on_the_right_and_the_widgets_drawn()
     {
         string png = Path.Combine(_folder, "shot.png");
         var run = Game.Run(["--frames", "60", "--screenshot", png], _folder, keepDisplay: true);
@@ -32,7 +32,7 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Equal((DesktopHost.StartWidth, DesktopHost.StartHeight), (image.Width, image.Height));
 
         var colours = new HashSet<int>();
-        int limeLeft = 0, limeRight = 0, magentaLeft = 0, magentaRight = 0;
+        int limeLeft = 0, limeRight = 0, magentaLeft = 0, magentaRight = 0, buttonCyan = 0, panelDark = 0;
         for (int y = 0; y < image.Height; y++)
             for (int x = 0; x < image.Width; x++)
             {
@@ -41,11 +41,18 @@ public sealed class DesktopSmokeTests : IDisposable
                 bool right = x >= image.Width / 2;
                 if (IsLime(r, g, b)) { if (right) limeRight++; else limeLeft++; }
                 if (IsMagenta(r, g, b)) { if (right) magentaRight++; else magentaLeft++; }
+                // The play button sits in the bottom-right corner; the title panel (dark, translucent) in the top-left one.
+                if (x > image.Width - 280 && y > image.Height - 120 && IsButtonCyan(r, g, b)) buttonCyan++;
+                if (x < 600 && y < 170 && r + g + b < 150) panelDark++;
             }
         Assert.True(colours.Count > 500, $"only {colours.Count} distinct colours: the picture is nearly blank");
         Assert.True(limeRight > 5000 && limeRight > 10 * limeLeft, $"lime pixels left {limeLeft}, right {limeRight}");
         Assert.True(magentaLeft > 5000 && magentaLeft > 10 * magentaRight, $"magenta pixels left {magentaLeft}, right {magentaRight}");
+        Assert.True(buttonCyan > 8000, $"{buttonCyan} cyan pixels where the play button is drawn");
+        Assert.True(panelDark > 30000, $"{panelDark} dark pixels where the title panel is drawn");
     }
+
+    static bool IsButtonCyan(int r, int g, int b) => b > 180 && g > 160 && r < 120;
 
     static bool IsLime(int r, int g, int b) => g > 100 && g > r + 20 && g > b + 60;
     static bool IsMagenta(int r, int g, int b) => r > 140 && r > g + 80 && b > g + 40;
@@ -88,17 +95,26 @@ public sealed class DesktopSmokeTests : IDisposable
                 .First(a => a.Key == "VirosDesktopOutput").Value!;
             string dll = Path.Combine(output, "Viros.dll");
             Assert.True(File.Exists(dll), $"the game is not built at {dll}");
-            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+            var start = new ProcessStartInfo
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 WorkingDirectory = dataFolder,
             };
+            if (keepDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            {
+                string xvfbRun = FindOnPath("xvfb-run") ?? throw new Xunit.Sdk.XunitException(
+                    "the smoke test needs a display, and neither DISPLAY is set nor xvfb-run installed: " +
+                    "install xvfb (Debian/Ubuntu: apt-get install xvfb libgl1 libgl1-mesa-dri fonts-dejavu-core) or run the tests on a desktop");
+                start.FileName = xvfbRun;
+                foreach (var a in VirtualDisplayArguments) start.ArgumentList.Add(a);
+                start.ArgumentList.Add(dotnet);
+            }
+            else start.FileName = dotnet;
             start.ArgumentList.Add(dll);
             foreach (var a in args) start.ArgumentList.Add(a);
             start.Environment["VIROS_DATA_DIR"] = dataFolder;
-            if (keepDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-                Assert.Fail("the smoke test needs a display: run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
             foreach (var (key, value) in environment ?? new()) start.Environment[key] = value;
             foreach (var key in start.Environment.Where(e => e.Value == null).Select(e => e.Key).ToList()) start.Environment.Remove(key);
 
@@ -112,6 +128,19 @@ public sealed class DesktopSmokeTests : IDisposable
                 Assert.Fail("the game did not exit");
             }
             return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        }
+
+        /// <summary>A free display number, and a screen of the window's size in full colour.</summary>
+        static readonly string[] VirtualDisplayArguments = ["-a", "-s", $"-screen 0 {DesktopHost.StartWidth}x{DesktopHost.StartHeight}x24"];
+
+        static string? FindOnPath(string program)
+        {
+            foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+            {
+                string path = Path.Combine(folder, program);
+                if (File.Exists(path)) return path;
+            }
+            return null;
         }
     }
 

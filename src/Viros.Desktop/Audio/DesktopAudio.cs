@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Viros.Engine;
 using Viros.Engine.Audio;
@@ -5,65 +6,51 @@ using Viros.Engine.Audio;
 namespace Viros.Desktop.Audio;
 
 /// <summary>
-/// Sound through Raylib. Each clip is uploaded once (cached by the clip object) and every
-/// <see cref="Play"/> gets its own voice sharing that data, so the same effect can overlap itself.
-/// Without a sound device the game runs silently: voices are handed out but never sound.
+/// Audio sources heard through Raylib. Each clip is uploaded once (cached by the clip object) and
+/// every play gets its own voice sharing that data, so one-shots overlap. A looping voice starts
+/// over when it runs out; a stopped or finished voice is released. Open it with <see cref="TryOpen"/>:
+/// without a sound device the host hands the world the silent headless output instead.
 /// </summary>
-public sealed class DesktopAudio : IDisposable
+public sealed class DesktopAudio : IAudioOutput, IDisposable
 {
     readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     readonly List<AudioVoice> _voices = new();
+    readonly Log _log;
 
-    public DesktopAudio(Log log)
+    DesktopAudio(Log log) => _log = log;
+
+    /// <summary>The output on the machine's sound device, or null (logged) when there is none.</summary>
+    public static DesktopAudio? TryOpen(Log log)
     {
         Raylib.InitAudioDevice();
-        Available = Raylib.IsAudioDeviceReady();
-        if (!Available) log.Write("no sound device: the game runs silently");
+        if (Raylib.IsAudioDeviceReady()) return new DesktopAudio(log);
+        log.Write("no sound device: the game runs silently");
+        return null;
     }
 
-    /// <summary>Whether a sound device was opened.</summary>
-    public bool Available { get; }
+    public bool IsAudible => true;
+    public Vector3 ListenerPosition { get; private set; }
+    /// <summary>Voices playing or paused now.</summary>
+    public int ActiveVoiceCount => _voices.Count;
 
-    public AudioVoice Play(AudioClip clip, float volume = 1f, bool loop = false)
+    public IAudioVoice Play(AudioClip clip, in AudioVoiceSettings settings, string source, bool oneShot)
     {
-        Sound? alias = null;
-        if (Available && clip.Samples.Length >= clip.Channels)
-        {
-            alias = Raylib.LoadSoundAlias(SoundOf(clip));
-        }
-        var voice = new AudioVoice(clip, volume, loop, alias);
-        if (voice.Sound is { } s)
-        {
-            Raylib.PlaySound(s);
-            _voices.Add(voice);
-        }
+        var voice = new AudioVoice(this, clip, settings, Raylib.LoadSoundAlias(SoundOf(clip)));
+        _voices.Add(voice);
         return voice;
     }
 
-    public void Stop(AudioVoice voice)
-    {
-        voice.Stopped = true;
-        if (voice.Sound is { } s) Raylib.StopSound(s);
-    }
+    public void SetListener(Vector3 position, Quaternion rotation) => ListenerPosition = position;
 
-    public bool IsPlaying(AudioVoice voice) => !voice.Stopped && voice.Sound is { } s && Raylib.IsSoundPlaying(s);
-
-    public void StopAll()
+    public void Advance(float unscaledDeltaTime)
     {
-        foreach (var v in _voices) Stop(v);
-    }
-
-    /// <summary>Once per frame: loops start again, finished voices are released.</summary>
-    public void Update()
-    {
+        float dt = unscaledDeltaTime > 0f ? unscaledDeltaTime : 0f;
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
-            if (v.Sound is not { } s) { _voices.RemoveAt(i); continue; }
-            if (Raylib.IsSoundPlaying(s)) continue;
-            if (v.Loop && !v.Stopped) { Raylib.PlaySound(s); continue; }
-            v.Stopped = true;
-            v.Release();
+            v.Advance(dt);
+            if (!v.Ended) continue;
+            Raylib.UnloadSoundAlias(v.Sound);
             _voices.RemoveAt(i);
         }
     }
@@ -72,12 +59,14 @@ public sealed class DesktopAudio : IDisposable
     {
         if (_sounds.TryGetValue(clip, out var sound)) return sound;
         int frames = clip.Samples.Length / clip.Channels;
-        int count = frames * clip.Channels;
+        int count = Math.Max(frames, 1) * clip.Channels;
+        // A clip too short to hold one frame still gets a (silent) sound, so its voice simply ends.
         short* data = (short*)Raylib.MemAlloc((uint)(count * sizeof(short)));
-        for (int i = 0; i < count; i++) data[i] = (short)MathF.Round(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
+        for (int i = 0; i < count; i++)
+            data[i] = i < clip.Samples.Length ? (short)MathF.Round(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue) : (short)0;
         var wave = new Wave
         {
-            SampleCount = (uint)frames,
+            SampleCount = (uint)Math.Max(frames, 1),
             SampleRate = (uint)clip.SampleRate,
             SampleSize = 16,
             Channels = (uint)clip.Channels,
@@ -85,16 +74,21 @@ public sealed class DesktopAudio : IDisposable
         };
         sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
+        if (sound.FrameCount == 0) _log.Write($"sound '{clip.Name}' could not be uploaded; it plays silently");
         _sounds[clip] = sound;
         return sound;
     }
 
     public void Dispose()
     {
-        foreach (var v in _voices) v.Release();
+        foreach (var v in _voices)
+        {
+            v.Stop();
+            Raylib.UnloadSoundAlias(v.Sound);
+        }
         _voices.Clear();
         foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
         _sounds.Clear();
-        if (Available) Raylib.CloseAudioDevice();
+        Raylib.CloseAudioDevice();
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Viros.Desktop.Rendering;
+using Viros.Engine.Audio;
 using Viros.Engine.Maths;
 using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
@@ -7,9 +7,10 @@ using Viros.Engine.Scenes;
 namespace Viros.Desktop.Demo;
 
 /// <summary>
-/// What the window shows until the game's scenes exist: a room, a glossy spiky lime virus turning
-/// to the right of the view (+x) and a magenta one to the left (-x), seen by a camera at the origin
-/// looking along +z.
+/// What the window shows until the game's scenes exist: a room lit by a window's daylight and a
+/// lamp, a glossy spiky lime virus turning to the right of the view (+x) inside glowing sparkles,
+/// a magenta one to the left (-x), seen by a camera at the origin looking along +z, with the
+/// interface of <see cref="DemoInterface"/> over it.
 /// </summary>
 public static class DemoScene
 {
@@ -18,12 +19,22 @@ public static class DemoScene
 
     public static void Build(World world)
     {
+        var effects = new List<(ParticleSystem system, float seconds)>();
         world.Batch(() =>
         {
             var camera = world.Create("Main Camera");
-            camera.Tag = SceneView.CameraTag;
+            camera.Tag = Camera.MainCameraTag;
             camera.Transform.Position = new Vector3(0f, 0.4f, 0f);
-            camera.AddComponent<ViewCamera>().fieldOfView = 60f;
+            var lens = camera.AddComponent<Camera>();
+            lens.fieldOfView = 60f;
+            lens.nearClipPlane = 0.05f;
+            lens.farClipPlane = 500f;
+            camera.AddComponent<AudioListener>();
+
+            var sun = world.Create("daylight").AddComponent<Light>();
+            sun.type = LightType.Directional;
+            sun.color = new Color(0.95f, 0.92f, 0.86f);
+            sun.transform.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f)));
 
             Mesh box = DemoMeshes.Box();
             Draw(world, "room", DemoMeshes.Room(new Vector3(13f, 5f, 14f)), new Material { Glossiness = 0f }, new Vector3(0f, 1f, 3f));
@@ -39,6 +50,8 @@ public static class DemoScene
 
             Eyes(world, lime.Transform.Position, 0.95f);
             Eyes(world, magenta.Transform.Position, 0.9f);
+            effects.Add((Sparkles(world, LimePosition), 2f));
+            effects.Add((Steam(world, new Vector3(-5.1f, -0.9f, 6.2f)), 3f));
 
             // A soap bubble, drawn after the solid shapes and blended over them.
             Draw(world, "bubble", DemoMeshes.Ball(Color.White),
@@ -49,7 +62,11 @@ public static class DemoScene
                 new Material { Color = Color.FromHex("#38D6E8"), Unlit = true }, new Vector3(0f, -1.6f, 4.5f));
             marker.Transform.LocalScale = new Vector3(0.25f, 0.08f, 0.25f);
             marker.GetComponent<MeshRenderer>()!.sortingOrder = 1;
+
+            DemoInterface.Build(world);
         });
+        // Started when the batch enabled them; run ahead so they are under way in the first frame.
+        foreach (var (system, seconds) in effects) system.Simulate(seconds);
     }
 
     static void Furniture(World world, Mesh box)
@@ -61,8 +78,14 @@ public static class DemoScene
         Draw(world, "sofa back", box, new Material { Color = Color.FromHex("#477F7B"), Glossiness = 0.1f }, new Vector3(0f, -0.4f, 9.5f)).Transform.LocalScale = new Vector3(4.2f, 1.4f, 0.5f);
         Draw(world, "shelf", box, new Material { Color = Color.FromHex("#8A5A3A"), Glossiness = 0.2f }, new Vector3(-5.8f, 0.2f, 6f)).Transform.LocalScale = new Vector3(0.8f, 3.2f, 2.4f);
         Draw(world, "lamp pole", box, new Material { Color = Color.FromHex("#3A3A40"), Glossiness = 0.5f }, new Vector3(5.2f, -0.3f, 8.6f)).Transform.LocalScale = new Vector3(0.12f, 2.4f, 0.12f);
-        Draw(world, "lamp shade", DemoMeshes.Ball(Color.White),
-            new Material { Color = Color.FromHex("#FFF1C9"), Emission = Color.FromHex("#60502A"), Glossiness = 0.1f }, new Vector3(5.2f, 1.0f, 8.6f)).Transform.LocalScale = new Vector3(0.55f, 0.4f, 0.55f);
+        var shade = Draw(world, "lamp shade", DemoMeshes.Ball(Color.White),
+            new Material { Color = Color.FromHex("#FFF1C9"), Emission = Color.FromHex("#60502A"), Glossiness = 0.1f }, new Vector3(5.2f, 1.0f, 8.6f));
+        shade.Transform.LocalScale = new Vector3(0.55f, 0.4f, 0.55f);
+        var bulb = world.Create("lamp light").AddComponent<Light>();
+        bulb.transform.Position = new Vector3(5.2f, 0.6f, 8.2f);
+        bulb.color = Color.FromHex("#FFC46B");
+        bulb.intensity = 1.4f;
+        bulb.range = 5f;
         Draw(world, "poster", DemoMeshes.Panel(1.4f, 0.9f),
             new Material { MainTexture = Checker(), TextureScale = new Vector2(3f, 2f), TextureOffset = new Vector2(0.25f, 0f), Glossiness = 0f },
             new Vector3(-3.6f, 2.8f, 9.95f));
@@ -78,6 +101,41 @@ public static class DemoScene
                 t.SetPixel(x, y, (x < 16) == (y < 16) ? Color.FromHex("#E2473B") : Color.FromHex("#F6E7C8"));
         t.Apply();
         return t;
+    }
+
+    /// <summary>Golden and cyan glints swirling around a virus, added to the light behind them.</summary>
+    static ParticleSystem Sparkles(World world, Vector3 center)
+    {
+        var ps = world.Create("sparkles").AddComponent<ParticleSystem>();
+        ps.transform.Position = center;
+        ps.shape = new ParticleShape(ParticleShapeType.Sphere, radius: 1.5f);
+        ps.startLifetime = new ParticleRange(1.2f, 2.2f);
+        ps.startSpeed = new ParticleRange(0.1f, 0.4f);
+        ps.startSize = new ParticleRange(0.15f, 0.35f);
+        ps.startColorMin = Color.FromHex("#FFD84A").WithAlpha(0.55f);
+        ps.startColorMax = Color.FromHex("#6FF3FF").WithAlpha(0.55f);
+        ps.colorOverLifetime = new ParticleGradient((0f, Color.White.WithAlpha(0f)), (0.2f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        ps.orbitalSpeed = 40f;
+        ps.rateOverTime = 30f;
+        ps.material = new Material { Name = "glint" };
+        return ps;
+    }
+
+    /// <summary>Pale puffs rising in front of the shelf, blended by alpha like smoke.</summary>
+    static ParticleSystem Steam(World world, Vector3 at)
+    {
+        var ps = world.Create("steam").AddComponent<ParticleSystem>();
+        ps.transform.Position = at;
+        ps.transform.Rotation = MathX.LookRotation(Vector3.UnitY, -Vector3.UnitZ);
+        ps.shape = new ParticleShape(ParticleShapeType.Cone, radius: 0.2f, angle: 12f);
+        ps.startLifetime = new ParticleRange(2f, 3f);
+        ps.startSpeed = new ParticleRange(0.3f, 0.6f);
+        ps.startSize = new ParticleRange(0.3f, 0.5f);
+        ps.sizeOverLifetime = ParticleCurve.Between(0.6f, 1.8f);
+        ps.colorOverLifetime = ParticleGradient.Between(Color.White.WithAlpha(0.55f), Color.White.WithAlpha(0f));
+        ps.rateOverTime = 6f;
+        ps.material = new Material { Name = "steam", Color = Color.FromHex("#F4F0FF"), Transparent = true };
+        return ps;
     }
 
     /// <summary>Two eyes on the side of a virus that faces the camera.</summary>

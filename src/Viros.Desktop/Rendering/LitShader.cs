@@ -5,8 +5,9 @@ namespace Viros.Desktop.Rendering;
 
 /// <summary>
 /// Our lighting shader (GLSL 330, which Mesa's software driver runs under Xvfb): material colour
-/// times vertex colour times texture, a directional light with a glossy highlight, ambient light and
-/// emission. Texture coordinates follow the game's convention (v = 0 at the bottom of the image) and
+/// times vertex colour times texture, a directional light with a glossy highlight, up to
+/// <see cref="SceneLight.MaxLocalLights"/> point and spot lights fading as the engine's lights do,
+/// ambient light and emission. Texture coordinates follow the game's convention (v = 0 at the bottom of the image) and
 /// get the material's scale and offset here.
 /// </summary>
 public sealed class LitShader : IDisposable
@@ -52,6 +53,12 @@ public sealed class LitShader : IDisposable
         uniform vec3 emission;
         uniform float glossiness;
         uniform int unlit;
+        uniform int localCount;
+        uniform vec3 localPosition[4];
+        uniform vec3 localDirection[4];
+        uniform vec3 localColor[4];
+        uniform float localRange[4];
+        uniform float localSpotCos[4];
         out vec4 finalColor;
         void main()
         {
@@ -65,12 +72,26 @@ public sealed class LitShader : IDisposable
             vec3 halfway = normalize(toLight + toEye);
             float shininess = mix(8.0, 96.0, glossiness);
             float specular = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), shininess) * glossiness : 0.0;
-            vec3 rgb = base.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + emission;
+            vec3 lit = ambientColor + lightColor * diffuse;
+            for (int i = 0; i < localCount; i++)
+            {
+                vec3 d = localPosition[i] - fragPosition;
+                float dist = length(d);
+                if (dist >= localRange[i]) continue;
+                vec3 l = dist > 0.0 ? d / dist : n;
+                if (dot(-l, localDirection[i]) < localSpotCos[i]) continue;
+                float fade = 1.0 - dist / localRange[i];
+                lit += localColor[i] * fade * fade * max(dot(n, l), 0.0);
+            }
+            vec3 rgb = base.rgb * lit + lightColor * specular + emission;
             finalColor = vec4(rgb, base.a);
         }
         """;
 
     readonly int _uvScale, _uvOffset, _lightDirection, _lightColor, _ambient, _viewPosition, _emission, _glossiness, _unlit;
+    readonly int _localCount, _localPosition, _localDirection, _localColor, _localRange, _localSpotCos;
+    readonly Vector3[] _positions = new Vector3[SceneLight.MaxLocalLights], _directions = new Vector3[SceneLight.MaxLocalLights], _colors = new Vector3[SceneLight.MaxLocalLights];
+    readonly float[] _ranges = new float[SceneLight.MaxLocalLights], _spotCosines = new float[SceneLight.MaxLocalLights];
 
     LitShader(Shader shader)
     {
@@ -84,6 +105,12 @@ public sealed class LitShader : IDisposable
         _emission = Raylib.GetShaderLocation(shader, "emission");
         _glossiness = Raylib.GetShaderLocation(shader, "glossiness");
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
+        _localCount = Raylib.GetShaderLocation(shader, "localCount");
+        _localPosition = Raylib.GetShaderLocation(shader, "localPosition");
+        _localDirection = Raylib.GetShaderLocation(shader, "localDirection");
+        _localColor = Raylib.GetShaderLocation(shader, "localColor");
+        _localRange = Raylib.GetShaderLocation(shader, "localRange");
+        _localSpotCos = Raylib.GetShaderLocation(shader, "localSpotCos");
     }
 
     public Shader Shader { get; }
@@ -103,6 +130,23 @@ public sealed class LitShader : IDisposable
         Set(_lightColor, new Vector3(light.Light.r, light.Light.g, light.Light.b));
         Set(_ambient, new Vector3(light.Ambient.r, light.Ambient.g, light.Ambient.b));
         Set(_viewPosition, RaylibSpace.Point(eyeGame));
+        int n = Math.Min(light.Locals.Count, SceneLight.MaxLocalLights);
+        for (int i = 0; i < n; i++)
+        {
+            var l = light.Locals[i];
+            _positions[i] = RaylibSpace.Point(l.PositionGame);
+            _directions[i] = RaylibSpace.Point(l.DirectionGame);
+            _colors[i] = new Vector3(l.Color.r, l.Color.g, l.Color.b);
+            _ranges[i] = l.Range;
+            _spotCosines[i] = l.SpotCosine;
+        }
+        Raylib.SetShaderValue(Shader, _localCount, n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        Raylib.SetShaderValueV(Shader, _localPosition, _positions, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(Shader, _localDirection, _directions, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(Shader, _localColor, _colors, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(Shader, _localRange, _ranges, ShaderUniformDataType.Float, n);
+        Raylib.SetShaderValueV(Shader, _localSpotCos, _spotCosines, ShaderUniformDataType.Float, n);
     }
 
     /// <summary>The per-material terms; colour and texture travel in the Raylib material.</summary>

@@ -24,32 +24,17 @@ public static class RaylibSpace
     public static (int a, int b, int c) Triangle(int a, int b, int c) => (a, c, b);
 
     /// <summary>
-    /// The view matrix (Raylib order) of a camera at <paramref name="position"/> turned by
-    /// <paramref name="rotation"/>, looking along its forward (+z), as game values.
+    /// The view matrix (Raylib order) for a camera's world-to-camera matrix (game, row-vector order):
+    /// Raylib's points are first mirrored back into the game's space, so the camera's own matrices
+    /// apply unchanged and the picture is the one the camera's screen conversions describe.
     /// </summary>
-    public static Matrix4x4 View(Vector3 position, Quaternion rotation)
-    {
-        Vector3 eye = Point(position);
-        Vector3 forward = Point(Vector3.Transform(Vector3.UnitZ, rotation));
-        Vector3 up = Point(Vector3.Transform(Vector3.UnitY, rotation));
-        return Matrix4x4.Transpose(Matrix4x4.CreateLookAt(eye, eye + forward, up));
-    }
+    public static Matrix4x4 View(Matrix4x4 gameWorldToCamera) => Matrix4x4.Transpose(Mirror * gameWorldToCamera);
 
-    /// <summary>An OpenGL perspective projection (Raylib order) with a vertical field of view in degrees.</summary>
-    public static Matrix4x4 Projection(float verticalFovDegrees, float aspect, float near, float far)
-    {
-        // Written out because System.Numerics maps depth to 0..1 and OpenGL clips at -1..1.
-        float f = 1f / MathF.Tan(Math.Clamp(verticalFovDegrees, 1f, 179f) * MathF.PI / 360f);
-        var m = new Matrix4x4
-        {
-            M11 = f / MathF.Max(aspect, 1e-3f),
-            M22 = f,
-            M33 = (far + near) / (near - far),
-            M34 = -1f,
-            M43 = 2f * far * near / (near - far),
-        };
-        return Matrix4x4.Transpose(m);
-    }
+    /// <summary>
+    /// A camera's projection (game, row-vector order) in Raylib's order. The camera's clip space is
+    /// already OpenGL's: x right, y up, depth from -w at the near plane to +w at the far one.
+    /// </summary>
+    public static Matrix4x4 Projection(Matrix4x4 gameProjection) => Matrix4x4.Transpose(gameProjection);
 
     /// <summary>
     /// Where a game point lands on a screen of the given size, in pixels from the top left (Raylib's

@@ -6,7 +6,8 @@ namespace Viros.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the game's textures, keyed by the texture object: pixels are sent again when the
-/// texture's version changes, and textures left undrawn for a while are released.
+/// texture's version changes, and textures left undrawn for a while are released. The scene and the
+/// interface share one cache; the host ends its frame once both have drawn.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -45,15 +46,18 @@ public sealed class TextureCache : IDisposable
         return e.Gpu;
     }
 
-    static unsafe RlTexture Upload(Texture2D texture)
+    static RlTexture Upload(Texture2D texture) => Upload(texture.Pixels, texture.Width, texture.Height);
+
+    /// <summary>Sends RGBA pixels (top row first) to the GPU as a smoothly filtered texture.</summary>
+    public static unsafe RlTexture Upload(byte[] rgba, int width, int height)
     {
-        fixed (byte* pixels = texture.Pixels)
+        fixed (byte* pixels = rgba)
         {
             var image = new Image
             {
                 Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };

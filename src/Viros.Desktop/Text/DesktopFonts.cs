@@ -4,50 +4,59 @@ using Viros.Engine;
 namespace Viros.Desktop.Text;
 
 /// <summary>
-/// The interface font, DejaVu Sans (bold when the machine has it), loaded at a few pixel sizes with
-/// the glyphs the four languages need: Latin-1 (Portuguese, French, Spanish accents, ¡ ¿ « »), the
-/// French Œ œ Ÿ, typographic quotes and dashes, the ellipsis and the euro sign.
+/// The interface font, DejaVu Sans in bold and regular, with the glyphs the four languages need:
+/// Latin-1 (Portuguese, French, Spanish accents, ¡ ¿ « »), the French Œ œ Ÿ, typographic quotes and
+/// dashes, the ellipsis, the euro sign and arrows. Atlases are made on first use at the step of
+/// <see cref="AtlasSizes"/> at or above the size asked for and drawn scaled down to it, so a text
+/// that grows smoothly (a pulse, a world-space label) does not make a new atlas every frame.
 /// </summary>
 public sealed class DesktopFonts : IDisposable
 {
+    /// <summary>The pixel sizes atlases are made at.</summary>
+    public static readonly int[] AtlasSizes = [12, 14, 16, 18, 20, 22, 24, 28, 32, 36, 40, 44, 48, 56, 64, 72, 96, 128];
+
     static readonly string[] Folders =
     [
         "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/TTF", "/usr/share/fonts/dejavu",
         "/usr/share/fonts/truetype", "/usr/local/share/fonts", "/Library/Fonts", @"C:\Windows\Fonts",
     ];
 
-    readonly Dictionary<int, Font> _bySize = new();
-    readonly bool _loaded;
+    readonly Dictionary<(int size, bool bold), Font> _atlases = new();
+    readonly string? _boldFile, _regularFile;
+    readonly int[] _codepoints = Codepoints();
+    readonly Log _log;
 
-    public DesktopFonts(Log log, params int[] sizes)
+    public DesktopFonts(Log log)
     {
-        if (sizes.Length == 0) throw new ArgumentException("At least one font size is needed.", nameof(sizes));
-        string? file = Find("DejaVuSans-Bold.ttf") ?? Find("DejaVuSans.ttf");
-        if (file == null) log.Write("DejaVu Sans was not found; using Raylib's built-in font");
-        else log.Write("font: " + file);
-        int[] codepoints = Codepoints();
-        foreach (int size in sizes.Distinct())
-        {
-            Font font = file != null ? Raylib.LoadFontEx(file, size, codepoints, codepoints.Length) : Raylib.GetFontDefault();
-            if (file != null && !Raylib.IsFontValid(font))
-            {
-                log.Write($"font {file} could not be loaded at {size} px; using Raylib's built-in font");
-                font = Raylib.GetFontDefault();
-            }
-            else if (file != null) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            _bySize[size] = font;
-        }
-        _loaded = file != null;
-        Sizes = _bySize.Keys.Order().ToArray();
+        _log = log;
+        _boldFile = Find("DejaVuSans-Bold.ttf");
+        _regularFile = Find("DejaVuSans.ttf") ?? _boldFile;
+        _boldFile ??= _regularFile;
+        log.Write(_regularFile == null ? "DejaVu Sans was not found; using Raylib's built-in font" : "font: " + _regularFile);
     }
 
-    public IReadOnlyList<int> Sizes { get; }
-
-    /// <summary>The loaded size closest to <paramref name="pixels"/> (at or above it when there is one), to draw at <paramref name="pixels"/>.</summary>
-    public Font Get(float pixels)
+    /// <summary>The atlas to draw <paramref name="pixels"/>-high text with.</summary>
+    public Font Get(float pixels, bool bold)
     {
-        foreach (int s in Sizes) if (s >= pixels) return _bySize[s];
-        return _bySize[Sizes[^1]];
+        int size = AtlasSize(pixels);
+        if (_atlases.TryGetValue((size, bold), out var font)) return font;
+        string? file = bold ? _boldFile : _regularFile;
+        font = file != null ? Raylib.LoadFontEx(file, size, _codepoints, _codepoints.Length) : Raylib.GetFontDefault();
+        if (file != null && !Raylib.IsFontValid(font))
+        {
+            _log.Write($"font {file} could not be loaded at {size} px; using Raylib's built-in font");
+            font = Raylib.GetFontDefault();
+        }
+        else if (file != null) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _atlases[(size, bold)] = font;
+        return font;
+    }
+
+    /// <summary>The atlas size for text <paramref name="pixels"/> high: the first step at or above it, else the largest.</summary>
+    public static int AtlasSize(float pixels)
+    {
+        foreach (int s in AtlasSizes) if (s >= pixels) return s;
+        return AtlasSizes[^1];
     }
 
     /// <summary>Every codepoint loaded into the atlases.</summary>
@@ -72,8 +81,8 @@ public sealed class DesktopFonts : IDisposable
 
     public void Dispose()
     {
-        if (!_loaded) return;
-        foreach (var f in _bySize.Values) Raylib.UnloadFont(f);
-        _bySize.Clear();
+        uint builtIn = Raylib.GetFontDefault().Texture.Id;
+        foreach (var f in _atlases.Values) if (f.Texture.Id != builtIn) Raylib.UnloadFont(f);
+        _atlases.Clear();
     }
 }

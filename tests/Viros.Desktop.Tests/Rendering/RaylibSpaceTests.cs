@@ -1,6 +1,8 @@
 using System.Numerics;
 using Viros.Desktop.Rendering;
+using Viros.Engine.Hosting;
 using Viros.Engine.Maths;
+using Viros.Engine.Rendering;
 
 namespace Viros.Desktop.Tests.Rendering;
 
@@ -8,11 +10,17 @@ public sealed class RaylibSpaceTests
 {
     const int W = 1280, H = 720;
 
+    /// <summary>Where a point is drawn from an engine camera at a pose, through the matrices the renderer uses.</summary>
     static Vector2? Project(Vector3 point, Vector3 cameraEuler, Vector3 cameraPosition = default)
     {
-        var view = RaylibSpace.View(cameraPosition, MathX.Euler(cameraEuler));
-        var projection = RaylibSpace.Projection(60f, (float)W / H, 0.05f, 500f);
-        return RaylibSpace.ToScreen(point, view, projection, W, H);
+        var host = new HeadlessHost();
+        var go = host.World.Create("camera");
+        go.Transform.Position = cameraPosition;
+        go.Transform.Rotation = MathX.Euler(cameraEuler);
+        var camera = go.AddComponent<Camera>();
+        camera.nearClipPlane = 0.05f;
+        var view = SceneView.Of(camera);
+        return RaylibSpace.ToScreen(point, view.View, view.Projection, W, H);
     }
 
     public enum Where { Centre, Right, Left, Top, Bottom }

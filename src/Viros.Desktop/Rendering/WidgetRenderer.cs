@@ -1,0 +1,117 @@
+using System.Numerics;
+using Raylib_cs;
+using Viros.Desktop.Text;
+using Viros.Engine.Widgets;
+
+namespace Viros.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame's interface (the event system's draw list) over the 3D view with Raylib, back to
+/// front: rounded panels and their borders, textured quads, radial fills and text runs in DejaVu
+/// Sans. Every shape is drawn about its rectangle's centre, so a turned widget turns about it.
+/// </summary>
+public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures)
+{
+    const int CornerSegments = 8;
+
+    Rect? _clip;
+
+    /// <summary>Draws <paramref name="list"/> on a screen <paramref name="screenHeight"/> pixels high; call after the 3D scene.</summary>
+    public void Draw(DrawList list, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        _clip = null;
+        foreach (var command in list.Commands)
+        {
+            SetClip(command.Clip, screenHeight);
+            var r = WidgetSpace.ToRaylib(command.Rect, screenHeight);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(r.X + r.Width / 2f, r.Y + r.Height / 2f, 0f);
+            if (command.Rotation != 0f) Rlgl.Rotatef(WidgetSpace.Angle(command.Rotation), 0f, 0f, 1f);
+            var local = new Rectangle(-r.Width / 2f, -r.Height / 2f, r.Width, r.Height);
+            Draw(command, local);
+            Rlgl.PopMatrix();
+        }
+        SetClip(null, screenHeight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void Draw(in DrawCommand c, Rectangle local)
+    {
+        var color = ColorBytes.From(c.Color);
+        switch (c.Kind)
+        {
+            case DrawKind.RoundedRect:
+                if (c.CornerRadius <= 0f) Raylib.DrawRectangleRec(local, color);
+                else Raylib.DrawRectangleRounded(local, WidgetSpace.Roundness(c.CornerRadius, local.Width, local.Height), CornerSegments, color);
+                break;
+            case DrawKind.RoundedBorder:
+                var (inner, radius, width) = WidgetSpace.BorderInside(new Rect(local.X, local.Y, local.Width, local.Height), c.CornerRadius, c.BorderWidth);
+                if (width <= 0f) break;
+                var innerRl = new Rectangle(inner.x, inner.y, inner.width, inner.height);
+                Raylib.DrawRectangleRoundedLinesEx(innerRl, WidgetSpace.Roundness(radius, inner.width, inner.height), CornerSegments, width, color);
+                break;
+            case DrawKind.TexturedQuad when c.Texture != null:
+                var texture = textures.Get(c.Texture);
+                Raylib.DrawTexturePro(texture, WidgetSpace.Source(c.Uv, texture.Width, texture.Height), local, Vector2.Zero, 0f, color);
+                break;
+            case DrawKind.RadialFill:
+                DrawRadial(c, local, color);
+                break;
+            case DrawKind.TextRun when !string.IsNullOrEmpty(c.Text) && c.FontSize > 0f:
+                var font = fonts.Get(c.FontSize, c.Bold);
+                // The run's rectangle is one line high; the glyphs sit in its middle.
+                var at = new Vector2(local.X, local.Y + (local.Height - c.FontSize) / 2f);
+                Raylib.DrawTextEx(font, c.Text, at, c.FontSize, 0f, color);
+                break;
+        }
+    }
+
+    /// <summary>A pie slice of the rectangle's inscribed ellipse as a fan of triangles, textured when the command has a texture.</summary>
+    void DrawRadial(in DrawCommand c, Rectangle local, Color color)
+    {
+        if (c.SweepAngle == 0f) return;
+        uint textureId = c.Texture != null ? textures.Get(c.Texture).Id : Rlgl.GetTextureIdDefault();
+        var uv = c.Texture != null ? c.Uv : new Rect(0, 0, 1, 1);
+        float rx = local.Width / 2f, ry = local.Height / 2f;
+        int segments = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(c.SweepAngle) / 6f));
+        Rlgl.SetTexture(textureId);
+        for (int i = 0; i < segments; i++)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Point(0.5f, 0.5f);
+            Edge(c.StartAngle + c.SweepAngle * i / segments);
+            Edge(c.StartAngle + c.SweepAngle * (i + 1) / segments);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+
+        void Edge(float degrees)
+        {
+            float a = degrees * MathF.PI / 180f;
+            Point(0.5f + 0.5f * MathF.Cos(a), 0.5f + 0.5f * MathF.Sin(a));
+        }
+
+        // (fx, fy): a place in the rectangle as fractions from its bottom left, y up.
+        void Point(float fx, float fy)
+        {
+            Rlgl.TexCoord2f(uv.x + fx * uv.width, 1f - (uv.y + fy * uv.height));
+            Rlgl.Vertex2f((fx - 0.5f) * 2f * rx, (0.5f - fy) * 2f * ry);
+        }
+    }
+
+    void SetClip(Rect? clip, int screenHeight)
+    {
+        if (clip == _clip) return;
+        if (_clip != null) Raylib.EndScissorMode();
+        _clip = clip;
+        if (clip is not { } c) return;
+        var r = WidgetSpace.ToRaylib(c, screenHeight);
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+}
