@@ -10,6 +10,7 @@ using Viros.Engine.Devices;
 using Viros.Engine.Net;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
+using Viros.Game.level;
 using Viros.Engine.Widgets;
 
 namespace Viros.Desktop;
@@ -89,8 +90,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs frames until the window closes or the counted frames are drawn; the process exit code.</summary>
     public int Run()
     {
-        if (_options.Level is { } level) _log.Write($"level {level} requested: the level scene is not built yet, showing the demo scene");
-        DemoScene.Build(World);
+        if (_options.Demo) DemoScene.Build(World);
+        else LevelLauncher.Start(World, _options.Level ?? 1);
         int drawn = 0;
         while (!Raylib.WindowShouldClose() && !Device.QuitRequested)
         {

@@ -11,6 +11,8 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     /// <summary>Start this level directly.</summary>
     public int? Level { get; init; }
+    /// <summary>Show the engine's demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
     /// <summary>Do not open the webcam; the room camera stands in.</summary>
     public bool NoCamera { get; init; }
     /// <summary>Let the playthrough bot play.</summary>
@@ -21,7 +23,8 @@ public sealed record LaunchOptions
         Usage: Viros [options]
           --frames N           draw N frames, then exit
           --screenshot FILE    with --frames: write a PNG of the last frame to FILE
-          --level N            start level N directly
+          --level N            start level N directly (until the home screen exists, the game starts at level 1)
+          --demo               show the engine's demo scene
           --no-camera          do not open the webcam
           --autoplay           let the playthrough bot play
           --help               show this text
@@ -40,6 +43,7 @@ public sealed record LaunchOptions
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--no-camera": o = o with { NoCamera = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--demo": o = o with { Demo = true }; break;
                 case "--frames":
                     if (!TryNumber(args, ref i, min: 1, out int frames)) return (null, "--frames needs a whole number of at least 1");
                     o = o with { Frames = frames };

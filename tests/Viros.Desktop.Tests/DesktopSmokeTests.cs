@@ -24,7 +24,7 @@ public sealed class DesktopSmokeTests : IDisposable
     public void Sixty_frames_write_a_window_sized_picture_with_the_lime_virus_on_the_right_and_the_widgets_drawn()
     {
         string png = Path.Combine(_folder, "shot.png");
-        var run = Game.Run(["--frames", "60", "--screenshot", png], _folder, keepDisplay: true);
+        var run = Game.Run(["--demo", "--frames", "60", "--screenshot", png], _folder, keepDisplay: true);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
         Assert.True(File.Exists(png), "no screenshot was written");

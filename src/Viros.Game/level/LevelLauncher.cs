@@ -15,6 +15,7 @@ public static class LevelLauncher
     public static void Start(World world, int level)
     {
         if (!world.Scenes.Has(LevelScene.BuildIndex)) GameScenes.Register(world);
+        if (Network.Live(world) == null) Network.Create(world);
         if (LongLived.Live(languageSystem.instance, world) == null)
             SceneNode.Root(world, "languageSystem").Tagged(languageSystem.LanguageTag).Add<languageSystem>();
 
@@ -24,6 +25,8 @@ public static class LevelLauncher
         missions.selectedMission = MissionOf(world, level);
 
         var carrier = setGift.Live(world) ?? SceneNode.Root(world, "setGift").Tagged(setGift.SetGiftTag).Add<setGift>();
+        // The carrier keeps itself before its first frame; the level load below comes sooner.
+        world.KeepAcrossLoads(carrier.gameObject);
         var record = LevelTable.Current(world).Gamelevels.Find(r => r.nivel == level);
         if (record == null) world.Log.Write($"level {level} is not in the level table");
         carrier.gifts = record == null ? new() : Gifts(world, record);

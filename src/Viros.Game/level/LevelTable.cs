@@ -2,12 +2,16 @@ using Viros.Engine.Scenes;
 
 namespace Viros.Game.level;
 
-/// <summary>Where the level scene reads the level table from: the packaged table that ships with the game.</summary>
+/// <summary>
+/// Where the level scene reads the level table from: the backend client's table (its cache or the
+/// packaged copy, refreshed by downloads), or the packaged table when no client runs.
+/// </summary>
 public static class LevelTable
 {
-    /// <summary>The level table; the empty table (logged) when the packaged copy is missing or does not read.</summary>
+    /// <summary>The level table; the empty table (logged) when there is no client and the packaged copy does not read.</summary>
     public static levelsList Current(World world)
     {
+        if (Network.Live(world) is { } network) return network.gameLevels;
         var resource = JsonForms.Levels.Resource!;
         return JsonRecords.ParseOrLog<levelsList>(world.Resources.LoadText(resource), world.Log) ?? new levelsList();
     }

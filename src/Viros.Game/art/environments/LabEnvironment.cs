@@ -90,7 +90,7 @@ public static class LabEnvironment
             {
                 bool dark = ((int)((x + HalfWidth) / tile) + (int)((z + HalfWidth) / tile)) % 2 == 0;
                 b.Quad(new Vector3(x, y, z), new Vector3(x + tile, y, z), new Vector3(x + tile, y, z + tile), new Vector3(x, y, z + tile),
-                    dark ? Color.FromHex("#CFD8DC") : Color.FromHex("#ECEFF1"), Vector3.UnitY);
+                    dark ? Color.FromHex("#9FAEB5") : Color.FromHex("#BCC8CD"), Vector3.UnitY);
             }
     }
 

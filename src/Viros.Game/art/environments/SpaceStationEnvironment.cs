@@ -41,7 +41,7 @@ public static class SpaceStationEnvironment
         Part(world, root, "starfield", sky, Glow("starfield"));
 
         var deck = new ShapeBuilder();
-        deck.Cylinder(new Vector3(0, floor - 1.5f, 0), DeckRadius, 1.5f, 48, Color.FromHex("#5C6773"), Color.FromHex("#C5CCD3"));
+        deck.Cylinder(new Vector3(0, floor - 1.5f, 0), DeckRadius, 1.5f, 48, Color.FromHex("#5C6773"), Color.FromHex("#8E99A4"));
         for (int ring = 1; ring <= 3; ring++)
             deck.FlatRing(new Vector3(0, floor + 0.01f, 0), ring * 9f - 0.15f, ring * 9f + 0.15f, 48, Color.FromHex("#8C97A3"), facingDown: false);
         for (int k = 0; k < 12; k++)
