@@ -59,6 +59,12 @@ public static class PlayerKeys
     public static readonly FloatKey volumeFix = new("volumeFix", 1f);
     /// <summary>Mute switch; only the value 1 mutes.</summary>
     public static readonly IntKey isMuted = new("isMuted");
+    /// <summary>Degrees the view turns per pixel of mouse motion on the desktop.</summary>
+    public static readonly FloatKey lookSensitivity = new("lookSensitivity", 0.15f);
+    /// <summary>1: moving the mouse up looks down.</summary>
+    public static readonly IntKey lookInvertY = new("lookInvertY");
+    /// <summary>1: camera shake and ink splashes toned down for players who get motion-sick.</summary>
+    public static readonly IntKey reducedMotion = new("reducedMotion");
 
     /// <summary>Every fixed key, in the order above.</summary>
     public static IReadOnlyList<SettingKey> All { get; } =
@@ -66,6 +72,7 @@ public static class PlayerKeys
         userName, FbUserId, Fb_Id, idioma, FirstTimeGaming, isNew, newInGame, moedas, gemas, xp,
         activeStage, scroolbar, currentEnergy, nextEnergy, lastEnergy, energyPot, lifesave, bombPower,
         missilCount, timeSafety, timeSafetyCount, selectedGun, SecondGun, volume, volumeFix, isMuted,
+        lookSensitivity, lookInvertY, reducedMotion,
     ];
 
     /// <summary>The ownership mark of the weapon named <paramref name="nome"/>: its name followed by "_Gun".</summary>
