@@ -36,6 +36,7 @@ public sealed class DesktopHost : IDisposable
     readonly WidgetRenderer _widgets;
     readonly DesktopAudio? _audio;
     readonly DesktopInput _input = new();
+    readonly BundledBackend _backend;
     string? _screenshotRequest;
     int _screenshotCount;
 
@@ -54,16 +55,18 @@ public sealed class DesktopHost : IDisposable
         _audio = DesktopAudio.TryOpen(log);
         Audio = (IAudioOutput?)_audio ?? new HeadlessAudioOutput();
         Device = new DesktopDevice(dataFolder, log);
+        _backend = BundledBackend.Start(dataFolder, log);
         World = new World(new WorldServices
         {
             Log = log,
             Device = Device,
             Settings = FileSettingsStore.InFolder(dataFolder, log),
             Resources = FolderResources.Packaged(),
-            Http = new HttpService(),
+            Http = new HttpService { Gate = _backend.Ready },
             Audio = Audio,
             Seed = Environment.TickCount,
         });
+        World.Services.Set(_backend.Settings);
         World.PollInput += PollInput;
     }
 
@@ -166,6 +169,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _backend.Dispose();
         _renderer.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

@@ -57,6 +57,7 @@ public sealed class SplashSystem : Behaviour
             int y = random.Range(0, h);
             var rect = RectTransform.Of(blot);
             rect.anchorMin = rect.anchorMax = Vector2.Zero;
+            rect.pivot = new Vector2(0.5f);
             rect.anchoredPosition = new Vector2(x, y) / scale;
             blot.Transform.LocalScale = new Vector3(k, k, 0f);
             blot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a * MathF.PI / 180f);

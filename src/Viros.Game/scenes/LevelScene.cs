@@ -60,6 +60,8 @@ public static class LevelScene
         arena.showAds2 = doubleButton;
         canvas.Child("countdown").Hidden();
         hud.painelLoading = LoadingPanel.Build(canvas);
+        LevelView.Build(world);
+        LevelWeapons.Build(world);
     }
 
     /// <summary>The start-up scenes make the sound manager; a level opened directly makes its own, which then lives on.</summary>
