@@ -1,3 +1,4 @@
+using Viros.Engine.Scenes;
 using Viros.Game.data;
 
 namespace Viros.Game.level;
@@ -11,6 +12,9 @@ public sealed partial class GameUI
     /// <summary>Refill of the shield gauge per physics step while the shield is off: 100 s from empty at 50 steps a second.</summary>
     public const float ShieldRefillPerStep = 0.0002f;
     const int ShieldOnSound = 11;
+
+    /// <summary>A glow round the screen's edges, shown while the shield is on.</summary>
+    public GameObject? shieldGlow;
 
     /// <summary>
     /// The shield gauge's drain per second for a "timeSafety": a higher value, bought in the shop,
@@ -43,5 +47,6 @@ public sealed partial class GameUI
             else visetactivado = false;
         }
         if (!visetactivado && VisetaProgress.fillAmount < 1f) VisetaProgress.fillAmount += ShieldRefillPerStep;
+        if (shieldGlow != null && shieldGlow.ActiveSelf != visetactivado) shieldGlow.SetActive(visetactivado);
     }
 }

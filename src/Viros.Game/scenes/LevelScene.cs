@@ -62,6 +62,7 @@ public static class LevelScene
         hud.painelLoading = LoadingPanel.Build(canvas);
         LevelView.Build(world);
         LevelWeapons.Build(world);
+        LevelPowers.Build(world, hud);
     }
 
     /// <summary>The start-up scenes make the sound manager; a level opened directly makes its own, which then lives on.</summary>
