@@ -110,10 +110,20 @@ sealed class EnemyRig
     public IEnumerable<AudioClip> OneShots(string source) => Audio.Plays.Where(p => p.Source == source && p.OneShot).Select(p => p.Clip);
 }
 
-/// <summary>A random source that always draws the same integer (clamped into the range) and the low end of real ranges.</summary>
-sealed class FixedRandom(int roll) : IRandom
+/// <summary>
+/// A random source that draws the given integers in turn, the last one from then on (each clamped
+/// into its range), and the low end of every real range.
+/// </summary>
+sealed class FixedRandom(params int[] rolls) : IRandom
 {
-    public int Range(int min, int max) => max <= min ? min : Math.Clamp(roll, min, max - 1);
+    int _next;
+
+    public int Range(int min, int max)
+    {
+        int roll = rolls[Math.Min(_next++, rolls.Length - 1)];
+        return max <= min ? min : Math.Clamp(roll, min, max - 1);
+    }
+
     public float Range(float a, float b) => a;
     public float Value => 0f;
 }
