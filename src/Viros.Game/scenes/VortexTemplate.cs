@@ -13,7 +13,7 @@ namespace Viros.Game.scenes;
 /// </summary>
 public static class VortexTemplate
 {
-    public const float Size = 1.2f;
+    public const float Size = 0.35f;
 
     public static GameObject Build(World world, List<GameObject?> viros)
     {

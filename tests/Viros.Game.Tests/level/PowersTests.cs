@@ -7,6 +7,7 @@ using Viros.Engine.Widgets;
 using Viros.Game.Art.Sounds;
 using Viros.Game.enemies;
 using Viros.Game.level;
+using Viros.Game.meta;
 using Viros.Game.scenes;
 
 namespace Viros.Game.Tests.level;
@@ -44,6 +45,13 @@ public class PowersTests
         public string Count(int index) => Power(index).Transform.GetChild(0).GameObject.GetComponent<Text>()!.text;
         public bool Locked(int index) => Power(index).Transform.Find(GameUI.LockName) != null;
 
+        /// <summary>Presses a HUD button as a click or its key does: only when it is interactable.</summary>
+        public void Press(string name)
+        {
+            var button = World.Find(name)!.GetComponent<Button>()!;
+            if (button.IsInteractable()) button.onClick.Invoke();
+        }
+
         /// <summary>Play is on, as after the countdown.</summary>
         public void Play()
         {
@@ -57,8 +65,21 @@ public class PowersTests
             var virus = World.Create(name, Viruses);
             virus.Tag = RoketMuve.VirusTag;
             virus.Transform.Position = at;
-            virus.AddComponent<agent>();
+            virus.AddComponent<Viros.Game.enemies.agent>();
             return virus;
+        }
+
+        /// <summary>The vortex spawner, its countdown stopped so only the bomb opens vortexes.</summary>
+        public vortexSpown Spawner()
+        {
+            var spawner = LongLived.Live(vortexSpown.instance, World);
+            if (spawner == null)
+            {
+                spawner = World.Create("vortexSpawner").AddComponent<vortexSpown>();
+                spawner.Vortex = World.CreateTemplate("vortex");
+            }
+            spawner.StopAllRoutines();
+            return spawner;
         }
 
         public int OneShots(SoundId sound) => Audio.Plays.Count(p => p.OneShot && p.Clip == Sounds[sound]);
@@ -85,11 +106,11 @@ public class PowersTests
     {
         var level = new Level(5, s => s.SetInt("bombPower", 2));
         Assert.Equal("2", level.Count(4));
-        level.Host.ClickWidget("powerBomb");
+        level.Press("powerBomb");
         level.Host.Step();
         Assert.Equal(2, level.Settings.GetInt("bombPower"));
 
-        level.Host.ClickWidget("changeArmor");
+        level.Press("changeArmor");
         Assert.True(level.Hud.isMissilEnabled);
     }
 
@@ -99,7 +120,7 @@ public class PowersTests
         var level = new Level(6, s => s.SetInt("bombPower", 1));
         Assert.Equal("1", level.Count(4));
 
-        level.Host.ClickWidget("powerBomb");
+        level.Press("powerBomb");
         level.Host.Step();
         Assert.Equal(0, level.Settings.GetInt("bombPower"));
         Assert.Equal("0", level.Count(4));
@@ -108,7 +129,7 @@ public class PowersTests
         Assert.True(level.Button(4).interactable);
         int clicks = level.OneShots(SoundId.Click);
 
-        level.Host.ClickWidget("powerBomb");
+        level.Press("powerBomb");
         Assert.False(level.Button(4).interactable);
         Assert.Equal(clicks + 1, level.OneShots(SoundId.Click));
         Assert.Equal(0, level.Settings.GetInt("bombPower"));
@@ -118,6 +139,7 @@ public class PowersTests
     public void A_bomb_bursts_every_virus_without_xp_and_opens_two_vortexes()
     {
         var level = new Level(6, s => s.SetInt("bombPower", 1));
+        var spawner = level.Spawner();
         level.Play();
         var a = level.Virus("0viros", new Vector3(0, 0, 30));
         var b = level.Virus("1viros", new Vector3(10, 0, 30));
@@ -133,7 +155,6 @@ public class PowersTests
         Assert.Equal(0f, level.Hud.xpForsave);
         Assert.True(level.Arena.destroAll);
         Assert.False(level.Hud.isgridactivate);
-        var spawner = vortexSpown.instance!;
         Assert.True(spawner.rebuild);
         Assert.Equal(2, OpenedVortexes(spawner));
     }
@@ -142,6 +163,7 @@ public class PowersTests
     public void A_bomb_with_no_virus_alive_still_opens_two_vortexes_and_turns_the_grid_off()
     {
         var level = new Level(6, s => s.SetInt("bombPower", 1));
+        var spawner = level.Spawner();
         level.Play();
         level.Hud.destroall(level.Power(4));
         level.Host.Step();
@@ -149,7 +171,7 @@ public class PowersTests
 
         level.Host.StepSeconds(GameUI.BombFuse + 0.1f);
         Assert.True(level.Arena.destroAll);
-        Assert.Equal(2, OpenedVortexes(vortexSpown.instance!));
+        Assert.Equal(2, OpenedVortexes(spawner));
         Assert.False(level.Hud.isgridactivate);
         Assert.False(level.Hud.gridLines.ActiveSelf);
     }
@@ -164,7 +186,7 @@ public class PowersTests
     {
         var level = new Level(1, s => s.SetInt("timeSafetyCount", charges));
         level.Hud.VisetaProgress!.fillAmount = fill;
-        level.Host.ClickWidget("powerShield");
+        level.Press("powerShield");
 
         Assert.Equal(rises, GameUI.visetactivado);
         Assert.Equal(rises ? charges - 1 : charges, level.Settings.GetInt("timeSafetyCount"));
@@ -212,14 +234,14 @@ public class PowersTests
         var centre = level.Hud.MiraT!.Transform.GetChild(0).GameObject.GetComponent<Image>()!;
         level.Host.Step();
 
-        level.Host.ClickWidget("changeArmor");
+        level.Press("changeArmor");
         Assert.True(level.Hud.isMissilEnabled);
         Assert.True(icons.GetChild(0).GameObject.ActiveSelf);
         Assert.False(icons.GetChild(1).GameObject.ActiveSelf);
         Assert.Same(level.Hud.miraTips[1], centre.sprite);
         Assert.True(level.Hud.Anim!.IsTriggerSet("missile"));
         level.Host.StepSeconds(0.25f);
-        level.Host.ClickWidget("changeArmor");
+        level.Press("changeArmor");
         Assert.False(level.Hud.isMissilEnabled);
         Assert.Same(level.Hud.miraTips[0], centre.sprite);
         Assert.True(level.Hud.Anim.IsTriggerSet("missileClose"));
@@ -245,7 +267,7 @@ public class PowersTests
         second.SetActive(false);
         level.Host.Step();
 
-        level.Host.ClickWidget("powerMissiles");
+        level.Press("powerMissiles");
         level.Host.StepSeconds(0.4f);
         Assert.True(front.ActiveSelf);
         level.Host.StepSeconds(0.2f);
