@@ -1,0 +1,96 @@
+using Viros.Engine.Audio;
+using Viros.Engine.Devices;
+using Viros.Engine.Hosting;
+using Viros.Engine.Scenes;
+using Viros.Engine.Storage;
+using Viros.Game.Art.Sounds;
+
+using Viros.Game.level;
+using Viros.Game.level.autoplay;
+using Xunit.Abstractions;
+
+namespace Viros.Game.Tests.play;
+
+/// <summary>The packaged levels played from their opening by the playthrough bot, headless and seeded.</summary>
+public class PlaythroughTests(ITestOutputHelper output)
+{
+    static readonly SoundCatalogue Sounds = new();
+
+    /// <summary>One packaged level opened as `--level N` opens it, with a seeded world.</summary>
+    sealed class BotLevel
+    {
+        public readonly HeadlessHost Host;
+        public readonly MemorySettingsStore Settings = new();
+        public readonly SimulatedGyroscope Gyro = new();
+
+        public BotLevel(int nivel, int seed)
+        {
+            Settings.SetString("idioma", "pt");
+            NewPlayer(Settings);
+            Host = new HeadlessHost(new WorldServices { Settings = Settings, Resources = FolderResources.Packaged(), Audio = new HeadlessAudioOutput(), Seed = seed });
+            Host.World.Services.Set(Sounds);
+            Host.World.Services.Set<IGyroscope>(Gyro);
+            GameUI.estaJogando = false;
+            GameUI.visetactivado = false;
+            LevelLauncher.Start(Host.World, nivel);
+        }
+
+        /// <summary>The stock a new player starts with (shield charges, a bomb, missiles), as the home screen writes it.</summary>
+        static void NewPlayer(MemorySettingsStore store)
+        {
+            foreach (var key in PlayerKeys.All)
+            {
+                if (key is IntKey { First: not null } i) i.CreateIfAbsent(store);
+                else if (key is FloatKey { First: not null } f) f.CreateIfAbsent(store);
+            }
+        }
+
+        public BotReport Play(float maxSeconds, BotOptions? options = null) =>
+            BotPlaythrough.Play(Host, new PlaythroughBot(Host.World, options), maxSeconds);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(10)]
+    [InlineData(30)]
+    public void Probe(int nivel)
+    {
+        var level = new BotLevel(nivel, 1);
+        var report = level.Play(90f);
+        output.WriteLine($"level {nivel}: {report}");
+    }
+}
+public class ProbeTimeline(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(10)]
+    public void Timeline(int nivel)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetString("idioma", "pt");
+        var host = new HeadlessHost(new WorldServices { Settings = settings, Resources = FolderResources.Packaged(), Audio = new HeadlessAudioOutput(), Seed = 1 });
+        host.World.Services.Set<IGyroscope>(new SimulatedGyroscope());
+        GameUI.estaJogando = false; GameUI.visetactivado = false;
+        LevelLauncher.Start(host.World, nivel);
+        var bot = new PlaythroughBot(host.World);
+        bot.Attach();
+        for (int i = 0; i < 60 * 40 && bot.outcome == BotOutcome.Playing; i++)
+        {
+            host.World.Input.BeginFrame();
+            host.Step();
+            if (i % 30 != 0) continue;
+            var w = host.World;
+            var cam = Viros.Engine.Rendering.Camera.Main(w)!;
+            var doca = Garena.Live(w)?.virosdoca;
+            var kids = doca == null ? "" : string.Join(" ", doca.Transform.Children.Select(c => $"{c.GameObject.Name}:{c.GameObject.Tag}@{(c.Position - cam.transform.Position).Length():0}{(cam.Sees(c.Position) ? "*" : "")}"));
+            output.WriteLine($"{i / 60f:0.0}s play={GameUI.estaJogando} life={GameUI.Live(w)?.ProgressoVida?.value:0.00} shield={GameUI.visetactivado}/{GameUI.Live(w)?.VisetaProgress?.fillAmount}/{Viros.Game.PlayerKeys.timeSafetyCount.Get(w.Settings)}/btn={w.Find("powerShield")?.GetComponent<Viros.Engine.Widgets.Button>()?.IsInteractable()} soap={GameUI.Live(w)?.soapValue:0.00} fwd={cam.transform.Forward} {bot.Report} | {kids}");
+        }
+        output.WriteLine(string.Join("\n", host.LogLines.Where(l => !l.Contains("viros") && l.Length > 3).Distinct().Take(60)));
+    }
+}
