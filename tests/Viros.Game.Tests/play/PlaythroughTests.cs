@@ -49,27 +49,22 @@ public class PlaythroughTests(ITestOutputHelper output)
             BotPlaythrough.Play(Host, new PlaythroughBot(Host.World, options), maxSeconds);
     }
 
+    public static IEnumerable<object[]> AllLevels() => Enumerable.Range(1, 30).SelectMany(l => new[] { new object[] { l, 1 }, new object[] { l, 2 }, new object[] { l, 3 } });
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(10)]
-    [InlineData(30)]
-    public void Probe(int nivel)
+    [MemberData(nameof(AllLevels))]
+    public void Probe(int nivel, int seed)
     {
-        var level = new BotLevel(nivel, 1);
-        var report = level.Play(90f);
-        output.WriteLine($"level {nivel}: {report}");
+        var level = new BotLevel(nivel, seed);
+        var report = level.Play(120f);
+        output.WriteLine($"level {nivel} seed {seed}: {report}");
     }
 }
+
 public class ProbeTimeline(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(10)]
+    [InlineData(7)]
     public void Timeline(int nivel)
     {
         var settings = new MemorySettingsStore();
@@ -88,7 +83,7 @@ public class ProbeTimeline(ITestOutputHelper output)
             var w = host.World;
             var cam = Viros.Engine.Rendering.Camera.Main(w)!;
             var doca = Garena.Live(w)?.virosdoca;
-            var kids = doca == null ? "" : string.Join(" ", doca.Transform.Children.Select(c => $"{c.GameObject.Name}:{c.GameObject.Tag}@{(c.Position - cam.transform.Position).Length():0}{(cam.Sees(c.Position) ? "*" : "")}"));
+            var kids = doca == null ? "" : string.Join(" ", doca.Transform.Children.Select(c => $"{(c.Position - cam.transform.Position).Length():0}{(cam.Sees(c.Position) ? "*" : "")}")) + $" bomb={GameUI.Live(w)?.isgridactivate} missile={GameUI.Live(w)?.isMissilEnabled} timer={Viros.Game.level.Timer.Live(w)?.timeRemaining:0.0}";
             output.WriteLine($"{i / 60f:0.0}s play={GameUI.estaJogando} life={GameUI.Live(w)?.ProgressoVida?.value:0.00} shield={GameUI.visetactivado}/{GameUI.Live(w)?.VisetaProgress?.fillAmount}/{Viros.Game.PlayerKeys.timeSafetyCount.Get(w.Settings)}/btn={w.Find("powerShield")?.GetComponent<Viros.Engine.Widgets.Button>()?.IsInteractable()} soap={GameUI.Live(w)?.soapValue:0.00} fwd={cam.transform.Forward} {bot.Report} | {kids}");
         }
         output.WriteLine(string.Join("\n", host.LogLines.Where(l => !l.Contains("viros") && l.Length > 3).Distinct().Take(60)));

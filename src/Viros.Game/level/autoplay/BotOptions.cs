@@ -11,6 +11,6 @@ public sealed record BotOptions
     public float shieldAt { get; init; } = 0.35f;
     /// <summary>With this many viruses alive the bot arms a bomb; 0 never does.</summary>
     public int swampedAt { get; init; } = 12;
-    /// <summary>With this many viruses on screen the bot fires missiles instead of bubbles; 0 never does.</summary>
-    public int missileCrowd { get; init; } = 6;
+    /// <summary>Fire missiles at viruses beyond the crosshair ray's reach, while the stock lasts.</summary>
+    public bool missiles { get; init; } = true;
 }

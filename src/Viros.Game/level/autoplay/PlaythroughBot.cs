@@ -12,19 +12,23 @@ namespace Viros.Game.level.autoplay;
 /// shield gauges) and plays only with the player's own hands, the simulated gyroscope and the
 /// fire, mode, shield and bomb keys. It turns toward the virus nearest the crosshair (or the boss),
 /// fires while the crosshair is on it, raises the shield before the life runs out, arms a bomb when
-/// swamped and fires missiles into a crowd. Hooked into the frame's input step, it plays the same in
-/// a headless run and in the desktop window.
+/// swamped and sends missiles after the viruses beyond the crosshair's reach. Hooked into the
+/// frame's input step, it plays the same in a headless run and in the desktop window.
 /// </summary>
 public sealed class PlaythroughBot
 {
     /// <summary>A shot counts as a hit if its target loses life within this long (a missile needs a while).</summary>
     const float HitWindow = 2f;
+    /// <summary>A missile flies up to thirteen seconds before it gives up.</summary>
+    const float MissileWindow = 13.5f;
     /// <summary>Within this angle of the target the bot stops turning hard and lets the crosshair settle.</summary>
     const float SettleDegrees = 1.5f;
 
     readonly World _world;
     readonly List<(GameObject target, float life, float until)> _pending = new();
     readonly List<Key> _pressed = new();
+    /// <summary>Viruses a missile was fired at: each missile locks onto a virus no other missile claims.</summary>
+    readonly HashSet<GameObject> _claimed = new();
     GameObject? _target;
     float _lastLife = -1f;
     float _seconds;
@@ -72,14 +76,36 @@ public sealed class PlaythroughBot
         if (!GameUI.estaJogando) return;
 
         Defend(hud, enemies.Count);
-        ChooseMode(hud, enemies.Count(e => camera.Sees(e.Transform.Position)));
-        if (options.fire && OnCrosshair(camera) is { } aimed && CanFire(hud))
-        {
-            Press(Key.Space);
-            _shots++;
-            _pending.Add((aimed, LifeOf(aimed), _seconds + HitWindow));
-        }
+        if (!options.fire) return;
+        bool far = _target != null && !InReach(_target, camera);
+        if (MissilesLeft() && options.missiles && far != hud.isMissilEnabled && ModeUnlocked()) Press(Key.Q);
+        else if (!MissilesLeft() && hud.isMissilEnabled) Press(Key.Q);
+        var aimed = hud.isMissilEnabled ? (far && camera.Sees(_target!.Transform.Position) && Settled(camera, _target) ? _target : null) : OnCrosshair(camera);
+        if (aimed == null || !CanFire(hud)) return;
+        Press(Key.Space);
+        _shots++;
+        _pending.Add((aimed, LifeOf(aimed), _seconds + (hud.isMissilEnabled ? MissileWindow : HitWindow)));
+        if (hud.isMissilEnabled) _claimed.Add(aimed);
     }
+
+    bool MissilesLeft() => PlayerKeys.missilCount.Get(_world.Settings) > 0;
+
+    /// <summary>The mode button is not under its lock (early levels keep missiles locked).</summary>
+    bool ModeUnlocked() =>
+        _world.Find(LevelControls.SwitchButton)?.GetComponent<Viros.Engine.Widgets.Button>() is { } b && b.IsInteractable();
+
+    float Reach => (gunShoot.Live(_world)?.range ?? 100f) * 0.95f;
+
+    bool InReach(GameObject e, Camera camera) => Vector3.Distance(e.Transform.Position, camera.transform.Position) <= Reach;
+
+    static float AngleTo(Camera camera, GameObject e)
+    {
+        var to = e.Transform.Position - camera.transform.Position;
+        if (to.LengthSquared() < 1e-6f) return 0f;
+        return MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(to), camera.transform.Forward), -1f, 1f)) * 180f / MathF.PI;
+    }
+
+    static bool Settled(Camera camera, GameObject e) => AngleTo(camera, e) <= SettleDegrees;
 
     /// <summary>The viruses alive and the boss, as the player sees them in the room.</summary>
     List<GameObject> Enemies()
@@ -103,30 +129,15 @@ public sealed class PlaythroughBot
     /// </summary>
     GameObject? Choose(List<GameObject> enemies, Camera camera)
     {
-        var eye = camera.transform.Position;
-        var forward = camera.transform.Forward;
-        float reach = (gunShoot.Live(_world)?.range ?? 100f) * 0.95f;
-        bool InReach(GameObject e) => Vector3.Distance(e.Transform.Position, eye) <= reach;
-        if (enemies.Find(e => e.Tag == gunShoot.BossTag && InReach(e)) is { } boss) return boss;
-        if (_target != null && enemies.Contains(_target) && InReach(_target)) return _target;
-        GameObject? best = null;
-        float bestAngle = float.MaxValue;
-        foreach (var e in enemies)
-        {
-            if (!InReach(e)) continue;
-            var to = e.Transform.Position - eye;
-            if (to.LengthSquared() < 1e-6f) continue;
-            float angle = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(to), forward), -1f, 1f));
-            if (angle < bestAngle) { bestAngle = angle; best = e; }
-        }
-        if (best != null) return best;
-        float nearest = float.MaxValue;
-        foreach (var e in enemies)
-        {
-            float d = Vector3.Distance(e.Transform.Position, eye);
-            if (d < nearest) { nearest = d; best = e; }
-        }
-        return best;
+        bool Near(GameObject e) => InReach(e, camera);
+        if (enemies.Find(e => e.Tag == gunShoot.BossTag && Near(e)) is { } boss) return boss;
+        if (_target != null && enemies.Contains(_target) && (Near(_target) || !enemies.Exists(Near))) return _target;
+        var near = enemies.Where(Near).ToList();
+        if (near.Count > 0) return near.MinBy(e => AngleTo(camera, e));
+        // Beyond reach: the least turn away for a missile while they last, else the nearest, to meet it as it comes.
+        var free = enemies.Where(e => !_claimed.Contains(e)).ToList();
+        if (options.missiles && MissilesLeft() && free.Count > 0) return free.MinBy(e => AngleTo(camera, e));
+        return enemies.MinBy(e => Vector3.Distance(e.Transform.Position, camera.transform.Position));
     }
 
     /// <summary>Turns the gyroscope by the heading and pitch still missing, no faster than a player turns.</summary>
@@ -158,13 +169,16 @@ public sealed class PlaythroughBot
         return degrees;
     }
 
-    /// <summary>The virus or boss under the crosshair, found by the crosshair's own ray.</summary>
+    /// <summary>
+    /// The virus or boss under the crosshair: the one the crosshair's own ray strikes, or the
+    /// target when its middle sits within a few degrees of the crosshair, as the player sees it.
+    /// </summary>
     GameObject? OnCrosshair(Camera camera)
     {
         float range = gunShoot.Live(_world)?.range ?? 100f;
         var eye = camera.transform;
-        if (!AimRay.Cast(_world, eye.Position, eye.Forward, range, out var hit) || hit.gameObject is not { } struck) return null;
-        return IsEnemy(struck) ? struck : null;
+        if (AimRay.Cast(_world, eye.Position, eye.Forward, range, out var hit) && hit.gameObject is { } struck && IsEnemy(struck)) return struck;
+        return _target != null && InReach(_target, camera) && Settled(camera, _target) ? _target : null;
     }
 
     /// <summary>A bubble needs soap above the red mark; a missile needs stock.</summary>
@@ -178,13 +192,6 @@ public sealed class PlaythroughBot
         if (options.shieldAt > 0f && life <= options.shieldAt && !GameUI.visetactivado && shieldReady) Press(Key.E);
         if (options.swampedAt > 0 && alive >= options.swampedAt && !hud.isgridactivate && PlayerKeys.bombPower.Get(_world.Settings) > 0)
             Press(Key.B);
-    }
-
-    /// <summary>Missiles into a crowd while there are missiles, bubbles otherwise.</summary>
-    void ChooseMode(GameUI hud, int onScreen)
-    {
-        bool want = options.missileCrowd > 0 && onScreen >= options.missileCrowd && PlayerKeys.missilCount.Get(_world.Settings) > 0;
-        if (want != hud.isMissilEnabled) Press(Key.Q);
     }
 
     void TrackLife(GameUI hud)
