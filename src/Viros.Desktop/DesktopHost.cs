@@ -12,6 +12,7 @@ using Viros.Engine.Net;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
 using Viros.Game.level;
+using Viros.Game.level.autoplay;
 using Viros.Engine.Widgets;
 
 namespace Viros.Desktop;
@@ -102,6 +103,8 @@ public sealed class DesktopHost : IDisposable
     {
         if (_options.Demo) DemoScene.Build(World);
         else LevelLauncher.Start(World, _options.Level ?? 1);
+        // The bot's hands join the input step after the window's own devices, so the player can still look on with the mouse.
+        if (_options.Autoplay && !_options.Demo) new PlaythroughBot(World).Attach();
         int drawn = 0;
         while (!Raylib.WindowShouldClose() && !Device.QuitRequested)
         {
