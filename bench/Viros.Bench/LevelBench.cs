@@ -46,7 +46,12 @@ public static class LevelBench
         Print($"stress ({crowded.nivel} x{StressFactor})", crowded.missionType, perVortex * crowded.vortexCount, run);
     }
 
-    static void Warm() => Run(1, null, seconds: 5f);
+    /// <summary>Plays two levels first, so the figures are of compiled, tiered code and not of the JIT.</summary>
+    static void Warm()
+    {
+        Run(1, null, seconds: 20f);
+        Run(10, null, seconds: 20f);
+    }
 
     sealed record Timing(BotReport report, double loadMs, double[] frameMs);
 
