@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Viros.Desktop.Audio;
 using Viros.Desktop.Demo;
+using Viros.Desktop.Devices;
 using Viros.Desktop.Input;
 using Viros.Desktop.Rendering;
 using Viros.Desktop.Text;
@@ -37,6 +38,8 @@ public sealed class DesktopHost : IDisposable
     readonly DesktopAudio? _audio;
     readonly DesktopInput _input = new();
     readonly BundledBackend _backend;
+    readonly DesktopCameras _cameras;
+    readonly RoomCamera _roomCamera;
     string? _screenshotRequest;
     int _screenshotCount;
 
@@ -68,6 +71,10 @@ public sealed class DesktopHost : IDisposable
         });
         World.Services.Set(_backend.Settings);
         World.PollInput += PollInput;
+        _cameras = new DesktopCameras(options.NoCamera);
+        World.Services.Set<ICameras>(_cameras);
+        World.Services.Set<IGyroscope>(new SimulatedGyroscope());
+        _roomCamera = new RoomCamera(log, _textures);
     }
 
     public World World { get; }
@@ -121,14 +128,19 @@ public sealed class DesktopHost : IDisposable
     {
         World.Frame(dt);
 
+        if (_cameras.Room is { } room) _roomCamera.Render(World, room, _textures);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(24, 24, 28, 255));
-        if (SceneView.From(World) is { } view) _renderer.Draw(World, view);
-        if (EventSystem.Find(World) is { } widgets)
+        var widgets = EventSystem.Find(World);
+        DrawList? list = null;
+        if (widgets != null)
         {
             widgets.textMeasurer = _measurer;
-            _widgets.Draw(widgets.BuildDrawList(), World.Screen.Height);
+            list = widgets.BuildDrawList();
+            _widgets.Draw(list, World.Screen.Height, background: true);
         }
+        if (SceneView.From(World) is { } view) _renderer.Draw(World, view);
+        if (list != null) _widgets.Draw(list, World.Screen.Height, background: false);
         _textures.EndFrame();
         bool saved = false;
         if (_screenshotRequest != null)
@@ -171,6 +183,7 @@ public sealed class DesktopHost : IDisposable
     {
         _backend.Dispose();
         _renderer.Dispose();
+        _roomCamera.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         _audio?.Dispose();

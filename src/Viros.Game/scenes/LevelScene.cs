@@ -59,6 +59,7 @@ public static class LevelScene
         hud.MissaoComprida = results;
         arena.showAds2 = doubleButton;
         canvas.Child("countdown").Hidden();
+        LevelEnemies.Build(world, canvas);
         hud.painelLoading = LoadingPanel.Build(canvas);
         LevelView.Build(world);
         LevelWeapons.Build(world);
