@@ -18,7 +18,12 @@ public class MissileTests
         public readonly GameObject Template;
         public Transform Eye => Camera.Main(Level.World)!.transform;
 
-        public Range() => Template = MissileTemplate.Build(Level.World);
+        public Range()
+        {
+            Template = MissileTemplate.Build(Level.World);
+            // Only the viruses a test puts out fly: the countdown opens no vortex.
+            Level.Spawner();
+        }
 
         /// <summary>A virus <paramref name="ahead"/> units in front of the player, <paramref name="side"/> to the right.</summary>
         public Viros.Game.enemies.agent Virus(string name, float ahead, float side = 0f)
