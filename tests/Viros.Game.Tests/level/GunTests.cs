@@ -8,13 +8,6 @@ using Xunit;
 
 namespace Viros.Game.Tests.level;
 
-/// <summary>A stand-in virus: the ray hands its damage to the behaviour of this name.</summary>
-public sealed class agent : Behaviour
-{
-    public float taken;
-    public void AtingidoRay(float amount) => taken += amount;
-}
-
 public class GunTests
 {
     [Theory]
@@ -69,11 +62,12 @@ public class GunTests
         virus.Tag = gunShoot.VirusTag;
         virus.Transform.Position = new Vector3(3f, 0f, 20f);
         virus.AddComponent<SphereCollider>().radius = 2f;
-        var hurt = virus.AddComponent<agent>();
+        var hurt = virus.AddComponent<Viros.Game.enemies.agent>();
+        float life = hurt.TotalVidas;
         level.Gyro.Turn(MathF.Atan2(3f, 20f) * 180f / MathF.PI, 0f);
         level.Host.Step();
         level.Gun.shoot();
-        Assert.Equal(gunShoot.Live(level.World)!.damage, hurt.taken);
+        Assert.Equal(life - gunShoot.Live(level.World)!.damage, hurt.TotalVidas);
         var impact = level.World.Find("point ative shoot");
         Assert.NotNull(impact);
         var bubble = level.World.FindWithTag(gunShoot.BubbleTag)!;
