@@ -131,7 +131,7 @@ public sealed class DesktopHost : IDisposable
     {
         World.Frame(dt);
 
-        if (_cameras.Room is { } room) _roomCamera.Render(World, room, _textures);
+        if (_cameras.Room is { } room) _roomCamera.Render(World, room, _textures, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(24, 24, 28, 255));
         var widgets = EventSystem.Find(World);

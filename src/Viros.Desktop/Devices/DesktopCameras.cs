@@ -21,7 +21,7 @@ public sealed class DesktopCameras(bool noCamera) : ICameras
     public ICameraFeed? Open(string name, int requestedWidth, int requestedHeight)
     {
         if (name != HeadlessCameras.RoomCameraName || !_devices.Exists(d => d.name == name)) return null;
-        Room = new RoomCameraFeed(Math.Clamp(requestedWidth / 2, 64, 960), Math.Clamp(requestedHeight / 2, 36, 540));
+        Room = new RoomCameraFeed(requestedWidth, requestedHeight);
         return Room;
     }
 

@@ -24,10 +24,15 @@ public sealed class RoomCamera : IDisposable
         _renderer = new SceneRenderer(log, textures);
     }
 
-    /// <summary>Draws the room for <paramref name="feed"/> as seen along <paramref name="world"/>'s main camera; call before BeginDrawing's scene.</summary>
-    public void Render(World world, RoomCameraFeed feed, TextureCache textures)
+    /// <summary>
+    /// Draws the room for <paramref name="feed"/> as seen along <paramref name="world"/>'s main camera,
+    /// at <paramref name="width"/> × <paramref name="height"/> (the window's size, so the room is as
+    /// sharp as the scene over it; a new size makes a new picture); call before BeginDrawing's scene.
+    /// </summary>
+    public void Render(World world, RoomCameraFeed feed, TextureCache textures, int width, int height)
     {
         if (!feed.isPlaying || feed.texture == null || EngineCamera.Main(world) is not { } main) return;
+        feed.Resize(width, height);
         if (_target is not { } target || target.Texture.Width != feed.width || target.Texture.Height != feed.height)
         {
             if (_target is { } old) Raylib.UnloadRenderTexture(old);

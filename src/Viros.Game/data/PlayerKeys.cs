@@ -1,3 +1,5 @@
+using Viros.Engine.Storage;
+
 namespace Viros.Game;
 
 /// <summary>
@@ -67,6 +69,19 @@ public static class PlayerKeys
     public static readonly IntKey reducedMotion = new("reducedMotion");
 
     /// <summary>Every fixed key, in the order above.</summary>
+    /// <summary>
+    /// Creates every key that has a first value and is missing, as a first start does; a level
+    /// opened directly (--level) has the player's stocks and weapon then.
+    /// </summary>
+    public static void CreateFirstValues(ISettingsStore store)
+    {
+        foreach (var key in All)
+        {
+            if (key is IntKey { First: not null } i) i.CreateIfAbsent(store);
+            else if (key is FloatKey { First: not null } f) f.CreateIfAbsent(store);
+        }
+    }
+
     public static IReadOnlyList<SettingKey> All { get; } =
     [
         userName, FbUserId, Fb_Id, idioma, FirstTimeGaming, isNew, newInGame, moedas, gemas, xp,

@@ -21,7 +21,6 @@ public sealed class GameSetup : Behaviour
 {
     public const string ContainerName = "camera container";
     public const string EnemyBulletTag = "balaEnimy";
-    public const string SpawnerClass = "EnimySpown";
     const int HitSound = 5;
     const float ShakeSeconds = 0.25f, ShakeAmplitude = 4f;
     static readonly Color ShieldInk = new(0f, 1f, 1f, 1f);
@@ -143,10 +142,7 @@ public sealed class GameSetup : Behaviour
     public IEnumerator alermSingle()
     {
         yield return new WaitForSeconds(0.5f);
-        foreach (var g in World.EnumerateActive().ToList())
-            foreach (var c in g.Components)
-                if (c.GetType().Name == SpawnerClass)
-                    c.GetType().GetField("Toplay")?.SetValue(c, true);
+        foreach (var spawner in World.FindObjectsOfType<enemies.EnimySpown>()) spawner.Toplay = true;
     }
 
     void TakeLife(float amount)

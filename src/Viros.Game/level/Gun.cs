@@ -21,6 +21,8 @@ public sealed class Gun : Behaviour
     public const float BubbleCost = 0.05f;
     const int BubbleSound = 2, MissileSound = 10;
     const float BubbleSeconds = 3f;
+    /// <summary>The point of a weapon model where its barrel opens.</summary>
+    public const string MuzzleName = "muzzle";
 
     public static Gun? instance;
 
@@ -88,8 +90,13 @@ public sealed class Gun : Behaviour
             World.Log.Write($"there is no weapon model {k} for \"{id}\"");
             return;
         }
-        var made = Instantiate(model, Vector3.Zero, Quaternion.Identity, SpownGun.Transform);
+        // At the holder's own origin and turn rather than at the world's: by now the view has turned
+        // to the gyroscope, and a world pose would leave the weapon pointing wherever that was.
+        var made = Instantiate(model, SpownGun.Transform);
+        made.Transform.LocalPosition = Vector3.Zero;
+        made.Transform.LocalRotation = Quaternion.Identity;
         made.Name = model.Name;
+        if (id == PlayerKeys.selectedGun.Name) MountEffects(made);
         if (k == 0 && id == PlayerKeys.SecondGun.Name)
         {
             made.SetActive(false);
@@ -105,6 +112,30 @@ public sealed class Gun : Behaviour
         {
             made.Transform.Position = GunPositions.Transform.GetChild(0).Position;
         }
+    }
+
+    /// <summary>Moves the muzzle effects onto the front weapon's "muzzle" point, so the foam leaves its barrel.</summary>
+    void MountEffects(GameObject weapon)
+    {
+        if (Descendant(weapon.Transform, MuzzleName) is not { } muzzle) return;
+        foreach (var effect in effets)
+        {
+            if (effect == null) continue;
+            effect.transform.SetParent(muzzle, worldPositionStays: false);
+            effect.transform.LocalPosition = Vector3.Zero;
+            effect.transform.LocalRotation = Quaternion.Identity;
+        }
+    }
+
+    static Transform? Descendant(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.GameObject.Name == name) return child;
+            if (Descendant(child, name) is { } found) return found;
+        }
+        return null;
     }
 
     protected override void LateUpdate()

@@ -83,12 +83,12 @@ public sealed class gunShoot : Behaviour
         {
             if (target.Tag == VirusTag)
             {
-                RayTarget.Deliver(target, RayTarget.VirusClass, damage);
+                target.GetComponent<enemies.agent>()?.AtingidoRay(damage);
                 Impact(normalimpact, "point ative shoot");
             }
             else if (target.Tag == BossTag)
             {
-                RayTarget.Deliver(target, RayTarget.BossClass, damage);
+                target.GetComponent<enemies.bossFighting>()?.AtingidoRay(damage);
                 var effect = Impact(inpactBoss, "point ative Boss");
                 if (effect != null) World.Log.Write(effect.Name);
             }

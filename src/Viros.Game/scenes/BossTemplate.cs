@@ -28,8 +28,8 @@ public static class BossTemplate
         var fight = boss.Add<bossFighting>();
         fight.AgentAnim = boss.Add<Animator>();
         fight.liferemaining = 10f;
-        fight.bulletspeed = 22f;
-        fight.damage = 0.06f;
+        fight.bulletspeed = 12f;
+        fight.damage = 0.025f;
         fight.CorBala = new Color(1f, 0.85f, 0.85f);
         fight.BalaEnimy = Bullet(world);
         fight.esplosao = Explosion(world);

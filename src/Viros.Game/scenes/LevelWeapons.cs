@@ -1,10 +1,13 @@
 using System.Numerics;
+using Viros.Engine.Maths;
 using Viros.Engine.Physics;
 using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
 using Viros.Game.Art.Environments;
 using Viros.Game.Art.Hud;
+using Viros.Game.Art.Models;
+using Viros.Game.Art.Models.Weapons;
 using Viros.Game.enemies;
 using Viros.Game.level;
 
@@ -17,6 +20,12 @@ namespace Viros.Game.scenes;
 public static class LevelWeapons
 {
     public const float BubbleRadius = 0.35f;
+    /// <summary>Where the held weapon's grip sits, in the camera's space.</summary>
+    public static readonly Vector3 HeldAt = new(0.27f, -0.22f, 0.62f);
+    /// <summary>The weapon models are life-sized toys; held this close they are drawn smaller.</summary>
+    public const float HeldScale = 0.42f;
+    /// <summary>Drawn after the scene and over it, so a virus that comes close never cuts through the weapon.</summary>
+    public const int HeldSortingOrder = 1;
 
     public static void Build(World world)
     {
@@ -31,18 +40,23 @@ public static class LevelWeapons
         ray.inpactBoss = Impact(world, "inpactBoss", new Color(1f, 0.8f, 0.3f), 18);
         CenterPointer(world, ray);
 
+        // The held weapon stands low and to the right, close to the eye, its barrel turned to meet the
+        // crosshair where the bubble appears; the weapon models' grips sit at the holder's origin.
+        var gun = slot.AddComponent<Gun>();
+        var aim = MathX.LookRotation(Vector3.Normalize(new Vector3(0f, 0f, gun.farcameraShoot) - HeldAt));
         var holder = world.Create("SpownGun", slot.Transform);
+        Hold(holder.Transform, aim);
         var anchors = world.Create("GunPositions", slot.Transform);
+        Hold(anchors.Transform, aim);
         world.Create("anchor3", anchors.Transform);
         var missileStart = world.Create("MiraMissil", slot.Transform);
-        missileStart.Transform.LocalPosition = new Vector3(0.42f, -0.3f, 1.4f);
+        missileStart.Transform.LocalPosition = HeldAt + MathX.Rotate(aim, WeaponModels.Build(0).PointOf(Gun.MuzzleName) * HeldScale);
         world.Create(Gun.MissileParentName);
 
-        var gun = slot.AddComponent<Gun>();
         gun.SpownGun = holder;
         gun.GunPositions = anchors;
         gun.MiraMissil = missileStart;
-        gun.GunInUse = LevelWeaponModels.Build(world);
+        gun.GunInUse = HeldModels(world);
         gun.torpPosition = Vector3.Zero;
         gun.torpRotation = Vector3.Zero;
         gun.bullet = Bubble(world);
@@ -52,6 +66,27 @@ public static class LevelWeapons
 
         if (world.Find(LevelControls.FireButton)?.GetComponent<Button>() is { } fire)
             fire.onClick.AddListener(() => Gun.Live(world)?.shoot());
+    }
+
+    static void Hold(Transform t, Quaternion aim)
+    {
+        t.LocalPosition = HeldAt;
+        t.LocalRotation = aim;
+        t.LocalScale = Vector3.One * HeldScale;
+    }
+
+    /// <summary>One template per weapon number, each the weapon's model with its "muzzle" point, drawn over the scene.</summary>
+    static List<GameObject?> HeldModels(World world)
+    {
+        var models = new List<GameObject?>();
+        foreach (var weapon in WeaponModels.All)
+        {
+            var template = SceneNode.Template(world, weapon.Name).Object;
+            ModelObjects.Build(world, WeaponModels.Build(weapon.Prefab), template.Transform);
+            foreach (var part in template.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) part.sortingOrder = HeldSortingOrder;
+            models.Add(template);
+        }
+        return models;
     }
 
     /// <summary>A soap bubble: translucent with a cyan-violet sheen and a bright rim, a trigger volume and a rigid body.</summary>
@@ -136,8 +171,9 @@ public static class LevelWeapons
     /// <summary>The muzzle puff: soapy foam at the barrel's mouth, played at each bubble shot.</summary>
     static ParticleSystem Muzzle(World world, GameObject slot)
     {
-        var muzzle = world.Create("muzzle", slot.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0.42f, -0.34f, 1.45f);
+        // Stands here until the front weapon is made, then rides on its muzzle.
+        var muzzle = world.Create("muzzle foam", slot.Transform);
+        muzzle.Transform.LocalPosition = HeldAt;
         var ps = muzzle.AddComponent<ParticleSystem>();
         ps.playOnAwake = false;
         ps.loop = false;

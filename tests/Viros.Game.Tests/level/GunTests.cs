@@ -1,18 +1,12 @@
 using System.Numerics;
 using Viros.Engine.Physics;
+using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Game.data;
 using Viros.Game.level;
 using Xunit;
 
 namespace Viros.Game.Tests.level;
-
-/// <summary>A stand-in virus: the ray hands its damage to the behaviour of this name.</summary>
-public sealed class agent : Behaviour
-{
-    public float taken;
-    public void AtingidoRay(float amount) => taken += amount;
-}
 
 public class GunTests
 {
@@ -68,11 +62,12 @@ public class GunTests
         virus.Tag = gunShoot.VirusTag;
         virus.Transform.Position = new Vector3(3f, 0f, 20f);
         virus.AddComponent<SphereCollider>().radius = 2f;
-        var hurt = virus.AddComponent<agent>();
+        var hurt = virus.AddComponent<Viros.Game.enemies.agent>();
+        float life = hurt.TotalVidas;
         level.Gyro.Turn(MathF.Atan2(3f, 20f) * 180f / MathF.PI, 0f);
         level.Host.Step();
         level.Gun.shoot();
-        Assert.Equal(gunShoot.Live(level.World)!.damage, hurt.taken);
+        Assert.Equal(life - gunShoot.Live(level.World)!.damage, hurt.TotalVidas);
         var impact = level.World.Find("point ative shoot");
         Assert.NotNull(impact);
         var bubble = level.World.FindWithTag(gunShoot.BubbleTag)!;
@@ -112,7 +107,55 @@ public class GunTests
         Assert.True(holder.GetChild(0).GameObject.ActiveSelf);
         Assert.Equal(second != 0, holder.GetChild(1).GameObject.ActiveSelf);
         if (second == 0) Assert.Equal(level.Gun.torpPosition, holder.GetChild(1).LocalPosition);
-        if (front == 0) Assert.Equal(Vector3.Zero, holder.GetChild(0).Position);
+        Assert.Equal(Vector3.Zero, holder.GetChild(0).LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(0, 0f, 0f)]
+    [InlineData(1, 0f, 0f)]
+    [InlineData(2, 0f, 0f)]
+    [InlineData(3, 0f, 0f)]
+    [InlineData(4, 0f, 0f)]
+    [InlineData(5, 0f, 0f)]
+    [InlineData(6, 0f, 0f)]
+    [InlineData(7, 0f, 0f)]
+    [InlineData(2, 120f, 30f)]
+    [InlineData(5, -75f, -40f)]
+    public void The_front_weapon_is_seen_low_and_to_the_right_whichever_way_the_view_turns(int front, float yaw, float pitch)
+    {
+        var level = new LevelFixture(settings: s => s.SetInt("selectedGun", front));
+        level.Gyro.Turn(yaw, pitch);
+        level.Host.Step(40);
+        var lens = level.View.GetComponent<Camera>()!;
+        var eye = lens.transform;
+        var weapon = level.Gun.SpownGun!.Transform.GetChild(0);
+        Assert.True(weapon.GameObject.ActiveInHierarchy);
+        Assert.True(weapon.IsChildOf(eye));
+        Assert.NotEmpty(weapon.GameObject.GetComponentsInChildren<MeshRenderer>());
+
+        var muzzle = FindDeep(weapon, Gun.MuzzleName);
+        Assert.NotNull(muzzle);
+        foreach (var point in new[] { weapon.Position, muzzle!.Position })
+        {
+            Assert.True(lens.Sees(point), $"{point} is outside the view");
+            var local = Vector3.Transform(point - eye.Position, Quaternion.Conjugate(eye.Rotation));
+            Assert.True(local.Z > lens.nearClipPlane && local.X > 0f && local.Y < 0f, $"{local} in the camera's space");
+        }
+        // The barrel points into the view, toward the crosshair.
+        Assert.True(Vector3.Dot(muzzle.Forward, eye.Forward) > 0.95f);
+        // The muzzle foam rides on the front weapon's muzzle.
+        Assert.All(level.Gun.effets, e => Assert.Same(muzzle, e!.transform.Parent));
+    }
+
+    static Transform? FindDeep(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.GameObject.Name == name) return child;
+            if (FindDeep(child, name) is { } found) return found;
+        }
+        return null;
     }
 
     [Fact]
