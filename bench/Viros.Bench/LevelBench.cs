@@ -1,113 +1,112 @@
 using System.Diagnostics;
-using System.Globalization;
-using Viros.Engine.Audio;
-using Viros.Engine.Devices;
+using System.Numerics;
 using Viros.Engine.Hosting;
+using Viros.Engine.Physics;
+using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
-using Viros.Engine.Storage;
-using Viros.Game;
-using Viros.Game.Art.Sounds;
+using Viros.Engine.Widgets;
+using Viros.Engine.Audio;
+using Viros.Game.data;
+using Viros.Game.enemies;
 using Viros.Game.level;
-using Viros.Game.level.autoplay;
+using Viros.Game.scenes;
 
 namespace Viros.Bench;
 
-/// <summary>Game-logic time per frame of every packaged level played by the bot, headless, and of a stress level.</summary>
-public static class LevelBench
+/// <summary>A busy level's game logic: 200 live viruses of every kind, their volleys and 50 bubbles in flight.</summary>
+static class LevelBench
 {
-    /// <summary>Game time each level is played for at most, at 60 frames a second.</summary>
-    const float PlaySeconds = 60f;
-    /// <summary>The stress level holds this many times the viruses of the most crowded packaged level.</summary>
-    const int StressFactor = 10;
+    const int Viruses = 200, Bubbles = 50;
+    const float BubbleSpeed = 80f;
 
-    static readonly SoundCatalogue Sounds = new();
-
-    [Bench("levels")]
-    public static void PackagedLevels()
+    [Bench("level-200")]
+    static void Level200()
     {
-        Warm();
-        var table = LevelTable.Current(new World(new WorldServices { Resources = FolderResources.Packaged() }));
-        Console.WriteLine("| level | kind | viruses | outcome | frames | load ms | mean ms/frame | p99 ms/frame | max ms/frame |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
-        foreach (var record in table.Gamelevels)
-            Print(record.nivel.ToString(CultureInfo.InvariantCulture), record.missionType, record.totalViros * record.vortexCount, Run(record.nivel, null));
-    }
-
-    [Bench("stress-level")]
-    public static void StressLevel()
-    {
-        Warm();
-        var table = LevelTable.Current(new World(new WorldServices { Resources = FolderResources.Packaged() }));
-        var crowded = table.Gamelevels.MaxBy(r => r.totalViros * r.vortexCount)!;
-        int perVortex = crowded.totalViros * StressFactor;
-        Console.WriteLine("| level | kind | viruses | outcome | frames | load ms | mean ms/frame | p99 ms/frame | max ms/frame |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
-        var run = Run(crowded.nivel, network => network.gameLevels = WithViruses(network.gameLevels, crowded.nivel, perVortex));
-        Print($"stress ({crowded.nivel} x{StressFactor})", crowded.missionType, perVortex * crowded.vortexCount, run);
-    }
-
-    /// <summary>Plays two levels first, so the figures are of compiled, tiered code and not of the JIT.</summary>
-    static void Warm()
-    {
-        Run(1, null, seconds: 20f);
-        Run(10, null, seconds: 20f);
-    }
-
-    sealed record Timing(BotReport report, double loadMs, double[] frameMs);
-
-    /// <summary>Opens a level as `--level N` does, for a new player, and times each frame the bot plays.</summary>
-    static Timing Run(int nivel, Action<Network>? tweak, float seconds = PlaySeconds)
-    {
-        var settings = new MemorySettingsStore();
-        settings.SetString("idioma", "pt");
-        foreach (var key in PlayerKeys.All)
+        var host = new HeadlessHost();
+        var world = host.World;
+        var random = new Random(3);
+        float R(float a, float b) => a + (float)random.NextDouble() * (b - a);
+        Transform? doca = null;
+        Transform? camera = null;
+        vortexSpown? spawner = null;
+        world.Batch(() =>
         {
-            if (key is IntKey { First: not null } i) i.CreateIfAbsent(settings);
-            else if (key is FloatKey { First: not null } f) f.CreateIfAbsent(settings);
+            // The level's sound manager, without its clips: the behaviours find it and play nothing.
+            var sounds = world.Create("audioManager");
+            sounds.Tag = audioManager.AudioMasterTag;
+            sounds.AddComponent<AudioSource>();
+            sounds.AddComponent<audioManager>();
+            var eye = world.Create("Main Camera");
+            eye.Tag = Camera.MainCameraTag;
+            eye.AddComponent<Camera>();
+            var volume = eye.AddComponent<SphereCollider>();
+            volume.isTrigger = true;
+            volume.radius = 2f;
+            eye.AddComponent<Rigidbody>();
+            camera = eye.Transform;
+            doca = world.Create(vortexSpown.ContainerName).Transform;
+            var controller = world.Create("GameController");
+            var arena = controller.AddComponent<Garena>();
+            controller.AddComponent<GameUI>();
+            arena.virosdoca = doca.GameObject;
+            var canvas = SceneNode.Root(world, "HUD");
+            canvas.Add<Canvas>();
+            RectTransform.Of(canvas.Object);
+            spawner = LevelEnemies.Build(world, canvas);
+        });
+        host.Step();
+        Garena.instance!.vortexCount = 0;
+        Garena.instance.bulletPerTime = 2;
+        GameUI.estaJogando = true;
+
+        var kinds = new[] { 0, 1, 3, 4 };
+        var viros = spawner!.Vortex!.GetComponent<EnimySpown>()!.Viros;
+        for (int i = 0; i < Viruses; i++)
+        {
+            var at = new Vector3(R(-250, 250), R(-150, 150), R(-250, 250));
+            var virus = world.Instantiate(viros[kinds[i % kinds.Length]]!, at, Quaternion.Identity, doca);
+            virus.GetComponent<agent>()!.bulletPerTime = 2;
         }
-        var host = new HeadlessHost(new WorldServices { Settings = settings, Resources = FolderResources.Packaged(), Audio = new HeadlessAudioOutput(), Seed = 1 });
-        host.World.Services.Set(Sounds);
-        host.World.Services.Set<IGyroscope>(new SimulatedGyroscope());
-        GameUI.estaJogando = false;
-        GameUI.visetactivado = false;
-        LevelLauncher.Start(host.World, nivel);
-        if (tweak != null && Network.Live(host.World) is { } network) tweak(network);
+        var bubbleTemplate = world.CreateTemplate("bubble");
+        bubbleTemplate.Tag = agent.BubbleTag;
+        bubbleTemplate.AddComponent<SphereCollider>().isTrigger = true;
+        bubbleTemplate.AddComponent<Rigidbody>();
+        bubbleTemplate.AddComponent<bulletgeneral>();
+        var bubbles = new List<GameObject>();
 
-        var sw = Stopwatch.StartNew();
-        host.Step(2);
-        double load = sw.Elapsed.TotalMilliseconds;
-        var bot = new PlaythroughBot(host.World);
-        bot.Attach();
-        int frames = (int)(seconds / host.FrameTime);
-        var times = new List<double>(frames);
-        for (int i = 0; i < frames && bot.outcome == BotOutcome.Playing; i++)
+        // The player turns slowly and keeps 50 bubbles in flight; bubbles carry no damage so the crowd stays 200 strong.
+        void Play()
         {
-            host.World.Input.BeginFrame();
-            sw.Restart();
+            camera!.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, world.Time.Time * 0.3f);
+            bubbles.RemoveAll(b => b.IsDestroyed);
+            while (bubbles.Count < Bubbles)
+            {
+                var dir = Vector3.Normalize(camera.Forward + new Vector3(R(-0.3f, 0.3f), R(-0.2f, 0.2f), 0f));
+                var b = world.Instantiate(bubbleTemplate, camera.Position + dir * R(2f, 200f), Quaternion.Identity);
+                b.GetComponent<Rigidbody>()!.velocity = dir * BubbleSpeed;
+                world.Destroy(b, 3f);
+                bubbles.Add(b);
+            }
             host.Step();
-            times.Add(sw.Elapsed.TotalMilliseconds);
         }
-        bot.Detach();
-        return new Timing(bot.Report, load, times.ToArray());
-    }
 
-    /// <summary>A copy of the table whose level <paramref name="nivel"/> releases <paramref name="perVortex"/> viruses from each vortex.</summary>
-    static levelsList WithViruses(levelsList table, int nivel, int perVortex)
-    {
-        string json = System.Text.Json.JsonSerializer.Serialize(table, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
-        var copy = System.Text.Json.JsonSerializer.Deserialize<levelsList>(json, new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;
-        copy.Gamelevels.Find(r => r.nivel == nivel)!.totalViros = perVortex;
-        return copy;
-    }
-
-    static void Print(string level, string kind, int viruses, Timing t)
-    {
-        var sorted = t.frameMs.OrderBy(x => x).ToArray();
-        double mean = sorted.Length == 0 ? 0 : sorted.Average();
-        double p99 = sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
-        double max = sorted.Length == 0 ? 0 : sorted[^1];
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "| {0} | {1} | {2} | {3} in {4:0.0} s | {5} | {6:0.0} | {7:0.000} | {8:0.000} | {9:0.000} |",
-            level, kind, viruses, t.report.outcome, t.report.seconds, sorted.Length, t.loadMs, mean, p99, max));
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 2) Play();
+        const int Frames = 4000;
+        var times = new double[Frames];
+        var sw = new Stopwatch();
+        int enemyBullets = 0;
+        for (int i = 0; i < Frames; i++)
+        {
+            sw.Restart();
+            Play();
+            times[i] = sw.Elapsed.TotalMicroseconds;
+            if (i % 100 == 0) enemyBullets = Math.Max(enemyBullets, world.Roots.Count(r => r.Tag == agent.EnemyBulletTag));
+        }
+        Array.Sort(times);
+        double mean = times.Average();
+        Console.WriteLine($"level-200: {doca!.ChildCount} viruses, {Bubbles} bubbles, up to {enemyBullets} enemy bullets, 60 fps frames: " +
+            $"median {times[Frames / 2]:F1} us, mean {mean:F1} us, 99th percentile {times[Frames * 99 / 100]:F1} us, " +
+            $"{1e6 / mean:F0} frames per second");
     }
 }

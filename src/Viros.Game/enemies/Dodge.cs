@@ -13,19 +13,21 @@ namespace Viros.Game.enemies;
 public static class Dodge
 {
     /// <summary>Where the flier jumps toward, or null when it does not.</summary>
-    public static Vector3? Target(Behaviour flier, Transform body)
+    /// <param name="own">The flier's own colliders, which its rays pass through.</param>
+    public static Vector3? Target(Behaviour flier, Transform body, IReadOnlyList<Collider> own)
     {
         var world = flier.World;
         Vector3 p = body.Position;
-        if (!world.Services.GetOrAdd(() => new DodgeThreats()).Near(world, p)) return null;
-        var own = flier.gameObject.GetComponentsInChildren<Collider>();
+        Span<Vector3> directions = [body.Forward, -body.Right, body.Right, -body.Forward];
+        // Rays after the last one a bubble crosses cannot meet a bubble first, so they are not cast.
+        int last = world.Services.GetOrAdd(() => new DodgeThreats()).LastRayCrossed(world, p, directions);
+        if (last < 0) return null;
         foreach (var c in own) c.enabled = false;
         int side = -1;
         RaycastHit hit = default;
         try
         {
-            Vector3[] directions = [body.Forward, -body.Right, body.Right, -body.Forward];
-            for (int i = 0; i < directions.Length && side < 0; i++)
+            for (int i = 0; i <= last && side < 0; i++)
                 if (world.Physics.Raycast(p, directions[i], FlyScript.DodgeReach, out hit)) side = i;
         }
         finally
@@ -45,8 +47,8 @@ public static class Dodge
     static bool IsThreat(string tag) => tag == FlyScript.DodgedTags[0] || tag == FlyScript.DodgedTags[1];
 
     /// <summary>
-    /// The bubbles and missiles in flight, gathered once a frame. When none lies within a ray's
-    /// reach of a flier, no ray can meet one first, so its dodge does nothing and casts no ray.
+    /// The bubbles and missiles in flight, gathered once a frame. When none of them crosses any of a
+    /// flier's four rays, no ray can meet one first, so its dodge does nothing and casts no ray.
     /// Bubbles and missiles are fired as root objects; only the roots are looked at.
     /// </summary>
     sealed class DodgeThreats
@@ -54,12 +56,26 @@ public static class Dodge
         readonly List<(Vector3 at, float size)> _threats = new();
         int _frame = -1;
 
-        public bool Near(World world, Vector3 p)
+        /// <summary>The last of the rays that a bubble or missile crosses, or -1 when none does.</summary>
+        public int LastRayCrossed(World world, Vector3 p, ReadOnlySpan<Vector3> directions)
         {
             if (_frame != world.Time.FrameCount) Gather(world);
+            const float reach = FlyScript.DodgeReach;
+            int last = -1;
             foreach (var (at, size) in _threats)
-                if (Vector3.Distance(at, p) <= FlyScript.DodgeReach + size) return true;
-            return false;
+            {
+                Vector3 d = at - p;
+                float near = reach + size;
+                if (d.LengthSquared() > near * near) continue;
+                for (int i = directions.Length - 1; i > last; i--)
+                {
+                    // Distance from the threat's centre to the ray's segment, against its bounding radius.
+                    float along = Math.Clamp(Vector3.Dot(d, directions[i]), 0f, reach);
+                    if (Vector3.DistanceSquared(d, directions[i] * along) <= size * size) last = i;
+                }
+                if (last == directions.Length - 1) break;
+            }
+            return last;
         }
 
         void Gather(World world)

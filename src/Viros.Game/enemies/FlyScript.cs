@@ -30,11 +30,13 @@ public sealed class FlyScript : Behaviour
     public bool ItsAvoid;
 
     agent? _agent;
+    Collider[] _own = [];
 
     protected override void Awake()
     {
         rb = GetComponent<Rigidbody>();
         _agent = GetComponent<agent>();
+        _own = gameObject.GetComponentsInChildren<Collider>(includeInactive: true).ToArray();
         WorldRotation = World.Random.Range(200f, 400f);
     }
 
@@ -85,7 +87,7 @@ public sealed class FlyScript : Behaviour
     public void ScapeForBullet()
     {
         if (!ItsAvoid) return;
-        var target = Dodge.Target(this, transform);
+        var target = Dodge.Target(this, transform, _own);
         if (target is not { } t) return;
         Vector3 p = transform.Position;
         transform.Position = p + (t - p) * MathF.Min(1f, Time.DeltaTime * speed);

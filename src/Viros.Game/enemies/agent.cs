@@ -142,12 +142,15 @@ public sealed class agent : Behaviour
     {
         if (_dead) return;
         FindSoundManager();
-        if (canSee(gameObject))
+        bool seen = canSee(gameObject);
+        // A clip player only poses the model, so it rests while nobody can see it; animators also carry the bite and stay on.
+        if (AgentAnimation != null) AgentAnimation.enabled = seen;
+        if (seen)
         {
             PlaceMarker();
             NomeinTarget = name;
             isAtacking = true;
-            if (!isTargetType) StartRoutine(Atack());
+            if (!isTargetType && RollAttack()) StartRoutine(Volley());
             targetName = MarkerName;
         }
         else targetName = null;
@@ -189,8 +192,7 @@ public sealed class agent : Behaviour
     }
 
     /// <summary>True when the object's position lies inside or on every plane of the main camera's view.</summary>
-    public bool canSee(GameObject target) =>
-        Camera.Main(World) is { } camera && camera.Sees(target.Transform.Position);
+    public bool canSee(GameObject target) => CameraView.Of(World).Sees(World, target.Transform.Position);
 
     /// <summary>Turns <paramref name="target"/> to look at the main camera.</summary>
     public void fixCamera(Transform target)
@@ -201,17 +203,27 @@ public sealed class agent : Behaviour
     }
 
     /// <summary>One attack roll: about one in a hundred fires a volley, or starts a biter's charge.</summary>
-    public IEnumerator Atack()
+    public IEnumerator Atack() => RollAttack() ? Volley() : Enumerable.Empty<object>().GetEnumerator();
+
+    /// <summary>
+    /// The roll itself, made at once: true when a volley is to be fired. Most rolls miss, so the
+    /// late frame makes a routine only for the volleys, which have a wait in them.
+    /// </summary>
+    bool RollAttack()
     {
-        if (!GameUI.estaJogando) yield break;
+        if (!GameUI.estaJogando) return false;
         int roll = World.Random.Range(0, 100);
         if (!isVirosShooting && roll == 99 && atackTime <= 0f)
         {
             atackTime = 4f;
-            yield break;
+            return false;
         }
-        if (roll < 99 || !canSee(gameObject)) yield break;
+        return roll >= 99 && canSee(gameObject);
+    }
 
+    /// <summary>The volley: the attack animation, the bullets, and after 2 s the idle again.</summary>
+    IEnumerator Volley()
+    {
         if (AgentAnim != null && Action(AttackAction) is { } attack)
         {
             if (attack.isbool) AgentAnim.SetBool(attack.action, isAtacking);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Viros.Engine.Maths;
+using Viros.Engine.Physics;
 using Viros.Engine.Scenes;
 using Viros.Game.level;
 
@@ -22,7 +23,13 @@ public sealed class bossMoviment : Behaviour
     public bool movement = true;
     public bool ItsAvoid;
 
-    protected override void Awake() => instance = this;
+    Collider[] _own = [];
+
+    protected override void Awake()
+    {
+        instance = this;
+        _own = gameObject.GetComponentsInChildren<Collider>(includeInactive: true).ToArray();
+    }
 
     protected override void Start()
     {
@@ -68,7 +75,7 @@ public sealed class bossMoviment : Behaviour
     /// <summary>The viruses' dodge, with the boss's own speed.</summary>
     public void ScapeForBullet()
     {
-        if (!ItsAvoid || Dodge.Target(this, transform) is not { } t) return;
+        if (!ItsAvoid || Dodge.Target(this, transform, _own) is not { } t) return;
         Vector3 p = transform.Position;
         transform.Position = p + (t - p) * MathF.Min(1f, Time.DeltaTime * speed);
     }

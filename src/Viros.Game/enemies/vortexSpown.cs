@@ -49,10 +49,10 @@ public sealed class vortexSpown : Behaviour
         MasterAudio.mute = audioManager.Live(World)?.isMuted ?? false;
     }
 
+    // The manager is the object tagged "AudioMaster"; its instance is that object without a scene-wide search each frame.
     protected override void LateUpdate()
     {
-        if (AudioSourceClips == null || AudioSourceClips.IsDestroyed)
-            AudioSourceClips = World.FindWithTag(audioManager.AudioMasterTag)?.GetComponent<audioManager>();
+        if (AudioSourceClips == null || AudioSourceClips.IsDestroyed) AudioSourceClips = audioManager.Live(World);
     }
 
     /// <summary>The countdown: 3 at 0.4 s, 2 at 1.7 s, 1 at 3.0 s, the start word at 4.3 s (play on), vortexes at 5.6 s.</summary>
