@@ -24,6 +24,7 @@ public sealed class audioManager : Behaviour
     public List<AudioClip> audioClips = new();
     /// <summary>0 the home music, 1 the level music.</summary>
     public List<AudioClip> Musics = new();
+    SoundCatalogue? _awaitingMusic;
     public bool isMuted;
     /// <summary>The effects volume ("volumeFix").</summary>
     public float volume = 1f;
@@ -36,7 +37,13 @@ public sealed class audioManager : Behaviour
     public void UseCatalogue(SoundCatalogue catalogue)
     {
         audioClips = catalogue.Effects.ToList();
-        Musics = catalogue.Musics.ToList();
+        if (catalogue.MusicReady) Musics = catalogue.Musics.ToList();
+        else
+        {
+            // The music takes a few hundred milliseconds to make: it starts playing once it is ready.
+            _awaitingMusic = catalogue;
+            catalogue.BuildMusicInBackground();
+        }
     }
 
     /// <summary>Clip <paramref name="index"/> of the catalogue, or null when the catalogue has no such clip.</summary>
@@ -61,6 +68,11 @@ public sealed class audioManager : Behaviour
 
     protected override void LateUpdate()
     {
+        if (_awaitingMusic is { MusicReady: true } ready)
+        {
+            Musics = ready.Musics.ToList();
+            _awaitingMusic = null;
+        }
         if (MasterAudio == null) return;
         var scenes = World.Scenes;
         if (scenes.ActiveName == "Home") MasterAudio.clip = Music(0);

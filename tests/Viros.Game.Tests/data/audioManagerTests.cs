@@ -47,6 +47,23 @@ public class audioManagerTests
     }
 
     [Fact]
+    public void Music_still_being_made_starts_once_it_is_ready()
+    {
+        var (host, _) = Start(3);
+        var manager = audioManager.instance!;
+        var catalogue = new Viros.Game.Art.Sounds.SoundCatalogue();
+        manager.Musics = [];
+        manager.MasterAudio!.clip = null;
+        manager.UseCatalogue(catalogue);
+        Assert.Equal(22, manager.audioClips.Count);
+        Assert.Empty(manager.Musics); // the scene load does not wait for the tracks
+
+        _ = catalogue.Musics; // waits for the worker to finish
+        host.Step();
+        Assert.Same(catalogue.Musics[1], manager.MasterAudio.clip);
+    }
+
+    [Fact]
     public void A_scene_of_no_rule_keeps_the_track_playing_and_a_second_manager_removes_itself()
     {
         var (host, _) = Start(0);

@@ -6,7 +6,7 @@ namespace Viros.Game.Art.Sounds;
 /// Every sound of the game, synthesised in code: the effect clips in <see cref="SoundId"/> order
 /// (the sound manager's clip list) and the two music tracks in <see cref="MusicId"/> order.
 /// Building is deterministic, so two catalogues hold the same samples. The effects are built at
-/// once; the music, the bulk of the work, on first use.
+/// once; the music, the bulk of the work, on first use or on a worker thread.
 /// </summary>
 public sealed class SoundCatalogue
 {
@@ -45,8 +45,17 @@ public sealed class SoundCatalogue
     /// <summary>The effect clips; index k is the clip of <see cref="SoundId"/> k.</summary>
     public IReadOnlyList<AudioClip> Effects { get; }
 
-    /// <summary>The music tracks, stereo and seamlessly loopable: 0 home, 1 level.</summary>
+    /// <summary>The music tracks, stereo and seamlessly loopable: 0 home, 1 level (built here when not built yet).</summary>
     public IReadOnlyList<AudioClip> Musics => _musics.Value;
+
+    /// <summary>Whether the music tracks are built.</summary>
+    public bool MusicReady => _musics.IsValueCreated;
+
+    /// <summary>Builds the music on a worker thread, so a scene load is not held up by it.</summary>
+    public void BuildMusicInBackground()
+    {
+        if (!_musics.IsValueCreated) ThreadPool.QueueUserWorkItem(static m => _ = ((Lazy<IReadOnlyList<AudioClip>>)m!).Value, _musics);
+    }
 
     public AudioClip this[SoundId id] => Effects[(int)id];
 
