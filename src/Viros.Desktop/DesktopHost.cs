@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Viros.Desktop.Audio;
 using Viros.Desktop.Demo;
+using Viros.Desktop.Devices;
 using Viros.Desktop.Input;
 using Viros.Desktop.Rendering;
 using Viros.Desktop.Text;
@@ -11,6 +12,7 @@ using Viros.Engine.Net;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
 using Viros.Game.level;
+using Viros.Game.level.autoplay;
 using Viros.Engine.Widgets;
 
 namespace Viros.Desktop;
@@ -36,6 +38,9 @@ public sealed class DesktopHost : IDisposable
     readonly WidgetRenderer _widgets;
     readonly DesktopAudio? _audio;
     readonly DesktopInput _input = new();
+    readonly BundledBackend _backend;
+    readonly DesktopCameras _cameras;
+    readonly RoomCamera _roomCamera;
     string? _screenshotRequest;
     int _screenshotCount;
 
@@ -54,17 +59,23 @@ public sealed class DesktopHost : IDisposable
         _audio = DesktopAudio.TryOpen(log);
         Audio = (IAudioOutput?)_audio ?? new HeadlessAudioOutput();
         Device = new DesktopDevice(dataFolder, log);
+        _backend = BundledBackend.Start(dataFolder, log);
         World = new World(new WorldServices
         {
             Log = log,
             Device = Device,
             Settings = FileSettingsStore.InFolder(dataFolder, log),
             Resources = FolderResources.Packaged(),
-            Http = new HttpService(),
+            Http = new HttpService { Gate = _backend.Ready },
             Audio = Audio,
             Seed = Environment.TickCount,
         });
+        World.Services.Set(_backend.Settings);
         World.PollInput += PollInput;
+        _cameras = new DesktopCameras(options.NoCamera);
+        World.Services.Set<ICameras>(_cameras);
+        World.Services.Set<IGyroscope>(new SimulatedGyroscope());
+        _roomCamera = new RoomCamera(log, _textures);
     }
 
     public World World { get; }
@@ -92,6 +103,8 @@ public sealed class DesktopHost : IDisposable
     {
         if (_options.Demo) DemoScene.Build(World);
         else LevelLauncher.Start(World, _options.Level ?? 1);
+        // The bot's hands join the input step after the window's own devices, so the player can still look on with the mouse.
+        if (_options.Autoplay && !_options.Demo) new PlaythroughBot(World).Attach();
         int drawn = 0;
         while (!Raylib.WindowShouldClose() && !Device.QuitRequested)
         {
@@ -118,14 +131,19 @@ public sealed class DesktopHost : IDisposable
     {
         World.Frame(dt);
 
+        if (_cameras.Room is { } room) _roomCamera.Render(World, room, _textures, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(24, 24, 28, 255));
-        if (SceneView.From(World) is { } view) _renderer.Draw(World, view);
-        if (EventSystem.Find(World) is { } widgets)
+        var widgets = EventSystem.Find(World);
+        DrawList? list = null;
+        if (widgets != null)
         {
             widgets.textMeasurer = _measurer;
-            _widgets.Draw(widgets.BuildDrawList(), World.Screen.Height);
+            list = widgets.BuildDrawList();
+            _widgets.Draw(list, World.Screen.Height, background: true);
         }
+        if (SceneView.From(World) is { } view) _renderer.Draw(World, view);
+        if (list != null) _widgets.Draw(list, World.Screen.Height, background: false);
         _textures.EndFrame();
         bool saved = false;
         if (_screenshotRequest != null)
@@ -166,7 +184,9 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _backend.Dispose();
         _renderer.Dispose();
+        _roomCamera.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         _audio?.Dispose();

@@ -13,7 +13,7 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     /// <summary>Show the engine's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
-    /// <summary>Do not open the webcam; the room camera stands in.</summary>
+    /// <summary>Run as a machine with no camera at all: the level keeps a still view.</summary>
     public bool NoCamera { get; init; }
     /// <summary>Let the playthrough bot play.</summary>
     public bool Autoplay { get; init; }
@@ -25,7 +25,7 @@ public sealed record LaunchOptions
           --screenshot FILE    with --frames: write a PNG of the last frame to FILE
           --level N            start level N directly (until the home screen exists, the game starts at level 1)
           --demo               show the engine's demo scene
-          --no-camera          do not open the webcam
+          --no-camera          run as a machine with no camera (no room camera either)
           --autoplay           let the playthrough bot play
           --help               show this text
         The data folder is VIROS_DATA_DIR, else the user's data folder.

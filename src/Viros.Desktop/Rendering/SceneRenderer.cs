@@ -12,7 +12,8 @@ namespace Viros.Desktop.Rendering;
 /// Draws every active <see cref="MeshRenderer"/> and <see cref="ParticleSystem"/> of the world from
 /// the main camera, lit by the scene's <see cref="Light"/>s: solid meshes first; then transparent
 /// meshes and particle billboards together from far to near without writing depth; then meshes
-/// with a positive sorting order, in that order, without depth testing.
+/// with a positive sorting order, in that order, over the whole scene (in a sliver of depth of
+/// their own, so they hide one another's far sides but nothing of the scene hides them).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -66,8 +67,11 @@ public sealed class SceneRenderer : IDisposable
         _overlay.Sort(static (x, y) => x.Renderer.sortingOrder != y.Renderer.sortingOrder
             ? x.Renderer.sortingOrder.CompareTo(y.Renderer.sortingOrder)
             : y.Distance.CompareTo(x.Distance));
-        Rlgl.DisableDepthTest();
-        foreach (var item in _overlay) DrawItem(item);
+        if (_overlay.Count > 0)
+        {
+            SetProjection(view.OverlayProjection);
+            foreach (var item in _overlay) DrawItem(item);
+        }
 
         Raylib.EndMode3D();
         _meshes.EndFrame();
@@ -158,12 +162,20 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(view.Projection);
+        SetProjection(view.Projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(view.View);
         Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>Replaces the projection on top of Raylib's stack, leaving the model-view matrix current.</summary>
+    static void SetProjection(Matrix4x4 projection)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     unsafe void DrawItem(in Item item)

@@ -17,6 +17,22 @@ public readonly record struct SceneView(Matrix4x4 View, Matrix4x4 Projection, Ve
         RaylibSpace.View(camera.worldToCameraMatrix), RaylibSpace.Projection(camera.projectionMatrix),
         camera.transform.Position, camera.transform.Rotation, camera.pixelWidth, camera.pixelHeight);
 
+    /// <summary>
+    /// The projection for overlays (Raylib order): the same picture, with depth squeezed into the
+    /// nearest hundredth of the depth range, so overlays draw over the scene yet still hide their
+    /// own far sides behind their near ones.
+    /// </summary>
+    public Matrix4x4 OverlayProjection => Matrix4x4.Transpose(Matrix4x4.Transpose(Projection) * DepthSqueeze);
+
+    static readonly Matrix4x4 DepthSqueeze = new(
+        1f, 0f, 0f, 0f,
+        0f, 1f, 0f, 0f,
+        0f, 0f, OverlayDepth, 0f,
+        0f, 0f, OverlayDepth - 1f, 1f);
+
+    /// <summary>The share of the depth range that overlays are drawn in, at its near end.</summary>
+    public const float OverlayDepth = 0.01f;
+
     /// <summary>The camera's right and up in game space: the axes of camera-facing quads.</summary>
     public Vector3 RightGame => Vector3.Transform(Vector3.UnitX, RotationGame);
     public Vector3 UpGame => Vector3.Transform(Vector3.UnitY, RotationGame);

@@ -23,10 +23,18 @@ public sealed class TextureCache : IDisposable
 
     readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Texture2D> _stale = new();
+    readonly Dictionary<Texture2D, RlTexture> _bound = new(ReferenceEqualityComparer.Instance);
     long _frame;
+
+    /// <summary>Shows a GPU texture drawn elsewhere (a render texture) wherever <paramref name="texture"/> is drawn.</summary>
+    public void Bind(Texture2D texture, RlTexture gpu) => _bound[texture] = gpu;
+
+    /// <summary>True for a bound render texture, whose rows run bottom up.</summary>
+    public bool IsBound(Texture2D texture) => _bound.ContainsKey(texture);
 
     public RlTexture Get(Texture2D texture)
     {
+        if (_bound.TryGetValue(texture, out var bound)) return bound;
         if (!_entries.TryGetValue(texture, out var e))
         {
             e = new Entry { Gpu = Upload(texture), Version = texture.Version, Repeat = !texture.Repeat };

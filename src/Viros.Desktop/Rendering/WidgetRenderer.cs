@@ -17,7 +17,13 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures)
     Rect? _clip;
 
     /// <summary>Draws <paramref name="list"/> on a screen <paramref name="screenHeight"/> pixels high; call after the 3D scene.</summary>
-    public void Draw(DrawList list, int screenHeight)
+    public void Draw(DrawList list, int screenHeight) => Draw(list, screenHeight, background: null);
+
+    /// <summary>
+    /// Draws the commands of background canvases (<paramref name="background"/> true, before the 3D
+    /// scene) or of the others (false, after it); null draws them all.
+    /// </summary>
+    public void Draw(DrawList list, int screenHeight, bool? background)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -25,6 +31,7 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures)
         _clip = null;
         foreach (var command in list.Commands)
         {
+            if (background is { } wanted && IsBackground(command) != wanted) continue;
             SetClip(command.Clip, screenHeight);
             var r = WidgetSpace.ToRaylib(command.Rect, screenHeight);
             Rlgl.PushMatrix();
@@ -38,6 +45,9 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures)
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    static bool IsBackground(in DrawCommand c) =>
+        c.Source is { IsDestroyed: false } source && source.GetComponentInParent<Canvas>()?.rootCanvas.renderMode == RenderMode.ScreenSpaceBackground;
 
     void Draw(in DrawCommand c, Rectangle local)
     {
@@ -56,7 +66,10 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures)
                 break;
             case DrawKind.TexturedQuad when c.Texture != null:
                 var texture = textures.Get(c.Texture);
-                Raylib.DrawTexturePro(texture, WidgetSpace.Source(c.Uv, texture.Width, texture.Height), local, Vector2.Zero, 0f, color);
+                var source = WidgetSpace.Source(c.Uv, texture.Width, texture.Height);
+                // A render texture's rows run bottom up.
+                if (textures.IsBound(c.Texture)) source = source with { Height = -source.Height };
+                Raylib.DrawTexturePro(texture, source, local, Vector2.Zero, 0f, color);
                 break;
             case DrawKind.RadialFill:
                 DrawRadial(c, local, color);

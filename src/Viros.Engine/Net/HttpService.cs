@@ -21,6 +21,12 @@ public sealed class HttpService : IHttp, IDisposable
         _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
+    /// <summary>
+    /// Requests wait for this before they are sent (the game's own server coming up beside the frame
+    /// loop); the wait counts toward each request's time-out, and a fault lets them go on.
+    /// </summary>
+    public Task? Gate { get; set; }
+
     /// <summary>Time allowed for a request when the call names none; 10 s unless changed.</summary>
     public TimeSpan DefaultTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
@@ -69,6 +75,11 @@ public sealed class HttpService : IHttp, IDisposable
             timer.CancelAfter(limit);
             try
             {
+                if (Gate is { IsCompleted: false } gate)
+                {
+                    try { await gate.WaitAsync(timer.Token).ConfigureAwait(false); }
+                    catch (Exception) when (!timer.IsCancellationRequested) { }
+                }
                 using var message = makeMessage();
                 using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timer.Token)
                     .ConfigureAwait(false);

@@ -14,7 +14,7 @@ public sealed class MeshRenderer : Component
     public Mesh? mesh;
     public Material sharedMaterial = new();
     public bool enabled = true;
-    /// <summary>Drawn after everything else and without depth testing (overlays such as weapon models).</summary>
+    /// <summary>Above 0: drawn after everything else and over it, in this order (overlays such as the held weapon).</summary>
     public int sortingOrder;
 
     public Material material

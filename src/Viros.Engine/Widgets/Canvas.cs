@@ -10,6 +10,8 @@ public enum RenderMode
     ScreenSpaceOverlay,
     /// <summary>A rectangle placed in the 3D world by its transform (enemy life bars, the 3D canvas).</summary>
     WorldSpace,
+    /// <summary>Like the overlay, but drawn behind the 3D view (a camera feed); it takes the pointer like any screen canvas.</summary>
+    ScreenSpaceBackground,
 }
 
 /// <summary>
@@ -82,7 +84,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>A root screen-space canvas sets its own rectangle: the whole screen.</summary>
-    internal bool DrivesOwnRect => renderMode == RenderMode.ScreenSpaceOverlay && isRootCanvas;
+    internal bool DrivesOwnRect => renderMode != RenderMode.WorldSpace && isRootCanvas;
 
     internal Vector2 RootSize
     {

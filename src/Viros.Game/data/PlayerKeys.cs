@@ -1,3 +1,5 @@
+using Viros.Engine.Storage;
+
 namespace Viros.Game;
 
 /// <summary>
@@ -59,13 +61,33 @@ public static class PlayerKeys
     public static readonly FloatKey volumeFix = new("volumeFix", 1f);
     /// <summary>Mute switch; only the value 1 mutes.</summary>
     public static readonly IntKey isMuted = new("isMuted");
+    /// <summary>Degrees the view turns per pixel of mouse motion on the desktop.</summary>
+    public static readonly FloatKey lookSensitivity = new("lookSensitivity", 0.15f);
+    /// <summary>1: moving the mouse up looks down.</summary>
+    public static readonly IntKey lookInvertY = new("lookInvertY");
+    /// <summary>1: camera shake and ink splashes toned down for players who get motion-sick.</summary>
+    public static readonly IntKey reducedMotion = new("reducedMotion");
 
     /// <summary>Every fixed key, in the order above.</summary>
+    /// <summary>
+    /// Creates every key that has a first value and is missing, as a first start does; a level
+    /// opened directly (--level) has the player's stocks and weapon then.
+    /// </summary>
+    public static void CreateFirstValues(ISettingsStore store)
+    {
+        foreach (var key in All)
+        {
+            if (key is IntKey { First: not null } i) i.CreateIfAbsent(store);
+            else if (key is FloatKey { First: not null } f) f.CreateIfAbsent(store);
+        }
+    }
+
     public static IReadOnlyList<SettingKey> All { get; } =
     [
         userName, FbUserId, Fb_Id, idioma, FirstTimeGaming, isNew, newInGame, moedas, gemas, xp,
         activeStage, scroolbar, currentEnergy, nextEnergy, lastEnergy, energyPot, lifesave, bombPower,
         missilCount, timeSafety, timeSafetyCount, selectedGun, SecondGun, volume, volumeFix, isMuted,
+        lookSensitivity, lookInvertY, reducedMotion,
     ];
 
     /// <summary>The ownership mark of the weapon named <paramref name="nome"/>: its name followed by "_Gun".</summary>

@@ -354,6 +354,7 @@ public sealed partial class GameUI : Behaviour
         if (Garena.NivelId == stage + 1) PlayerKeys.activeStage.Set(store, stage + 1);
         PlayerKeys.xp.Add(store, xpForsave);
         StartRoutine(MissaoCompleta());
+        if (Network.Live(World) is { } network) network.StartRoutine(network.sendXP());
         PlayShoot(WinSound);
         estaJogando = false;
         PlayerKeys.isNew.MarkIfAbsent(store, "foi");

@@ -15,6 +15,7 @@ public static class LevelLauncher
     public static void Start(World world, int level)
     {
         if (!world.Scenes.Has(LevelScene.BuildIndex)) GameScenes.Register(world);
+        PlayerKeys.CreateFirstValues(world.Settings);
         if (Network.Live(world) == null) Network.Create(world);
         if (LongLived.Live(languageSystem.instance, world) == null)
             SceneNode.Root(world, "languageSystem").Tagged(languageSystem.LanguageTag).Add<languageSystem>();

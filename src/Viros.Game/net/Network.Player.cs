@@ -42,6 +42,7 @@ public sealed partial class Network
             yield break;
         }
         UserMetaData = SaveRegistration(answer);
+        Log.Write(answer.playerData.Count == 0 ? "registration answered with no player" : "registration answered: " + answer.playerData[0].nome);
         if (answer.playerData.Count == 0) yield break;
         if (answer.playerData[0].nome != "") PlayerKeys.userName.Set(World.Settings, answer.playerData[0].nome);
         if (!IsDestroyed) StartRoutine(sendXP());

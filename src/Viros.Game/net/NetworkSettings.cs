@@ -57,6 +57,9 @@ public sealed record NetworkSettings
     /// <summary>The flag image base, ending in "/".</summary>
     public string FlagBase => WithSlash(Resolve(FlagUrl));
 
+    /// <summary>Whether the backend URL came from the file or the environment rather than the default.</summary>
+    public bool BackendUrlConfigured { get; init; }
+
     /// <summary>The Graph base, ending in "/".</summary>
     public string GraphBase => WithSlash(Resolve(GraphUrl));
 
@@ -79,6 +82,7 @@ public sealed record NetworkSettings
             return this with
             {
                 BackendUrl = Text(root, "backendUrl") ?? BackendUrl,
+                BackendUrlConfigured = BackendUrlConfigured || Text(root, "backendUrl") is { Length: > 0 },
                 GeolocationUrl = Text(root, "geolocationUrl") ?? GeolocationUrl,
                 GeolocationKey = Text(root, "geolocationKey") ?? GeolocationKey,
                 FlagUrl = Text(root, "flagUrl") ?? FlagUrl,
@@ -99,6 +103,7 @@ public sealed record NetworkSettings
         return this with
         {
             BackendUrl = Get(BackendUrlVariable) ?? BackendUrl,
+            BackendUrlConfigured = BackendUrlConfigured || Get(BackendUrlVariable) != null,
             GeolocationUrl = Get(GeolocationUrlVariable) ?? GeolocationUrl,
             GeolocationKey = Get(GeolocationKeyVariable) ?? GeolocationKey,
             FlagUrl = Get(FlagUrlVariable) ?? FlagUrl,

@@ -61,6 +61,9 @@ public static class LevelScene
         canvas.Child("countdown").Hidden();
         LevelEnemies.Build(world, canvas);
         hud.painelLoading = LoadingPanel.Build(canvas);
+        LevelView.Build(world);
+        LevelWeapons.Build(world);
+        LevelPowers.Build(world, hud);
     }
 
     /// <summary>The start-up scenes make the sound manager; a level opened directly makes its own, which then lives on.</summary>

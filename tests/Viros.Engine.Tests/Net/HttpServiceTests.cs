@@ -220,6 +220,25 @@ public sealed class HttpServiceTests : IDisposable
         Assert.Equal(("name", name), (query[1][0], Uri.UnescapeDataString(query[1][1])));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Requests_wait_for_the_gate_and_go_on_when_it_opens_or_fails(bool fails)
+    {
+        var gate = new TaskCompletionSource();
+        _http.Gate = gate.Task;
+        _server.Route("getLevels", Reply.Text(200, "[1]"));
+        var request = _http.Get(_server.BaseUrl + "getLevels");
+        for (int i = 0; i < 50; i++) { _host.Step(); Thread.Sleep(2); }
+        Assert.False(request.IsDone);
+        Assert.Empty(_server.Received);
+
+        if (fails) gate.SetException(new InvalidOperationException("the server did not start"));
+        else gate.SetResult();
+        StepUntil(() => request.IsDone);
+        Assert.Equal((200L, "[1]"), (request.StatusCode, request.Text));
+    }
+
     [Fact]
     public void Several_requests_can_be_in_flight_at_once()
     {

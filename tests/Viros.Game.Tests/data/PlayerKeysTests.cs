@@ -56,6 +56,17 @@ public class PlayerKeysTests
     }
 
     [Fact]
+    public void A_first_start_creates_the_keys_that_have_first_values_and_keeps_stored_ones()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("moedas", 7);
+        PlayerKeys.CreateFirstValues(store);
+        Assert.Equal((7, 2, 5, 1), (store.GetInt("moedas"), store.GetInt("selectedGun"), store.GetInt("missilCount"), store.GetInt("bombPower")));
+        Assert.Equal(0.78f, store.GetFloat("timeSafety"));
+        Assert.False(store.HasKey("userName"));
+    }
+
+    [Fact]
     public void Missing_keys_read_as_zero_or_empty()
     {
         var store = new MemorySettingsStore();

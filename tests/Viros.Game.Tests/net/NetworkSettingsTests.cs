@@ -22,6 +22,7 @@ public sealed class NetworkSettingsTests : IDisposable
         Assert.Equal(s.BackendUrl + "v1/ipinfo?&apiKey=", s.GeolocationRequestUrl);
         Assert.Equal(s.BackendUrl, s.FlagBase);
         Assert.Equal(s.BackendUrl, s.GraphBase);
+        Assert.False(s.BackendUrlConfigured); // the desktop then starts its own server
     }
 
     [Fact]
@@ -35,8 +36,11 @@ public sealed class NetworkSettingsTests : IDisposable
         Assert.Equal("https://flags.test/", s.FlagBase);
         Assert.Equal("http://env.test/pics/", s.GraphBase);
 
+        Assert.True(s.BackendUrlConfigured);
+
         _environment.Clear();
         Assert.Equal("http://file.test/api/", Load().BackendUrl);
+        Assert.True(Load().BackendUrlConfigured);
     }
 
     [Theory]

@@ -1,0 +1,59 @@
+using System.Collections.Frozen;
+using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Viros.Backend.Images;
+using Viros.Backend.Rows;
+using Viros.Backend.StandIns;
+
+namespace Viros.Backend.Api;
+
+/// <summary>
+/// Local answers in place of the outside services the game also talks to: IP geolocation, flag
+/// images and profile pictures, so a machine without them still has every feature.
+/// </summary>
+internal static class StandInEndpoints
+{
+    const string PngType = "image/png";
+
+    public static void Map(WebApplication app, BackendOptions options, CountryFacts country)
+    {
+        // Every flag is drawn once, at start: they are few and small.
+        var flags = Countries.ByCode.Keys
+            .Select(code => (code, png: Flags.Draw(code) is { } canvas ? PngEncoder.Encode(canvas) : null))
+            .Where(f => f.png is not null)
+            .ToFrozenDictionary(f => f.code.ToLowerInvariant() + ".png", f => f.png!, StringComparer.OrdinalIgnoreCase);
+
+        // Whatever key the client appends is accepted: the stand-in has no accounts.
+        app.MapGet("/v1/ipinfo", (HttpContext context) =>
+        {
+            var root = Geolocation(country, Answers.PublicBase(context.Request, options), context.Connection.RemoteIpAddress?.ToString());
+            return Answers.Json(JsonSerializer.SerializeToUtf8Bytes(root, BackendJson.Default.Root));
+        });
+
+        app.MapGet("/h60/{file}", (string file) =>
+            flags.TryGetValue(file, out var png)
+                ? Results.Bytes(png, PngType)
+                : Answers.Fail(StatusCodes.Status404NotFound, "no flag of that country"));
+
+        app.MapGet("/{id}/picture", (HttpContext context, string id) =>
+        {
+            if (id.Length is 0 or > 32 || !id.All(char.IsAsciiDigit))
+                return Answers.Fail(StatusCodes.Status404NotFound, "no user with that id");
+            var type = Query.One(context.Request.Query, "type", out var error) ?? "normal";
+            if (error is not null) return Answers.Fail(StatusCodes.Status400BadRequest, error);
+            if (!Avatars.Sizes.TryGetValue(type, out var size))
+                return Answers.Fail(StatusCodes.Status400BadRequest, "\"type\" must be small, normal, album, square or large");
+            return Results.Bytes(PngEncoder.Encode(Avatars.Draw(id, size)), PngType);
+        });
+    }
+
+    /// <summary>The geolocation answer for a caller in <paramref name="country"/>.</summary>
+    public static Root Geolocation(CountryFacts country, string publicBase, string? callerIp) => new(
+        new Country(country.GeonameId, country.Code, country.Name, country.NativeName, country.PhoneCode,
+            country.Capital, country.Currency, Answers.FlagUrl(publicBase, country.Code),
+            country.Languages.Select(l => new Language(l.Code, l.Name, l.Native)).ToArray()),
+        new Location(country.Latitude, country.Longitude),
+        [new Datasource("viros-local", "Viros local backend", "stand-in answer from the server's configured country")],
+        string.IsNullOrEmpty(callerIp) ? "127.0.0.1" : callerIp);
+}

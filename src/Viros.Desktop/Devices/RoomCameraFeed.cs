@@ -1,0 +1,29 @@
+using Viros.Engine.Devices;
+using Viros.Engine.Rendering;
+
+namespace Viros.Desktop.Devices;
+
+/// <summary>
+/// The room camera's feed: a texture the host fills every frame with the virtual room drawn from
+/// the view's current direction. The texture's pixels stay empty; the host draws the room on the
+/// GPU in its place, at the window's size, so the feed's size follows the window.
+/// </summary>
+public sealed class RoomCameraFeed(int pixelWidth, int pixelHeight) : ICameraFeed
+{
+    public string deviceName => HeadlessCameras.RoomCameraName;
+    public int width { get; private set; } = Math.Max(1, pixelWidth);
+    public int height { get; private set; } = Math.Max(1, pixelHeight);
+    public bool videoVerticallyMirrored => false;
+    public int videoRotationAngle => 0;
+    public bool isPlaying { get; private set; }
+    public Texture2D? texture { get; } = new(pixelWidth, pixelHeight, name: "room camera");
+    public void Play() => isPlaying = true;
+    public void Stop() => isPlaying = false;
+
+    /// <summary>The size the room is drawn at from now on; a size below one pixel is taken as one.</summary>
+    public void Resize(int pixelWidth, int pixelHeight)
+    {
+        width = Math.Max(1, pixelWidth);
+        height = Math.Max(1, pixelHeight);
+    }
+}

@@ -1,0 +1,20 @@
+using Viros.Desktop.Devices;
+using Xunit;
+
+namespace Viros.Desktop.Tests.Devices;
+
+public class RoomCameraFeedTests
+{
+    [Theory]
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(1920, 1080, 1920, 1080)]
+    [InlineData(0, 0, 1, 1)]
+    [InlineData(-5, 300, 1, 300)]
+    public void The_feed_takes_the_window_size_it_is_drawn_at(int width, int height, int expectedWidth, int expectedHeight)
+    {
+        var feed = (RoomCameraFeed)new DesktopCameras(noCamera: false).Open(Viros.Engine.Devices.HeadlessCameras.RoomCameraName, 640, 360)!;
+        Assert.Equal((640, 360), (feed.width, feed.height));
+        feed.Resize(width, height);
+        Assert.Equal((expectedWidth, expectedHeight), (feed.width, feed.height));
+    }
+}
