@@ -60,8 +60,9 @@ public sealed class EnimySpown : Behaviour
         return at >= 0 && at < table.Count && table[at].isBoss == 0;
     }
 
-    /// <summary>A template is the boss when it bears the boss's tag.</summary>
-    public static bool IsBoss(GameObject? template) => template != null && template.Tag == BossTag;
+    /// <summary>A template is the boss when it carries the boss's fight, or bears the boss's tag.</summary>
+    public static bool IsBoss(GameObject? template) =>
+        template != null && (template.GetComponent<bossFighting>() != null || template.Tag == BossTag);
 
     void ReleaseBoss(Transform? container)
     {

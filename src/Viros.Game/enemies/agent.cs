@@ -143,8 +143,9 @@ public sealed class agent : Behaviour
         if (_dead) return;
         FindSoundManager();
         bool seen = canSee(gameObject);
-        // A clip player only poses the model, so it rests while nobody can see it; animators also carry the bite and stay on.
+        // Animation rests while nobody can see it, except an animator in the middle of an attack, whose clip carries the bite.
         if (AgentAnimation != null) AgentAnimation.enabled = seen;
+        if (AgentAnim != null) AgentAnim.enabled = seen || isAtacking || atackTime > 0f;
         if (seen)
         {
             PlaceMarker();

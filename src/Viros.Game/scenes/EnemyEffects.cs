@@ -25,10 +25,10 @@ public sealed class EnemyEffects
         sparks.duration = 0.8f;
         sparks.rateOverTime = 0f;
         sparks.bursts = [new ParticleBurst(0f, 48)];
-        sparks.shape = new ParticleShape(ParticleShapeType.Sphere, radius: 1.5f);
+        sparks.shape = new ParticleShape(ParticleShapeType.Sphere, radius: 5f);
         sparks.startLifetime = new ParticleRange(0.35f, 0.8f);
-        sparks.startSpeed = new ParticleRange(10f, 26f);
-        sparks.startSize = new ParticleRange(1.2f, 2.6f);
+        sparks.startSpeed = new ParticleRange(30f, 70f);
+        sparks.startSize = new ParticleRange(4f, 9f);
         sparks.startColorMin = Color.FromHex("#FFE066");
         sparks.startColorMax = Color.FromHex("#FF6A1A");
         sparks.sizeOverLifetime = ParticleCurve.Between(1f, 0.2f);
@@ -43,10 +43,10 @@ public sealed class EnemyEffects
             ps.duration = 0.8f;
             ps.rateOverTime = 0f;
             ps.bursts = [new ParticleBurst(0f, 24)];
-            ps.shape = new ParticleShape(ParticleShapeType.Sphere, radius: 1f);
+            ps.shape = new ParticleShape(ParticleShapeType.Sphere, radius: 3f);
             ps.startLifetime = new ParticleRange(0.4f, 0.8f);
-            ps.startSpeed = new ParticleRange(4f, 12f);
-            ps.startSize = new ParticleRange(1.5f, 3f);
+            ps.startSpeed = new ParticleRange(12f, 35f);
+            ps.startSize = new ParticleRange(5f, 10f);
             ps.startColorMin = Palette.VortexGreen;
             ps.startColorMax = Palette.Lime;
             ps.gravityModifier = 1.5f;
@@ -57,7 +57,7 @@ public sealed class EnemyEffects
 
         var flash = ModelObjects.Build(world, EnemyModels.Of(world).Other("hit flash", HitFlash.Build), root.Transform);
         var swell = new AnimationClip("swell", 0.4f)
-            .AddTrack(AnimationTrack.LocalScale("", (0f, new Vector3(2f)), (0.15f, new Vector3(7f)), (0.4f, Vector3.Zero)));
+            .AddTrack(AnimationTrack.LocalScale("", (0f, new Vector3(6f)), (0.15f, new Vector3(22f)), (0.4f, Vector3.Zero)));
         var player = flash.AddComponent<Animation>();
         player.AddClip(swell);
         player.clip = swell;
@@ -73,10 +73,10 @@ public sealed class EnemyEffects
         ps.duration = 0.5f;
         ps.rateOverTime = 0f;
         ps.bursts = [new ParticleBurst(0f, 16)];
-        ps.shape = new ParticleShape(ParticleShapeType.Sphere, radius: 0.8f);
+        ps.shape = new ParticleShape(ParticleShapeType.Sphere, radius: 3f);
         ps.startLifetime = new ParticleRange(0.2f, 0.5f);
-        ps.startSpeed = new ParticleRange(6f, 14f);
-        ps.startSize = new ParticleRange(0.6f, 1.4f);
+        ps.startSpeed = new ParticleRange(20f, 45f);
+        ps.startSize = new ParticleRange(2f, 5f);
         ps.startColorMin = Palette.SoapCyan;
         ps.startColorMax = Color.White;
         ps.colorOverLifetime = ParticleGradient.Between(Color.White, Color.White.WithAlpha(0f));

@@ -17,7 +17,7 @@ namespace Viros.Game.scenes;
 public static class VirusTemplates
 {
     /// <summary>The models are about 3 units across; the agent's own scale of 3 to 7 then sizes the virus.</summary>
-    public const float ModelScale = 0.8f;
+    public const float ModelScale = 1.6f;
     public const float BossScale = 2f;
     const float ColliderRadius = 1.5f * ModelScale;
     /// <summary>Half of the bite, doubled by the biter's attack event.</summary>
