@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Viros.Engine.Audio;
+using Viros.Engine.Physics;
 using Viros.Engine.Rendering;
 using Viros.Engine.Routines;
 using Viros.Engine.Scenes;
@@ -106,6 +107,7 @@ public sealed class vortexSpown : Behaviour
                 target.Name = number + "target";
                 if (target.Transform.ChildCount > 0) target.Transform.GetChild(0).LocalRotation = Quaternion.Identity;
                 Place(target, arena);
+                KeepClear(target);
                 if (arena != null && !arena.isRun) arena.isRun = true;
             }
             else
@@ -119,6 +121,25 @@ public sealed class vortexSpown : Behaviour
             }
         }
     }
+
+    /// <summary>
+    /// A target drawn so close that its volume would take in the player is moved straight out until
+    /// it stands clear: the crosshair's ray cannot strike a volume it starts in, so such a target
+    /// could never be hit with the ray.
+    /// </summary>
+    void KeepClear(GameObject target)
+    {
+        var eye = Camera.Main(World)?.transform.Position ?? Vector3.Zero;
+        var volume = target.GetComponent<SphereCollider>();
+        float size = target.GetComponent<agent>()?.AgentScale ?? 1f;
+        float reach = (volume?.radius ?? 0f) * size + ClearanceMargin;
+        Vector3 away = target.Transform.Position - eye;
+        if (away.Length() >= reach) return;
+        away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitZ;
+        target.Transform.Position = eye + away * reach;
+    }
+
+    const float ClearanceMargin = 2f;
 
     /// <summary>A random place in a box about the camera that reaches further right and mostly lies above the eyes.</summary>
     void Place(GameObject clone, Garena? arena)

@@ -95,7 +95,9 @@ public class ContentTablesTests
         Assert.True(LastThird(l => l.damageReciver) > FirstThird(l => l.damageReciver));
         Assert.True(LastThird(l => l.vortexCount) > FirstThird(l => l.vortexCount));
         Assert.All(Levels, l => Assert.InRange(l.damageReciver, 0f, 0.2f));
-        Assert.All(Levels, l => Assert.InRange(l.vortexRaio, 0.01f, 0.2f));
+        Assert.All(Levels.Where(l => l.missionType != "target"), l => Assert.InRange(l.vortexRaio, 0.01f, 0.2f));
+        // Targets are several metres wide: they open far enough out that the player stands clear of them.
+        Assert.All(Levels.Where(l => l.missionType == "target"), l => Assert.InRange(l.vortexRaio, 0.5f, 1f));
     }
 
     [Fact]

@@ -142,4 +142,27 @@ public class vortexSpownTests
         Assert.All(rig.Viruses, t => Assert.Equal(Quaternion.Identity, t.Transform.GetChild(0).LocalRotation));
         Assert.All(rig.Viruses, t => Assert.Equal(agent.AgentTag, t.Tag));
     }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(17)]
+    [InlineData(24)]
+    public void The_packaged_target_levels_set_targets_out_clear_of_the_player(int nivel)
+    {
+        var record = LevelTable.Current(new Viros.Engine.Hosting.HeadlessHost(new Viros.Engine.Scenes.WorldServices
+        {
+            Resources = Viros.Engine.Storage.FolderResources.Packaged(),
+        }).World).Gamelevels[nivel - 1];
+        for (int seed = 1; seed <= 10; seed++)
+        {
+            var rig = new EnemyRig(gameType: setGift.TargetType, random: new Viros.Engine.Maths.SeededRandom(seed));
+            rig.Arena.vortexCount = record.vortexCount;
+            rig.Arena.Raio = record.vortexRaio;
+            rig.Spawner.spVortex(0);
+            rig.Host.Step(2); // the targets take their size before their first frame
+            // The crosshair's ray skips a volume it starts in, so the eye must stand outside every target.
+            Assert.DoesNotContain(rig.World.Physics.OverlapSphere(rig.Camera.Transform.Position, 0.01f),
+                c => c.gameObject.Name.EndsWith("target", StringComparison.Ordinal));
+        }
+    }
 }
