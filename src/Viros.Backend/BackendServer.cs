@@ -17,9 +17,11 @@ namespace Viros.Backend;
 public sealed class BackendServer : IAsyncDisposable
 {
     readonly Task<WebApplication> _app;
+    readonly CancellationTokenSource _cancelStart;
 
-    BackendServer(string baseUrl, Task<WebApplication> app)
+    BackendServer(string baseUrl, Task<WebApplication> app, CancellationTokenSource cancelStart)
     {
+        _cancelStart = cancelStart;
         BaseUrl = baseUrl;
         _app = app;
         Ready = app;
@@ -33,12 +35,20 @@ public sealed class BackendServer : IAsyncDisposable
 
     /// <summary>
     /// Starts a server as <paramref name="options"/> say and returns without waiting for it. A port
-    /// of 0 is replaced by a free one first, so that <see cref="BaseUrl"/> is known at once.
+    /// of 0 is replaced by a free one first, so that <see cref="BaseUrl"/> is known at once. With
+    /// <paramref name="startAfter"/> the server comes up only once that task is done (the desktop
+    /// game starts it after its first frame is drawn); disposing before then starts nothing.
     /// </summary>
-    public static BackendServer Start(BackendOptions options)
+    public static BackendServer Start(BackendOptions options, Task? startAfter = null)
     {
         var url = WithFreePort(options.Url);
-        return new BackendServer(ClientUrl(url), Task.Run(() => Launch(options, url)));
+        var cancel = new CancellationTokenSource();
+        var app = Task.Run(async () =>
+        {
+            if (startAfter != null) await startAfter.WaitAsync(cancel.Token).ConfigureAwait(false);
+            return await Launch(options, url).ConfigureAwait(false);
+        });
+        return new BackendServer(ClientUrl(url), app, cancel);
     }
 
     /// <summary>
@@ -49,7 +59,7 @@ public sealed class BackendServer : IAsyncDisposable
     {
         var app = await Launch(options, options.Url).WaitAsync(cancel);
         var bound = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.First();
-        return new BackendServer(ClientUrl(bound), Task.FromResult(app));
+        return new BackendServer(ClientUrl(bound), Task.FromResult(app), new CancellationTokenSource());
     }
 
     static async Task<WebApplication> Launch(BackendOptions options, string url)
@@ -76,6 +86,7 @@ public sealed class BackendServer : IAsyncDisposable
     /// <summary>Stops listening, lets requests in flight finish (5 s at most) and closes the store.</summary>
     public async ValueTask DisposeAsync()
     {
+        _cancelStart.Cancel();
         WebApplication app;
         try { app = await _app; }
         catch { return; } // it never started; Ready carries the reason

@@ -39,6 +39,7 @@ public sealed class DesktopHost : IDisposable
     readonly DesktopAudio? _audio;
     readonly DesktopInput _input = new();
     readonly BundledBackend _backend;
+    readonly TaskCompletionSource _firstFrameDrawn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly DesktopCameras _cameras;
     readonly RoomCamera _roomCamera;
     string? _screenshotRequest;
@@ -59,7 +60,7 @@ public sealed class DesktopHost : IDisposable
         _audio = DesktopAudio.TryOpen(log);
         Audio = (IAudioOutput?)_audio ?? new HeadlessAudioOutput();
         Device = new DesktopDevice(dataFolder, log);
-        _backend = BundledBackend.Start(dataFolder, log);
+        _backend = BundledBackend.Start(dataFolder, log, _firstFrameDrawn.Task);
         World = new World(new WorldServices
         {
             Log = log,
@@ -112,6 +113,7 @@ public sealed class DesktopHost : IDisposable
             if (last && _options.Screenshot != null) _screenshotRequest = _options.Screenshot;
             bool saved = Frame(_options.Frames > 0 ? CountedFrameTime : Raylib.GetFrameTime());
             drawn++;
+            if (!last) _firstFrameDrawn.TrySetResult();
             if (last)
             {
                 if (_options.Screenshot == null) return 0;
