@@ -10,7 +10,8 @@ namespace Viros.Desktop.Rendering;
 
 /// <summary>
 /// Draws every active <see cref="MeshRenderer"/> and <see cref="ParticleSystem"/> of the world from
-/// the main camera, lit by the scene's <see cref="Light"/>s: solid meshes first; then transparent
+/// the main camera, lit by the scene's <see cref="Light"/>s: backdrops (a negative sorting order)
+/// first, in the farthest sliver of depth, so nothing of the scene is hidden by them; solid meshes; then transparent
 /// meshes and particle billboards together from far to near without writing depth; then meshes
 /// with a positive sorting order, in that order, over the whole scene (in a sliver of depth of
 /// their own, so they hide one another's far sides but nothing of the scene hides them).
@@ -26,7 +27,7 @@ public sealed class SceneRenderer : IDisposable
     readonly LitShader? _shader;
     readonly RlMaterial _material;
     readonly RlTexture _white, _softDisc;
-    readonly List<Item> _solid = new(), _transparent = new(), _overlay = new();
+    readonly List<Item> _backdrop = new(), _solid = new(), _transparent = new(), _overlay = new();
     readonly List<Billboard> _billboards = new();
     readonly List<Light> _lights = new();
 
@@ -56,6 +57,12 @@ public sealed class SceneRenderer : IDisposable
         Begin3D(view);
         _shader?.SetFrame(Light, view.EyeGame);
 
+        if (_backdrop.Count > 0)
+        {
+            SetProjection(view.BackdropProjection);
+            foreach (var item in _backdrop) DrawItem(item);
+        }
+        SetProjection(view.SceneProjection);
         foreach (var item in _solid) DrawItem(item);
 
         _transparent.Sort(static (x, y) => y.Distance.CompareTo(x.Distance));
@@ -79,7 +86,7 @@ public sealed class SceneRenderer : IDisposable
 
     void Collect(World world, Vector3 eye)
     {
-        _solid.Clear(); _transparent.Clear(); _overlay.Clear(); _billboards.Clear(); _lights.Clear();
+        _backdrop.Clear(); _solid.Clear(); _transparent.Clear(); _overlay.Clear(); _billboards.Clear(); _lights.Clear();
         foreach (var g in world.EnumerateActive())
         {
             var components = g.Components;
@@ -91,6 +98,7 @@ public sealed class SceneRenderer : IDisposable
                         var t = g.Transform;
                         var item = new Item(r, r.mesh, r.sharedMaterial, t.LocalToWorld, Vector3.Distance(t.Position, eye));
                         if (r.sortingOrder > 0) _overlay.Add(item);
+                        else if (r.sortingOrder < 0) _backdrop.Add(item);
                         else if (r.sharedMaterial.Transparent) _transparent.Add(item);
                         else _solid.Add(item);
                         break;

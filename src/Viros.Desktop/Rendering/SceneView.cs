@@ -24,11 +24,29 @@ public readonly record struct SceneView(Matrix4x4 View, Matrix4x4 Projection, Ve
     /// </summary>
     public Matrix4x4 OverlayProjection => Matrix4x4.Transpose(Matrix4x4.Transpose(Projection) * DepthSqueeze);
 
-    static readonly Matrix4x4 DepthSqueeze = new(
+    static readonly Matrix4x4 DepthSqueeze = Squeeze(OverlayDepth, OverlayDepth - 1f);
+
+    /// <summary>
+    /// The projection of the scene itself: depth in all but the farthest hundredth of the range,
+    /// which is kept for backdrops.
+    /// </summary>
+    public Matrix4x4 SceneProjection => Matrix4x4.Transpose(Matrix4x4.Transpose(Projection) * SceneSqueeze);
+
+    /// <summary>The projection of backdrops: depth in the farthest hundredth, so the scene always draws over them.</summary>
+    public Matrix4x4 BackdropProjection => Matrix4x4.Transpose(Matrix4x4.Transpose(Projection) * BackdropSqueeze);
+
+    static readonly Matrix4x4 SceneSqueeze = Squeeze(1f - BackdropDepth, -BackdropDepth);
+    static readonly Matrix4x4 BackdropSqueeze = Squeeze(BackdropDepth, 1f - BackdropDepth);
+
+    /// <summary>The share of the depth range that backdrops are drawn in, at its far end.</summary>
+    public const float BackdropDepth = 0.01f;
+
+    // Clip depth z' = scale·z + shift·w (row-vector order), which maps the depth range -1..1 into a part of it.
+    static Matrix4x4 Squeeze(float scale, float shift) => new(
         1f, 0f, 0f, 0f,
         0f, 1f, 0f, 0f,
-        0f, 0f, OverlayDepth, 0f,
-        0f, 0f, OverlayDepth - 1f, 1f);
+        0f, 0f, scale, 0f,
+        0f, 0f, shift, 1f);
 
     /// <summary>The share of the depth range that overlays are drawn in, at its near end.</summary>
     public const float OverlayDepth = 0.01f;

@@ -14,7 +14,11 @@ public sealed class MeshRenderer : Component
     public Mesh? mesh;
     public Material sharedMaterial = new();
     public bool enabled = true;
-    /// <summary>Above 0: drawn after everything else and over it, in this order (overlays such as the held weapon).</summary>
+    /// <summary>
+    /// Above 0: drawn after everything else and over it, in this order (overlays such as the held
+    /// weapon). Below 0: a backdrop, drawn behind everything else however near it is (the virtual
+    /// environments, which stand in for the camera feed and must never hide a virus).
+    /// </summary>
     public int sortingOrder;
 
     public Material material

@@ -105,4 +105,26 @@ public sealed class SceneViewTests
         Assert.InRange(magenta.X, 0f, 640f);
         Assert.InRange(lime.Y, 0f, 720f);
     }
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(5f)]
+    [InlineData(400f)]
+    [InlineData(990f)]
+    public void Backdrops_always_lie_behind_the_scene_and_keep_their_own_picture(float distance)
+    {
+        var (world, _) = Scene(Vector3.Zero, Vector3.Zero, 60f, 0.05f, 1000f);
+        var view = SceneView.From(world)!.Value;
+        var point = new Vector4(RaylibSpace.Point(new Vector3(1f, 0.5f, distance)), 1f);
+        Vector4 Clip(Matrix4x4 projection) => Vector4.Transform(point, Matrix4x4.Transpose(view.View) * Matrix4x4.Transpose(projection));
+        Vector4 plain = Clip(view.Projection), scene = Clip(view.SceneProjection), backdrop = Clip(view.BackdropProjection);
+
+        // The same place on screen...
+        Assert.Equal(plain.X / plain.W, backdrop.X / backdrop.W, 1e-4f);
+        Assert.Equal(plain.Y / plain.W, scene.Y / scene.W, 1e-4f);
+        // ...but a backdrop's depth is beyond the scene's, however near the backdrop and far the scene.
+        float sceneDepth = scene.Z / scene.W, backdropDepth = backdrop.Z / backdrop.W;
+        Assert.InRange(sceneDepth, -1f, 1f - 2f * SceneView.BackdropDepth + 1e-4f);
+        Assert.InRange(backdropDepth, 1f - 2f * SceneView.BackdropDepth - 1e-4f, 1f);
+    }
 }

@@ -23,6 +23,8 @@ public static class EnvironmentParts
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.mesh = shapes.ToMesh(name);
         renderer.sharedMaterial = material;
+        // A place is a backdrop, as the camera feed is: a virus flying beyond its walls stays in sight.
+        renderer.sortingOrder = -1;
         return part;
     }
 
