@@ -19,7 +19,13 @@ echo "game logic per level..." >&2
 dotnet run -c Release --no-build --project bench/Viros.Bench -- levels stress-level >"$out/levels.md"
 
 # (b) start-up to the first drawn frame and peak memory, whole processes, alternating runs.
-desktop=src/Viros.Desktop/bin/Release/net10.0/Viros
+# The desktop as it ships: published in Release with ReadyToRun code, so start-up does not wait
+# for the JIT (`dotnet run` during development compiles on the fly and starts about 0.25 s later).
+echo "publishing the desktop game (ReadyToRun)..." >&2
+rid=$(dotnet --info | awk '/^ *RID:/ {print $2; exit}')
+dotnet publish src/Viros.Desktop -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
+  -o "$out/published" -v q -nologo >"$out/publish.log" 2>&1 || { cat "$out/publish.log"; exit 1; }
+desktop=$out/published/Viros
 bare=bench/BareRaylib/bin/Release/net10.0/BareRaylib
 if [[ -z "${DISPLAY:-}" ]]; then
   command -v Xvfb >/dev/null || { echo "Xvfb is needed for the start-up figures" >&2; exit 1; }
@@ -52,7 +58,7 @@ desk_t=$(cut -d' ' -f1 "$out/desktop" | median);    desk_m=$(cut -d' ' -f2 "$out
   echo "| program | start-up to first frame and exit (median of $RUNS) | peak memory VmHWM (median) |"
   echo "|---|---|---|"
   printf '| bare Raylib-cs window, one frame | %.3f s | %d MB |\n' "$bare_t" "$bare_m"
-  printf '| Viros --frames 1 (fresh data folder) | %.3f s | %d MB |\n' "$desk_t" "$desk_m"
+  printf '| Viros --frames 1 (published with ReadyToRun, fresh data folder) | %.3f s | %d MB |\n' "$desk_t" "$desk_m"
   printf '| Viros / bare | %.2f (goal at most 2.5) | %.2f (goal: Viros under 250 MB) |\n' "$(echo "$desk_t / $bare_t" | bc -l)" "$(echo "$desk_m / $bare_m" | bc -l)"
 } >"$out/startup.md"
 

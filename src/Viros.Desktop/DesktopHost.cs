@@ -11,6 +11,7 @@ using Viros.Engine.Devices;
 using Viros.Engine.Net;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
+using Viros.Game.Art.Sounds;
 using Viros.Game.level;
 using Viros.Game.level.autoplay;
 using Viros.Engine.Widgets;
@@ -87,6 +88,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, or returns null (with the reason) when no window could be made.</summary>
     public static DesktopHost? Open(LaunchOptions options, Log log, string dataFolder, out string? failure)
     {
+        // The effects are synthesised on a worker thread while the window and GL come up (the music
+        // follows once the level asks for it).
+        var sounds = Task.Run(() => new SoundCatalogue());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Viros");
@@ -96,7 +100,9 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
         failure = null;
-        return new DesktopHost(options, log, dataFolder);
+        var host = new DesktopHost(options, log, dataFolder);
+        host.World.Services.Set(sounds.GetAwaiter().GetResult());
+        return host;
     }
 
     /// <summary>Runs frames until the window closes or the counted frames are drawn; the process exit code.</summary>
