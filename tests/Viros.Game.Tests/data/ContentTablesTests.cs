@@ -95,7 +95,10 @@ public class ContentTablesTests
         Assert.True(LastThird(l => l.damageReciver) > FirstThird(l => l.damageReciver));
         Assert.True(LastThird(l => l.vortexCount) > FirstThird(l => l.vortexCount));
         Assert.All(Levels, l => Assert.InRange(l.damageReciver, 0f, 0.2f));
-        Assert.All(Levels.Where(l => l.missionType != "target"), l => Assert.InRange(l.vortexRaio, 0.01f, 0.2f));
+        // The boss roams 400 × the radius about the player, so boss levels keep it small.
+        Assert.All(Levels.Where(l => l.isBoss == 0 || l.isLock == 0), l => Assert.InRange(l.vortexRaio, 0.01f, 0.2f));
+        // Vortexes of the other levels open a few tens of metres out, not on top of the player.
+        Assert.All(Levels.Where(l => l.isBoss != 0 && l.isLock != 0 && l.missionType != "target"), l => Assert.InRange(l.vortexRaio, 0.25f, 0.6f));
         // Targets are several metres wide: they open far enough out that the player stands clear of them.
         Assert.All(Levels.Where(l => l.missionType == "target"), l => Assert.InRange(l.vortexRaio, 0.5f, 1f));
     }
