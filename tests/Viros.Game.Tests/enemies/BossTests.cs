@@ -7,7 +7,7 @@ using Viros.Game.enemies;
 using Viros.Game.level;
 using Viros.Game.scenes;
 using Viros.Game.Tests.level;
-using Level = Viros.Game.Tests.level.PowersTests.Level;
+using Level = Viros.Game.Tests.scenes.OpenedLevel;
 
 namespace Viros.Game.Tests.enemies;
 

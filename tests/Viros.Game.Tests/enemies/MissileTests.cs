@@ -4,7 +4,7 @@ using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Game.enemies;
 using Viros.Game.scenes;
-using Level = Viros.Game.Tests.level.PowersTests.Level;
+using Level = Viros.Game.Tests.scenes.OpenedLevel;
 
 namespace Viros.Game.Tests.enemies;
 

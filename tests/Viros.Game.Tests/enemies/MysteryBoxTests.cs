@@ -5,7 +5,7 @@ using Viros.Game.Art.Sounds;
 using Viros.Game.enemies;
 using Viros.Game.level;
 using Viros.Game.scenes;
-using Level = Viros.Game.Tests.level.PowersTests.Level;
+using Level = Viros.Game.Tests.scenes.OpenedLevel;
 
 namespace Viros.Game.Tests.enemies;
 

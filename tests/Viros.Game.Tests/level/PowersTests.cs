@@ -10,80 +10,13 @@ using Viros.Game.level;
 using Viros.Game.meta;
 using Viros.Game.scenes;
 
+using Level = Viros.Game.Tests.scenes.OpenedLevel;
+
 namespace Viros.Game.Tests.level;
 
 /// <summary>The HUD's powers in the level scene: locks by level, the bomb, the shield and the bubble/missile switch.</summary>
 public class PowersTests
 {
-    static readonly SoundCatalogue Sounds = new();
-
-    /// <summary>A level opened as `--level N` opens it, two frames in. The other power tests share it.</summary>
-    public sealed class Level
-    {
-        public readonly HeadlessHost Host;
-        public readonly HeadlessAudioOutput Audio = new();
-        public readonly MemorySettingsStore Settings = new();
-
-        public Level(int nivel, Action<MemorySettingsStore>? settings = null)
-        {
-            Settings.SetString("idioma", "pt");
-            settings?.Invoke(Settings);
-            Host = new HeadlessHost(new WorldServices { Settings = Settings, Resources = FolderResources.Packaged(), Audio = Audio });
-            Host.World.Services.Set(Sounds);
-            GameUI.estaJogando = false;
-            GameUI.visetactivado = false;
-            LevelLauncher.Start(Host.World, nivel);
-            Host.Step(2);
-        }
-
-        public World World => Host.World;
-        public Garena Arena => Garena.Live(World)!;
-        public GameUI Hud => GameUI.Live(World)!;
-        public Transform Viruses => Arena.virosdoca!.Transform;
-        public GameObject Power(int index) => Hud.powerUps[index];
-        public Button Button(int index) => Power(index).GetComponent<Button>()!;
-        public string Count(int index) => Power(index).Transform.GetChild(0).GameObject.GetComponent<Text>()!.text;
-        public bool Locked(int index) => Power(index).Transform.Find(GameUI.LockName) != null;
-
-        /// <summary>Presses a HUD button as a click or its key does: only when it is interactable.</summary>
-        public void Press(string name)
-        {
-            var button = World.Find(name)!.GetComponent<Button>()!;
-            if (button.IsInteractable()) button.onClick.Invoke();
-        }
-
-        /// <summary>Play is on, as after the countdown.</summary>
-        public void Play()
-        {
-            GameUI.estaJogando = true;
-            Arena.isRun = true;
-        }
-
-        /// <summary>A virus flying in the container.</summary>
-        public GameObject Virus(string name, Vector3 at)
-        {
-            var virus = World.Create(name, Viruses);
-            virus.Tag = RoketMuve.VirusTag;
-            virus.Transform.Position = at;
-            virus.AddComponent<Viros.Game.enemies.agent>();
-            return virus;
-        }
-
-        /// <summary>The vortex spawner, its countdown stopped so only the bomb opens vortexes.</summary>
-        public vortexSpown Spawner()
-        {
-            var spawner = LongLived.Live(vortexSpown.instance, World);
-            if (spawner == null)
-            {
-                spawner = World.Create("vortexSpawner").AddComponent<vortexSpown>();
-                spawner.Vortex = World.CreateTemplate("vortex");
-            }
-            spawner.StopAllRoutines();
-            return spawner;
-        }
-
-        public int OneShots(SoundId sound) => Audio.Plays.Count(p => p.OneShot && p.Clip == Sounds[sound]);
-    }
 
     [Theory]
     [InlineData(2, true, true, true)]

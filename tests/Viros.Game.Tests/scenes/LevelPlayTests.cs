@@ -10,53 +10,13 @@ using Viros.Game.data;
 using Viros.Game.level;
 using Viros.Game.meta;
 
+using Level = Viros.Game.Tests.scenes.OpenedLevel;
+
 namespace Viros.Game.Tests.scenes;
 
 /// <summary>The level scene played headless: opened as `--level N` opens it, then driven frame by frame.</summary>
 public class LevelPlayTests
 {
-    // Building the music takes a few hundred milliseconds; every level of this class shares one catalogue.
-    static readonly SoundCatalogue Sounds = new();
-
-    sealed class Level
-    {
-        public readonly HeadlessHost Host;
-        public readonly HeadlessAudioOutput Audio = new();
-        public readonly MemorySettingsStore Settings = new();
-
-        public Level(int nivel, Action<MemorySettingsStore>? settings = null)
-        {
-            Settings.SetString("idioma", "pt");
-            settings?.Invoke(Settings);
-            Host = new HeadlessHost(new WorldServices { Settings = Settings, Resources = FolderResources.Packaged(), Audio = Audio });
-            Host.World.Services.Set(Sounds);
-            GameUI.estaJogando = false;
-            GameUI.visetactivado = false;
-            LevelLauncher.Start(Host.World, nivel);
-            Host.Step(2);
-        }
-
-        public World World => Host.World;
-        public Garena Arena => Garena.Live(World)!;
-        public GameUI Hud => GameUI.Live(World)!;
-        public Transform Viruses => Arena.virosdoca!.Transform;
-
-        /// <summary>The first wave is out: play is on and one virus flies.</summary>
-        public GameObject StartPlay()
-        {
-            GameUI.estaJogando = true;
-            Arena.isRun = true;
-            var virus = World.Create("0viros", Viruses);
-            virus.Tag = "agent";
-            Host.Step();
-            return virus;
-        }
-
-        public bool Ticked(int row) => Arena.MissoesGob!.Transform.GetChild(row).GameObject.GetComponentInChildren<Toggle>(true)!.isOn;
-
-        public IEnumerable<AudioClip> MasterClips() =>
-            Audio.Plays.Where(p => p.Source == "audioManager" && !p.OneShot).Select(p => p.Clip);
-    }
 
     [Fact]
     public void Clearing_every_virus_wins_once_adds_the_run_xp_and_shows_the_results_after_0_4_s()
@@ -126,9 +86,9 @@ public class LevelPlayTests
         Assert.True(level.Hud.PainelPerdeu!.ActiveSelf);
         Assert.Equal(1, level.Arena.AdsType);
         var clips = level.MasterClips().ToList();
-        int life = clips.IndexOf(Sounds[SoundId.Fanfare]), lost = clips.IndexOf(Sounds[SoundId.LevelLost]);
+        int life = clips.IndexOf(Level.Sounds[SoundId.Fanfare]), lost = clips.IndexOf(Level.Sounds[SoundId.LevelLost]);
         Assert.True(life >= 0 && lost > life);
-        Assert.Contains(level.Audio.Plays, p => p.OneShot && p.Clip == Sounds[SoundId.LossPanel]);
+        Assert.Contains(level.Audio.Plays, p => p.OneShot && p.Clip == Level.Sounds[SoundId.LossPanel]);
         Assert.False(level.Host.Logged("ganhou?"));
     }
 
