@@ -5,6 +5,7 @@ using System.Text;
 using Viros.Engine.Hosting;
 using Viros.Engine.Net;
 using Viros.Engine.Scenes;
+using Viros.Tests.Support;
 
 namespace Viros.Engine.Tests.Net;
 

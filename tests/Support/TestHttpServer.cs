@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Viros.Engine.Tests.Net;
+namespace Viros.Tests.Support;
 
 /// <summary>What the test server does with a request for one path.</summary>
 public abstract record Reply
