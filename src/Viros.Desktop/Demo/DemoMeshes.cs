@@ -1,5 +1,6 @@
 using System.Numerics;
 using Viros.Engine.Rendering;
+using Viros.Game.Art.Models;
 
 namespace Viros.Desktop.Demo;
 
@@ -14,12 +15,12 @@ public static class DemoMeshes
     {
         var b = new MeshBuilder();
         Color light = Color.Lerp(body, Color.White, 0.25f);
-        b.Sphere(Vector3.Zero, 1f, 20, 32, n => Color.Lerp(body, light, 0.5f + 0.5f * n.Y));
+        b.Surface(d => d, (n, _) => Color.Lerp(body, light, 0.5f + 0.5f * n.Y), 3);
         Color tip = Color.Lerp(body, Color.Yellow, 0.6f);
         foreach (var d in SpreadDirections(22))
         {
             b.Cone(d * 0.9f, d * 1.55f, 0.16f, 8, body, tip);
-            b.Sphere(d * 1.58f, 0.09f, 6, 8, _ => tip);
+            b.Sphere(d * 1.58f, 0.09f, tip, 1);
         }
         return b.ToMesh("spiky virus");
     }
@@ -28,13 +29,13 @@ public static class DemoMeshes
     public static Mesh BumpyVirus(Color body)
     {
         var b = new MeshBuilder();
-        b.Sphere(Vector3.Zero, 1f, 20, 32, n => Color.Lerp(body, Color.White, 0.15f + 0.15f * n.Y));
+        b.Surface(d => d, (n, _) => Color.Lerp(body, Color.White, 0.15f + 0.15f * n.Y), 3);
         Color dark = Color.Lerp(body, Color.Black, 0.35f);
-        foreach (var d in SpreadDirections(14)) b.Sphere(d * 0.95f, 0.25f, 8, 12, n => Vector3.Dot(n, d) > 0.8f ? dark : body);
+        foreach (var d in SpreadDirections(14)) b.Surface(n => d * 0.95f + n * 0.25f, (n, _) => Vector3.Dot(n, d) > 0.8f ? dark : body, 2);
         return b.ToMesh("bumpy virus");
     }
 
-    public static Mesh Ball(Color color) => Shape(b => b.Sphere(Vector3.Zero, 1f, 12, 16, _ => color), "ball");
+    public static Mesh Ball(Color color) => Shape(b => b.Sphere(Vector3.Zero, 1f, color, 2), "ball");
 
     /// <summary>A unit box with white vertices, to be tinted by its material.</summary>
     public static Mesh Box() => Shape(b => b.Box(Vector3.Zero, Vector3.One, Color.White), "box");
