@@ -6,10 +6,11 @@ using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
 using Viros.Engine.Audio;
-using Viros.Game.data;
-using Viros.Game.enemies;
-using Viros.Game.level;
-using Viros.Game.scenes;
+using Viros.Game.Art.Models;
+using Viros.Game.Data;
+using Viros.Game.Enemies;
+using Viros.Game.Level;
+using Viros.Game.Scenes;
 
 namespace Viros.Bench;
 

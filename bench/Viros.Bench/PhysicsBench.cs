@@ -4,6 +4,7 @@ using Viros.Engine.Hosting;
 using Viros.Engine.Physics;
 using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
+using Viros.Game.Art.Models;
 
 namespace Viros.Bench;
 

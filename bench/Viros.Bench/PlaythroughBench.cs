@@ -5,10 +5,11 @@ using Viros.Engine.Devices;
 using Viros.Engine.Hosting;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
-using Viros.Game;
 using Viros.Game.Art.Sounds;
-using Viros.Game.level;
-using Viros.Game.level.autoplay;
+using Viros.Game.Data;
+using Viros.Game.Level;
+using Viros.Game.Level.Autoplay;
+using Viros.Game.Net;
 
 namespace Viros.Bench;
 

@@ -1,6 +1,6 @@
 using Viros.Backend;
 using Viros.Engine;
-using Viros.Game;
+using Viros.Game.Net;
 
 namespace Viros.Desktop;
 

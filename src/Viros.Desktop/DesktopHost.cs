@@ -11,10 +11,11 @@ using Viros.Engine.Devices;
 using Viros.Engine.Net;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
-using Viros.Game.Art.Sounds;
-using Viros.Game.level;
-using Viros.Game.level.autoplay;
 using Viros.Engine.Widgets;
+using Viros.Game.Art.Models;
+using Viros.Game.Art.Sounds;
+using Viros.Game.Level;
+using Viros.Game.Level.Autoplay;
 
 namespace Viros.Desktop;
 

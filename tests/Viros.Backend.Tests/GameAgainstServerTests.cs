@@ -3,9 +3,10 @@ using Viros.Engine.Hosting;
 using Viros.Engine.Net;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
-using Viros.Game;
 using Viros.Game.Art.Sounds;
-using Viros.Game.level;
+using Viros.Game.Enemies;
+using Viros.Game.Level;
+using Viros.Game.Net;
 
 namespace Viros.Backend.Tests;
 

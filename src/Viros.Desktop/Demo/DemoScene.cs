@@ -3,6 +3,7 @@ using Viros.Engine.Audio;
 using Viros.Engine.Maths;
 using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
+using Viros.Game.Art.Models.Viruses;
 
 namespace Viros.Desktop.Demo;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Viros.Game.Art.Models;
 
 namespace Viros.Desktop.Rendering;
 

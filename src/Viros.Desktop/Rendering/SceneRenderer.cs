@@ -5,6 +5,7 @@ using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using RlMaterial = Raylib_cs.Material;
 using RlTexture = Raylib_cs.Texture2D;
+using Viros.Game.Art.Models;
 
 namespace Viros.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Net;
 using System.Text.Json;
-using Viros.Game;
+using Viros.Game.Data;
 
 namespace Viros.Backend.Tests.Api;
 

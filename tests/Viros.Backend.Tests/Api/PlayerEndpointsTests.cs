@@ -1,5 +1,5 @@
 using System.Net;
-using Viros.Game;
+using Viros.Game.Data;
 
 namespace Viros.Backend.Tests.Api;
 

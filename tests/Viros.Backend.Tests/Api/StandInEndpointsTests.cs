@@ -1,6 +1,6 @@
 using System.Net;
 using Viros.Backend.Tests.Images;
-using Viros.Game;
+using Viros.Game.Data;
 
 namespace Viros.Backend.Tests.Api;
 

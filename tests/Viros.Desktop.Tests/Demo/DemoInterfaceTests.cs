@@ -1,6 +1,8 @@
 using Viros.Desktop.Demo;
 using Viros.Engine.Hosting;
 using Viros.Engine.Widgets;
+using Viros.Game.Art.Models;
+using Viros.Game.Art.Sounds;
 
 namespace Viros.Desktop.Tests.Demo;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Viros.Desktop.Demo;
 using Viros.Engine.Rendering;
+using Viros.Game.Art.Models.Viruses;
 
 namespace Viros.Desktop.Tests.Demo;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Viros.Desktop.Devices;
 using Viros.Engine.Rendering;
-using Viros.Game.Art.Models;
 using Xunit;
+using Viros.Game.Art.Models;
 
 namespace Viros.Desktop.Tests.Devices;
 

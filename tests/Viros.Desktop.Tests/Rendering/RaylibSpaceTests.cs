@@ -3,6 +3,7 @@ using Viros.Desktop.Rendering;
 using Viros.Engine.Hosting;
 using Viros.Engine.Maths;
 using Viros.Engine.Rendering;
+using Viros.Game.Art.Models;
 
 namespace Viros.Desktop.Tests.Rendering;
 

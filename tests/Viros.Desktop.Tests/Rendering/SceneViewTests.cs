@@ -5,6 +5,7 @@ using Viros.Engine.Hosting;
 using Viros.Engine.Maths;
 using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
+using Viros.Game.Art.Models;
 
 namespace Viros.Desktop.Tests.Rendering;
 

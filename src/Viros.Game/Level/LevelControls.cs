@@ -1,0 +1,79 @@
+using Viros.Engine.Devices;
+using Viros.Engine.Scenes;
+using Viros.Engine.Widgets;
+
+namespace Viros.Game.Level;
+
+/// <summary>
+/// The desktop's hands on the level: the mouse and the look keys turn the simulated gyroscope,
+/// the pointer is held for looking while the level is played and let go for the interface, and the
+/// keys of <see cref="ControlKeys"/> press the HUD's own buttons, so a key does exactly what its
+/// button does.
+/// </summary>
+public sealed class LevelControls : Behaviour
+{
+    public const string FireButton = "btnShoot";
+    public const string SwitchButton = "changeArmor";
+    public const string ShieldButton = "powerShield";
+    public const string BombButton = "powerBomb";
+
+    /// <summary>The help overlay that F1 shows and hides.</summary>
+    public GameObject? helpPanel;
+    /// <summary>The player let the pointer go (Tab) to use the interface.</summary>
+    public bool pointerFreed;
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        var hud = GameUI.Live(World);
+        if (ControlKeys.Help.Pressed(input) && helpPanel != null) helpPanel.SetActive(!helpPanel.ActiveSelf);
+        if (ControlKeys.Pause.Pressed(input) && hud != null) TogglePause(hud);
+        if (ControlKeys.FreePointer.Pressed(input)) pointerFreed = !pointerFreed;
+
+        bool interfaceOpen = PanelOpen(hud) || helpPanel is { ActiveSelf: true } || Time.TimeScale <= 0f;
+        if (pointerFreed && !interfaceOpen && input.PointerPressed && EventSystem.Find(World)?.Raycast(input.PointerPosition) == null)
+            pointerFreed = false;
+        bool wasCaptured = input.PointerCaptured;
+        input.PointerCaptured = !interfaceOpen && !pointerFreed;
+
+        Look(input, wasCaptured && input.PointerCaptured, interfaceOpen);
+        if (interfaceOpen) return;
+        if (ControlKeys.Fire.Pressed(input) || (wasCaptured && input.PointerPressed)) Press(FireButton);
+        if (ControlKeys.Switch.Pressed(input)) Press(SwitchButton);
+        if (ControlKeys.Shield.Pressed(input)) Press(ShieldButton);
+        if (ControlKeys.Bomb.Pressed(input)) Press(BombButton);
+    }
+
+    void Look(InputState input, bool mouseLook, bool interfaceOpen)
+    {
+        if (World.Services.Get<IGyroscope>() is not SimulatedGyroscope gyro) return;
+        if (ControlKeys.Recenter.Pressed(input)) gyro.Recenter();
+        if (interfaceOpen) return;
+        var settings = LookPrefs.Read(World.Settings);
+        if (mouseLook) gyro.Look(input.PointerDelta, settings);
+        float step = settings.keyTurnSpeed * Time.UnscaledDeltaTime;
+        float yaw = (ControlKeys.Held(input, Key.Right, Key.D) ? 1f : 0f) - (ControlKeys.Held(input, Key.Left, Key.A) ? 1f : 0f);
+        float pitch = (ControlKeys.Held(input, Key.Up, Key.W) ? 1f : 0f) - (ControlKeys.Held(input, Key.Down, Key.S) ? 1f : 0f);
+        if (settings.invertY) pitch = -pitch;
+        if (yaw != 0f || pitch != 0f) gyro.Turn(yaw * step, pitch * step);
+    }
+
+    static bool PanelOpen(GameUI? hud) =>
+        hud != null && (hud.PainelPause is { ActiveSelf: true } || hud.PainelPerdeu is { ActiveSelf: true }
+            || hud.MissaoComprida is { ActiveSelf: true } || hud.PainelEnergy is { ActiveSelf: true });
+
+    void TogglePause(GameUI hud)
+    {
+        bool paused = hud.PainelPause is { ActiveSelf: true };
+        if (!paused && PanelOpen(hud)) return;
+        hud.pause(!paused);
+        if (paused) pointerFreed = false;
+    }
+
+    /// <summary>Presses a HUD button as a click would: only when it is shown and interactable.</summary>
+    void Press(string name)
+    {
+        if (World.Find(name)?.GetComponent<Button>() is { } button && button.isActiveAndEnabled && button.IsInteractable())
+            button.onClick.Invoke();
+    }
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+using Viros.Engine.Scenes;
+using Viros.Engine.Widgets;
+using Viros.Game.Meta;
+using Viros.Game.Scenes;
+
+namespace Viros.Game.Level;
+
+/// <summary>
+/// The countdown of timed levels, on the reward carrier's long-lived object: holds the clock at the
+/// level's limit until the first wave is out, runs it down in active play, shows it, and loses the
+/// level when it runs out.
+/// </summary>
+public sealed class Timer : Behaviour
+{
+    const int LevelScene = 3;
+
+    public static Timer? instance;
+
+    /// <summary>Seconds left.</summary>
+    public float timeRemaining;
+    public bool timerIsRunning;
+    /// <summary>The display: the text of the first child of "indicatorUi".</summary>
+    public Text? timeText;
+
+    public static Timer? Live(World world) => LongLived.Live(instance, world);
+
+    protected override void Awake() => instance = this;
+
+    protected override void Update()
+    {
+        if (World.Scenes.ActiveIndex != LevelScene)
+        {
+            timerIsRunning = false;
+            return;
+        }
+        var hud = GameUI.Live(World);
+        bool lost = hud?.perdeu ?? false;
+        // The clock starts with the first wave, in active play only; starting it never touches play itself.
+        if (!timerIsRunning && !lost && GameUI.estaJogando && IsTimed() && (Garena.Live(World)?.virosdoca?.Transform.ChildCount ?? 0) >= 1)
+            timerIsRunning = true;
+        if (!timerIsRunning || lost) return;
+        if (timeRemaining > 0f)
+        {
+            timeRemaining -= Time.DeltaTime;
+            DisplayTime(timeRemaining);
+            return;
+        }
+        World.Log.Write("Time has run out!");
+        timeRemaining = 0f;
+        timerIsRunning = false;
+        if (hud != null) hud.perdeu = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (timeText == null || timeText.IsDestroyed) timeText = DisplayText();
+        if (World.Scenes.ActiveIndex != LevelScene || timerIsRunning || (GameUI.Live(World)?.perdeu ?? false) || !IsTimed()) return;
+        var table = LevelTable.Current(World).Gamelevels;
+        int at = Math.Abs(Garena.NivelId - 1);
+        if (at < table.Count) timeRemaining = table[at].timeremaining;
+    }
+
+    /// <summary>Shows <paramref name="timeToDisplay"/> rounded up to whole seconds: m:ss from a minute on, two digits below.</summary>
+    public void DisplayTime(float timeToDisplay)
+    {
+        if (DisplayText() is { } found) timeText = found;
+        if (timeText == null || timeText.IsDestroyed) return;
+        timeText.text = Format(timeToDisplay);
+    }
+
+    /// <summary>The display text of <paramref name="t"/> seconds: 75 shows 1:16, 29.5 shows 30, 0.4 shows 01.</summary>
+    public static string Format(float t)
+    {
+        int s = (int)MathF.Floor(MathF.Max(t, 0f) + 1f);
+        return s >= 60
+            ? string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", s / 60, s % 60)
+            : string.Format(CultureInfo.InvariantCulture, "{0:00}", s);
+    }
+
+    bool IsTimed() => setGift.CurrentGameType(World) == setGift.TimeType;
+
+    Text? DisplayText()
+    {
+        var display = World.Find(GameUI.TimerDisplayName);
+        return display != null && display.Transform.ChildCount > 0 ? display.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;
+    }
+}

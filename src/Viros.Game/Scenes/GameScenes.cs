@@ -1,0 +1,12 @@
+using Viros.Engine.Scenes;
+
+namespace Viros.Game.Scenes;
+
+/// <summary>The game's scenes by build index; the host registers them into <see cref="World.Scenes"/> before the first load.</summary>
+public static class GameScenes
+{
+    public static void Register(World world)
+    {
+        world.Scenes.Register(LevelScene.BuildIndex, LevelScene.Name, LevelScene.Build);
+    }
+}

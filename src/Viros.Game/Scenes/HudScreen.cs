@@ -1,0 +1,192 @@
+using System.Numerics;
+using Viros.Engine.Rendering;
+using Viros.Engine.Widgets;
+using Viros.Game.Art.Hud;
+using Viros.Game.Art.Models;
+using Viros.Game.I18n;
+using Viros.Game.Level;
+
+namespace Viros.Game.Scenes;
+
+/// <summary>
+/// The HUD read at a glance: life bar and level top left, boss bar and timer top centre, missions
+/// top right, soap and shield gauges down the left edge, crosshair in the middle, virus counter and
+/// stocks along the bottom, fire button bottom right, powers bottom centre.
+/// </summary>
+public static class HudScreen
+{
+    static readonly Color Life = WidgetTheme.Life, Soap = WidgetTheme.Soap;
+
+    public static void Build(SceneNode canvas, GameUI hud, Garena arena)
+    {
+        canvas.Child("webcamText", feed => feed.Tagged(Garena.WebcamTag).Fill().Add<RawImage>().color = new Color(0.55f, 0.5f, 0.45f));
+        canvas.Child("gridLines", grid => hud.gridLines = grid.Fill().Picture(Sprite.Whole(GridTexture()), new Color(0.4f, 1f, 0.6f, 0.35f)).Hidden().Object);
+
+        LifeBar(canvas, hud);
+        canvas.Child("BossBarTransform", bar =>
+        {
+            bar.Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(420, 36), new Vector2(0.5f, 1));
+            bar.Child("lifeEnimyBar", enemy =>
+            {
+                enemy.Tagged("lifeEnimyBar").Fill().Panel(WidgetTheme.TrackFill, 12);
+                enemy.Add<CanvasGroup>().alpha = 0f;
+                enemy.Child("bar1", b => b.Fill(4, 4, 4, 4).With<Image>(i => { i.type = ImageType.Filled; i.color = new Color(1f, 0.55f, 0.2f); i.cornerRadius = 9; i.borderWidth = 0; }));
+                enemy.Child("bar2", b => b.Fill(4, 4, 4, 22).With<Image>(i => { i.type = ImageType.Filled; i.color = new Color(1f, 0.8f, 0.4f, 0.7f); i.cornerRadius = 6; i.borderWidth = 0; }));
+            });
+        });
+        SoapGauge(canvas, hud);
+        Crosshair(canvas, hud);
+        MissionPanel(canvas, arena);
+        BottomBar(canvas, hud);
+    }
+
+    static void LifeBar(SceneNode canvas, GameUI hud)
+    {
+        canvas.Child("Lifebar", bar =>
+        {
+            bar.Place(new Vector2(0, 1), new Vector2(24, -20), new Vector2(380, 64), new Vector2(0, 1)).Panel();
+            bar.Child("heart", h => h.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(96, 30), new Vector2(0, 0.5f)).Translated(TextIds.Life, WidgetTheme.SmallFont, color: Life));
+            var track = bar.Child("track").Place(new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(256, 30), new Vector2(0, 0.5f)).Panel(WidgetTheme.TrackFill, 10, 0);
+            var fill = track.Child("fill").Fill(3, 3, 3, 3);
+            fill.Child("pattern", p => hud.lifePatnner = p.Fill().With<RawImage>(r => { r.texture = HudArt.LifePattern(); r.raycastTarget = false; }).Get<RawImage>());
+            var slider = track.Add<Slider>();
+            slider.interactable = false;
+            slider.fillRect = fill.Rect;
+            slider.value = 1f;
+            hud.ProgressoVida = slider;
+        });
+        canvas.Child("levelBadge", badge =>
+        {
+            badge.Place(new Vector2(0, 1), new Vector2(24, -92), new Vector2(190, 44), new Vector2(0, 1)).Panel();
+            badge.Child("label", l => l.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(110, 36), new Vector2(0, 0.5f)).Translated(TextIds.PreLevelTitle, WidgetTheme.SmallFont, TextAnchor.MiddleLeft));
+            badge.Child("levelNumber", n => hud.levelGet = n.Place(new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(60, 36), new Vector2(1, 0.5f)).Label("1", WidgetTheme.BodyFont, TextAnchor.MiddleRight, WidgetTheme.Coins).Get<Text>());
+        });
+    }
+
+    static void SoapGauge(SceneNode canvas, GameUI hud)
+    {
+        canvas.Child("soap", soap =>
+        {
+            soap.Place(new Vector2(0, 0.5f), new Vector2(30, -10), new Vector2(64, 330), new Vector2(0, 0.5f));
+            soap.Add<Animator>();
+            soap.Child("background", b => b.Fill().Panel(WidgetTheme.TrackFill, 22));
+            var area = soap.Child("fillArea").Fill(6, 6, 6, 6);
+            var fill = area.Child("fill").Fill();
+            fill.Child("bubbles", p => hud.soapboble = p.Fill().With<RawImage>(r => { r.texture = HudArt.SoapBubbles(); r.raycastTarget = false; }).Get<RawImage>());
+            var handleArea = soap.Child("handleSlideArea").Fill(0, 6, 0, 6);
+            var handle = handleArea.Child("handle").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(72, 16)).Panel(Soap, 8, 2, Color.White);
+            var slider = soap.Add<Slider>();
+            slider.interactable = false;
+            slider.direction = SliderDirection.BottomToTop;
+            slider.fillRect = fill.Rect;
+            slider.handleRect = handle.Rect;
+            slider.value = 1f;
+            soap.Child("label", l => l.Place(new Vector2(0.5f, 0), new Vector2(0, -6), new Vector2(110, 28), new Vector2(0.5f, 1)).Translated(TextIds.Soap, WidgetTheme.SmallFont, color: Soap));
+            hud.sabaoProgress = soap.Object;
+        });
+        canvas.Child("shieldGauge", shield =>
+        {
+            shield.Place(new Vector2(0, 0.5f), new Vector2(104, -10), new Vector2(22, 330), new Vector2(0, 0.5f)).Panel(WidgetTheme.TrackFill, 10, 0);
+            shield.Child("fill", f => hud.VisetaProgress = f.Fill(3, 3, 3, 3).With<Image>(i =>
+            {
+                i.type = ImageType.Filled; i.fillMethod = FillMethod.Vertical; i.color = new Color(0.55f, 0.95f, 1f); i.cornerRadius = 8; i.borderWidth = 0;
+            }).Get<Image>());
+            shield.Child("icon", i => i.Place(new Vector2(0.5f, 1), new Vector2(0, 8), new Vector2(34, 34), new Vector2(0.5f, 0)).Picture(HudArt.Shield()));
+        });
+    }
+
+    static void Crosshair(SceneNode canvas, GameUI hud)
+    {
+        canvas.Child("crosshair", mira =>
+        {
+            mira.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(260, 260));
+            var dot = HudArt.CrosshairDot();
+            hud.miraTips = [dot, HudArt.CrosshairMissile()];
+            mira.Child("centre", c => c.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(44, 44)).Picture(dot));
+            mira.Child("ring", ring =>
+            {
+                ring.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(hud.rectWidth, hud.rectHeight));
+                foreach (var (name, anchor) in new[] { ("left", new Vector2(0, 0.5f)), ("right", new Vector2(1, 0.5f)), ("top", new Vector2(0.5f, 1)), ("bottom", new Vector2(0.5f, 0)) })
+                {
+                    bool upright = anchor.X is 0 or 1;
+                    ring.Child(name, tick => tick.Place(anchor, Vector2.Zero, upright ? new Vector2(4, 16) : new Vector2(16, 4), new Vector2(0.5f))
+                        .Panel(WidgetTheme.Gems, 2, 0));
+                }
+            });
+            hud.MiraT = mira.Object;
+        });
+    }
+
+    static void MissionPanel(SceneNode canvas, Garena arena)
+    {
+        canvas.Child("painelMission", panel =>
+        {
+            panel.Place(new Vector2(1, 1), new Vector2(-24, -20), new Vector2(372, 236), new Vector2(1, 1)).Panel();
+            panel.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(340, 34), new Vector2(0.5f, 1)).Translated(TextIds.Missions, WidgetTheme.BodyFont, color: WidgetTheme.Coins));
+            panel.Child("missionList", list =>
+            {
+                list.Place(new Vector2(0.5f, 1), new Vector2(0, -46), new Vector2(352, 184), new Vector2(0.5f, 1));
+                list.With<LayoutGroup>(l => { l.spacing = 4; l.stretchChildren = true; });
+                arena.MissoesGob = list.Object;
+            });
+            arena.CompletedAnim = panel.Add<Animator>();
+        });
+    }
+
+    static void BottomBar(SceneNode canvas, GameUI hud)
+    {
+        canvas.Child("virusCounter", counter =>
+        {
+            counter.Place(new Vector2(0, 0), new Vector2(24, 24), new Vector2(190, 74), new Vector2(0, 0)).Panel();
+            counter.Add<Animator>();
+            counter.Child("icon", i => i.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(56, 56), new Vector2(0, 0.5f)).Picture(HudArt.Virus()));
+            counter.Child("count", c => c.Place(new Vector2(1, 0.5f), new Vector2(-14, 6), new Vector2(100, 40), new Vector2(1, 0.5f)).Label("0", WidgetTheme.TitleFont - 10, TextAnchor.MiddleRight));
+            counter.Child("label", l => l.Place(new Vector2(1, 0), new Vector2(-14, 4), new Vector2(110, 20), new Vector2(1, 0)).Translated(TextIds.Viruses, 15, TextAnchor.LowerRight));
+            hud.VirosCount = counter.Object;
+        });
+        canvas.Child("PainelLists", powers =>
+        {
+            powers.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(560, 104), new Vector2(0.5f, 0)).Panel();
+            var buttons = new[]
+            {
+                PowerButton(powers, "changeArmor", 0, HudArt.Missile(), TextIds.Missiles),
+                PowerButton(powers, "powerShield", 1, HudArt.Shield(), TextIds.Shield),
+                PowerButton(powers, "btnPause", 2, null, TextIds.Paused),
+                PowerButton(powers, "powerMissiles", 3, HudArt.Missile(), TextIds.Missiles),
+                PowerButton(powers, "powerBomb", 4, HudArt.Bomb(), TextIds.Bomb),
+            };
+            buttons[2].Get<Button>().onClick.AddListener(() => hud.pause(true));
+            buttons[2].Child("bars", b => b.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(28, 34))
+                .Child("left", l => l.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(9, 34), new Vector2(0, 0.5f)).Panel(Color.White, 3, 0))
+                .Child("right", r => r.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(9, 34), new Vector2(1, 0.5f)).Panel(Color.White, 3, 0)));
+            hud.missileCountTex = buttons[3].Object.Transform.GetChild(0).GameObject.GetComponent<Text>();
+            hud.protectPower = buttons[1].Object.Transform.GetChild(0).GameObject.GetComponent<Text>();
+            hud.powerUps = buttons.Select(b => b.Object).ToArray();
+        });
+        canvas.Child("btnShoot", fire =>
+        {
+            fire.Place(new Vector2(1, 0), new Vector2(-36, 30), new Vector2(170, 170), new Vector2(1, 0)).Panel(new Color(0.9f, 0.25f, 0.3f, 0.92f), 85, 4, Color.White);
+            fire.Add<Button>();
+            fire.Child("caption", c => c.Fill(10, 10, 10, 10).Translated(TextIds.Fire, WidgetTheme.BodyFont));
+        });
+    }
+
+    /// <summary>A round power button: its first child is its count (or caption for the pause button), then its icon.</summary>
+    static SceneNode PowerButton(SceneNode row, string name, int slot, Sprite? icon, int caption)
+    {
+        var button = row.Child(name).Place(new Vector2(0, 0.5f), new Vector2(18 + slot * 108, 0), new Vector2(92, 84), new Vector2(0, 0.5f))
+            .Panel(new Color(0.16f, 0.42f, 0.72f, 0.95f), 20);
+        button.Add<Button>();
+        button.Child("count", c => c.Place(new Vector2(1, 1), new Vector2(-6, -4), new Vector2(40, 26), new Vector2(1, 1)).Label(icon == null ? "" : "0", WidgetTheme.SmallFont, TextAnchor.UpperRight, WidgetTheme.Coins));
+        if (icon != null) button.Child("icon", i => i.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(46, 46)).Picture(icon));
+        button.Child("caption", c => c.Place(new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(88, 22), new Vector2(0.5f, 0)).Translated(caption, 14));
+        return button;
+    }
+
+    /// <summary>A grid of thin lines, shown while a bomb is armed.</summary>
+    static Texture2D GridTexture() => HudArt.Paint("bombGrid", 128, 72, (u, v) =>
+    {
+        bool line = (int)(u * 128) % 16 == 0 || (int)(v * 72) % 12 == 0;
+        return line ? Color.White : Color.Clear;
+    });
+}

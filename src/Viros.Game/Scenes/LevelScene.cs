@@ -1,0 +1,77 @@
+using Viros.Engine.Audio;
+using Viros.Engine.Rendering;
+using Viros.Engine.Scenes;
+using Viros.Engine.Widgets;
+using Viros.Game.Art.Environments;
+using Viros.Game.Art.Sounds;
+using Viros.Game.Data;
+using Viros.Game.Level;
+using Viros.Game.Meta;
+
+namespace Viros.Game.Scenes;
+
+/// <summary>
+/// Scene 3, the level: the player's camera, the level controller with the HUD and the reward
+/// catalogue ("GameController"), the virus container ("virosDoca"), the spawner and weapon slots,
+/// and the HUD canvas with its panels and the results screen.
+/// </summary>
+public static class LevelScene
+{
+    public const int BuildIndex = 3;
+    public const string Name = "level";
+
+    public static void Build(World world)
+    {
+        EnsureSoundManager(world);
+
+        var camera = SceneNode.Root(world, "Main Camera").Tagged(Camera.MainCameraTag);
+        camera.Add<Camera>();
+        camera.Add<AudioSource>().playOnAwake = false;
+        // Slots for the behaviours of the level's later parts: the player view, the weapons, the spawner.
+        camera.Child("weaponSlot");
+        SceneNode.Root(world, "vortexSpawner");
+
+        var virosDoca = SceneNode.Root(world, "virosDoca");
+
+        var controller = SceneNode.Root(world, "GameController").Tagged(giftList.GameControllerTag);
+        controller.Add<AudioSource>().playOnAwake = false;
+        var catalogue = controller.Add<giftList>();
+        catalogue.list = RewardCatalogue.Build();
+        var arena = controller.Add<Garena>();
+        var hud = controller.Add<GameUI>();
+        arena.virosdoca = virosDoca.Object;
+        arena.missionRow = MissionRowTemplate.Build(world);
+        arena.Enviroments = VirtualEnvironments.Build(world);
+        hud.indicators = TimerDisplayTemplate.Build(world);
+        hud.locked = LockTemplate.Build(world);
+        hud.lifespeed = 0.5f;
+
+        var canvas = SceneNode.Root(world, "HUD");
+        canvas.Add<Canvas>();
+        RectTransform.Of(canvas.Object);
+        HudScreen.Build(canvas, hud, arena);
+        hud.PainelPause = PausePanel.Build(canvas, hud);
+        var (loss, continueButton) = LossPanel.Build(canvas, hud);
+        hud.PainelPerdeu = loss;
+        arena.showAds = continueButton;
+        hud.PainelEnergy = EnergyPanel.Build(canvas);
+        var (results, doubleButton) = ResultsScreen.Build(canvas, RewardRowTemplate.Build(world));
+        hud.MissaoComprida = results;
+        arena.showAds2 = doubleButton;
+        canvas.Child("countdown").Hidden();
+        LevelEnemies.Build(world, canvas);
+        hud.painelLoading = LoadingPanel.Build(canvas);
+        LevelView.Build(world);
+        LevelWeapons.Build(world);
+        LevelPowers.Build(world, hud);
+    }
+
+    /// <summary>The start-up scenes make the sound manager; a level opened directly makes its own, which then lives on.</summary>
+    static void EnsureSoundManager(World world)
+    {
+        if (audioManager.Live(world) != null) return;
+        var manager = SceneNode.Root(world, "audioManager").Tagged(audioManager.AudioMasterTag);
+        manager.Add<AudioSource>();
+        manager.Add<audioManager>().UseCatalogue(world.Services.GetOrAdd(() => new SoundCatalogue()));
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Viros.Engine.Physics;
+using Viros.Engine.Rendering;
+using Viros.Engine.Scenes;
+using Viros.Engine.Widgets;
+using Viros.Game.Data;
+using Viros.Game.Level;
+using Viros.Game.Meta;
+
+namespace Viros.Game.Scenes;
+
+/// <summary>
+/// The player's side of the level scene: the view and body on the main camera, the camera feed on
+/// its own canvas behind the 3D scene, the ink overlay, the enemy life bar, the level timer on the
+/// reward carrier, and the desktop controls with their help overlay.
+/// </summary>
+public static class LevelView
+{
+    public const string FeedCanvasName = "cameraFeed";
+    public const string InkName = "inkSplash";
+    public const string HelpName = "controlsHelp";
+    const int BlotCount = 14;
+    /// <summary>The camera's trigger volume: enemy bullets that enter it hit the player.</summary>
+    public const float BodyRadius = 0.6f;
+
+    public static void Build(World world)
+    {
+        var camera = world.FindWithTag(Camera.MainCameraTag);
+        if (camera == null) return;
+        if (camera.GetComponent<Camera>() is { } lens) lens.nearClipPlane = 0.05f;
+        var body = camera.AddComponent<SphereCollider>();
+        body.radius = BodyRadius;
+        body.isTrigger = true;
+        var view = camera.AddComponent<GameSetup>();
+
+        FeedCanvas(world, view);
+        var hud = world.Find("HUD");
+        if (hud != null)
+        {
+            Ink(new SceneNode(hud));
+            EnemyBar(world);
+            var help = Help(new SceneNode(hud));
+            var controller = world.FindWithTag(giftList.GameControllerTag) ?? hud;
+            controller.AddComponent<LevelControls>().helpPanel = help;
+        }
+        if (setGift.Live(world) is { } carrier && carrier.GetComponent<Level.Timer>() == null) carrier.gameObject.AddComponent<Level.Timer>();
+    }
+
+    /// <summary>Moves the camera-feed image onto a canvas of its own that draws behind the 3D scene.</summary>
+    static void FeedCanvas(World world, GameSetup view)
+    {
+        var feed = world.FindWithTag(Garena.WebcamTag);
+        if (feed == null) return;
+        var canvas = SceneNode.Root(world, FeedCanvasName);
+        canvas.Add<Canvas>().renderMode = RenderMode.ScreenSpaceBackground;
+        var frame = canvas.Child("feedFrame").Fill();
+        feed.Transform.SetParent(frame.Transform, worldPositionStays: false);
+        var rect = RectTransform.Of(feed);
+        rect.anchorMin = rect.anchorMax = new Vector2(0.5f);
+        rect.sizeDelta = new Vector2(1280, 720);
+        rect.anchoredPosition = Vector2.Zero;
+        var image = feed.GetComponent<RawImage>();
+        if (image != null) image.raycastTarget = false;
+        var fit = feed.AddComponent<AspectRatioFitter>();
+        fit.aspectMode = AspectMode.EnvelopeParent;
+        fit.aspectRatio = 16f / 9f;
+        view.background = image;
+        view.fit = fit;
+    }
+
+    /// <summary>The ink overlay: blots that a hit colours and scatters along the side edges.</summary>
+    static void Ink(SceneNode hud)
+    {
+        var ink = hud.Child(InkName).Fill();
+        // Over the feed and the bomb grid, under the gauges, so the HUD stays readable through a hit.
+        ink.Transform.SetSiblingIndex(2);
+        for (int i = 0; i < BlotCount; i++)
+            ink.Child("blot" + i, b =>
+            {
+                b.Place(Vector2.Zero, Vector2.Zero, new Vector2(150, 150));
+                b.Add<Image>().raycastTarget = false;
+            });
+        ink.Add<SplashSystem>().splashType = [InkArt.Blot(), InkArt.Splat()];
+    }
+
+    static void EnemyBar(World world)
+    {
+        var bar = world.FindWithTag(ShootBarnimy.BarTag);
+        if (bar == null) return;
+        var life = bar.AddComponent<ShootBarnimy>();
+        life.firstImage = bar.Transform.Find("bar1")?.GameObject.GetComponent<Image>();
+        life.secondImage = bar.Transform.Find("bar2")?.GameObject.GetComponent<Image>();
+    }
+
+    /// <summary>The controls table as an overlay, hidden until F1.</summary>
+    static GameObject Help(SceneNode hud)
+    {
+        const int Row = 30;
+        var rows = ControlKeys.All;
+        var panel = hud.Child(HelpName).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(760, 90 + rows.Count * Row)).Panel();
+        panel.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(700, 40), new Vector2(0.5f, 1))
+            .Label("Controls", WidgetTheme.BodyFont, color: WidgetTheme.Coins));
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var control = rows[i];
+            float y = -60 - i * Row;
+            panel.Child("action" + i, a => a.Place(new Vector2(0, 1), new Vector2(24, y), new Vector2(330, Row), new Vector2(0, 1))
+                .Label(control.action, WidgetTheme.SmallFont, TextAnchor.MiddleLeft));
+            panel.Child("keys" + i, k => k.Place(new Vector2(0, 1), new Vector2(360, y), new Vector2(380, Row), new Vector2(0, 1))
+                .Label(control.keys, WidgetTheme.SmallFont, TextAnchor.MiddleLeft, WidgetTheme.Soap));
+        }
+        panel.Hidden();
+        return panel.Object;
+    }
+}

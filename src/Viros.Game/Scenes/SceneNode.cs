@@ -1,0 +1,147 @@
+using System.Numerics;
+using Viros.Engine.Rendering;
+using Viros.Engine.Scenes;
+using Viros.Engine.Widgets;
+using Viros.Game.Data;
+using Viros.Game.I18n;
+
+namespace Viros.Game.Scenes;
+
+/// <summary>
+/// The fluent helper every scene builder uses: one scene object, with calls that add children,
+/// place its rectangle, tag it and give it widgets, so a screen's code reads like its layout and
+/// names every object the game looks up.
+/// </summary>
+public readonly struct SceneNode(GameObject go)
+{
+    public GameObject Object => go;
+    public World World => go.World;
+    public Transform Transform => go.Transform;
+
+    /// <summary>A new root object of the scene.</summary>
+    public static SceneNode Root(World world, string name) => new(world.Create(name));
+
+    /// <summary>A new template root, kept outside the scene until cloned.</summary>
+    public static SceneNode Template(World world, string name) => new(world.CreateTemplate(name));
+
+    /// <summary>A child object (a widget when this object is one).</summary>
+    public SceneNode Child(string name)
+    {
+        var child = new SceneNode(go.World.Create(name, go.Transform));
+        if (go.GetComponent<RectTransform>() != null) RectTransform.Of(child.Object);
+        return child;
+    }
+
+    /// <summary>A child built by <paramref name="build"/>; returns this node, so siblings read in order.</summary>
+    public SceneNode Child(string name, Action<SceneNode> build)
+    {
+        build(Child(name));
+        return this;
+    }
+
+    public SceneNode Tagged(string tag) { go.Tag = tag; return this; }
+
+    public SceneNode Hidden() { go.SetActive(false); return this; }
+
+    public SceneNode At(Vector3 localPosition) { go.Transform.LocalPosition = localPosition; return this; }
+
+    public T Add<T>() where T : Component, new() => go.AddComponent<T>();
+
+    public SceneNode With<T>(Action<T> setup) where T : Component, new()
+    {
+        setup(go.GetComponent<T>() ?? go.AddComponent<T>());
+        return this;
+    }
+
+    public T Get<T>() where T : class => go.GetComponent<T>() ?? throw new InvalidOperationException($"'{go.Name}' has no {typeof(T).Name}.");
+
+    // ---- rectangles ---------------------------------------------------------------------------
+
+    public RectTransform Rect => RectTransform.Of(go);
+
+    /// <summary>Places the rectangle: anchored at a point of the parent, offset and sized in canvas units.</summary>
+    public SceneNode Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var r = Rect;
+        r.anchorMin = anchor;
+        r.anchorMax = anchor;
+        r.pivot = pivot ?? anchor;
+        r.sizeDelta = size;
+        r.anchoredPosition = position;
+        return this;
+    }
+
+    /// <summary>Stretches over the parent with insets (left, bottom, right, top).</summary>
+    public SceneNode Fill(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        Rect.Stretch(left, bottom, right, top);
+        return this;
+    }
+
+    /// <summary>Spans a fraction of the parent: anchors from (x0, y0) to (x1, y1), with insets.</summary>
+    public SceneNode Span(float x0, float y0, float x1, float y1, float inset = 0)
+    {
+        var r = Rect;
+        r.anchorMin = new Vector2(x0, y0);
+        r.anchorMax = new Vector2(x1, y1);
+        r.pivot = new Vector2(0.5f);
+        r.sizeDelta = new Vector2(-2 * inset);
+        r.anchoredPosition = Vector2.Zero;
+        return this;
+    }
+
+    // ---- widgets ------------------------------------------------------------------------------
+
+    /// <summary>A rounded panel in the interface's dark fill and light border (or the given colours).</summary>
+    public SceneNode Panel(Color? fill = null, float radius = WidgetTheme.CornerRadius, float border = WidgetTheme.BorderWidth, Color? borderColor = null)
+    {
+        var image = go.GetComponent<Image>() ?? go.AddComponent<Image>();
+        image.color = fill ?? WidgetTheme.PanelFill;
+        image.cornerRadius = radius;
+        image.borderWidth = border;
+        if (borderColor is { } b) image.borderColor = b;
+        return this;
+    }
+
+    /// <summary>A picture.</summary>
+    public SceneNode Picture(Sprite? sprite, Color? color = null)
+    {
+        var image = go.GetComponent<Image>() ?? go.AddComponent<Image>();
+        image.sprite = sprite;
+        image.color = color ?? Color.White;
+        image.raycastTarget = false;
+        return this;
+    }
+
+    /// <summary>A text the code writes (numbers, mission lines).</summary>
+    public SceneNode Label(string text, int size = WidgetTheme.BodyFont, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
+    {
+        var t = go.GetComponent<Text>() ?? go.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.alignment = alignment;
+        t.color = color ?? WidgetTheme.TextColor;
+        t.resizeTextForBestFit = true;
+        t.resizeTextMaxSize = size;
+        t.resizeTextMinSize = Math.Min(12, size);
+        return this;
+    }
+
+    /// <summary>A text from the translation table, at position <paramref name="idTrans"/> (one of <see cref="TextIds"/>).</summary>
+    public SceneNode Translated(int idTrans, int size = WidgetTheme.BodyFont, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
+    {
+        Label("", size, alignment, color);
+        go.AddComponent<textInside>().idTrans = idTrans;
+        return this;
+    }
+
+    /// <summary>A button with a translated caption; <paramref name="onClick"/> is bound when given.</summary>
+    public SceneNode Button(int idTrans, Action? onClick = null, Color? fill = null, int size = WidgetTheme.BodyFont)
+    {
+        Panel(fill ?? new Color(0.16f, 0.42f, 0.72f, 0.95f));
+        var button = go.AddComponent<Button>();
+        if (onClick != null) button.onClick.AddListener(onClick);
+        Child("caption").Fill(10, 4, 10, 4).Translated(idTrans, size);
+        return this;
+    }
+}

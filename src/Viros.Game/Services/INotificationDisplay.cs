@@ -1,0 +1,7 @@
+namespace Viros.Game.Services;
+
+/// <summary>Shows a local notification that has fallen due.</summary>
+public interface INotificationDisplay
+{
+    void Show(ScheduledNotification notification);
+}

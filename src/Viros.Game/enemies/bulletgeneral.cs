@@ -1,9 +1,0 @@
-using Viros.Engine.Scenes;
-
-namespace Viros.Game.enemies;
-
-/// <summary>The damage a projectile carries: written by whoever fires it, read by whatever it hits.</summary>
-public sealed class bulletgeneral : Behaviour
-{
-    public float amount;
-}

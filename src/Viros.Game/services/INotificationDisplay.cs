@@ -1,7 +1,0 @@
-namespace Viros.Game.services;
-
-/// <summary>Shows a local notification that has fallen due.</summary>
-public interface INotificationDisplay
-{
-    void Show(ScheduledNotification notification);
-}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Viros.Engine.Audio;
+using Viros.Engine.Hosting;
+using Viros.Engine.Scenes;
+using Viros.Engine.Storage;
+using Viros.Engine.Widgets;
+using Viros.Game.Art.Models;
+using Viros.Game.Art.Sounds;
+using Viros.Game.Data;
+using Viros.Game.Enemies;
+using Viros.Game.Level;
+using Viros.Game.Meta;
+
+namespace Viros.Game.Tests.Scenes;
+
+/// <summary>
+/// The level scene opened as `--level N` opens it, two frames in, for the tests that play it
+/// headless (the level's flow, the powers, the boss, missiles and the mystery box).
+/// </summary>
+public sealed class OpenedLevel
+{
+    // Building the music takes a few hundred milliseconds; every opened level shares one catalogue.
+    public static readonly SoundCatalogue Sounds = new();
+
+    public readonly HeadlessHost Host;
+    public readonly HeadlessAudioOutput Audio = new();
+    public readonly MemorySettingsStore Settings = new();
+
+    public OpenedLevel(int nivel, Action<MemorySettingsStore>? settings = null)
+    {
+        Settings.SetString("idioma", "pt");
+        settings?.Invoke(Settings);
+        Host = new HeadlessHost(new WorldServices { Settings = Settings, Resources = FolderResources.Packaged(), Audio = Audio });
+        Host.World.Services.Set(Sounds);
+        GameUI.estaJogando = false;
+        GameUI.visetactivado = false;
+        LevelLauncher.Start(Host.World, nivel);
+        Host.Step(2);
+    }
+
+    public World World => Host.World;
+    public Garena Arena => Garena.Live(World)!;
+    public GameUI Hud => GameUI.Live(World)!;
+    public Transform Viruses => Arena.virosdoca!.Transform;
+    public GameObject Power(int index) => Hud.powerUps[index];
+    public Button Button(int index) => Power(index).GetComponent<Button>()!;
+    public string Count(int index) => Power(index).Transform.GetChild(0).GameObject.GetComponent<Text>()!.text;
+    public bool Locked(int index) => Power(index).Transform.Find(GameUI.LockName) != null;
+
+    /// <summary>Presses a HUD button as a click or its key does: only when it is interactable.</summary>
+    public void Press(string name)
+    {
+        var button = World.Find(name)!.GetComponent<Button>()!;
+        if (button.IsInteractable()) button.onClick.Invoke();
+    }
+
+    /// <summary>Play is on, as after the countdown.</summary>
+    public void Play()
+    {
+        GameUI.estaJogando = true;
+        Arena.isRun = true;
+    }
+
+    /// <summary>A virus flying in the container.</summary>
+    public GameObject Virus(string name, Vector3 at)
+    {
+        var virus = World.Create(name, Viruses);
+        virus.Tag = RoketMuve.VirusTag;
+        virus.Transform.Position = at;
+        virus.AddComponent<Viros.Game.Enemies.agent>();
+        return virus;
+    }
+
+    /// <summary>The vortex spawner, its countdown stopped so only the bomb opens vortexes.</summary>
+    public vortexSpown Spawner()
+    {
+        var spawner = LongLived.Live(vortexSpown.instance, World);
+        if (spawner == null)
+        {
+            spawner = World.Create("vortexSpawner").AddComponent<vortexSpown>();
+            spawner.Vortex = World.CreateTemplate("vortex");
+        }
+        spawner.StopAllRoutines();
+        return spawner;
+    }
+
+    public int OneShots(SoundId sound) => Audio.Plays.Count(p => p.OneShot && p.Clip == Sounds[sound]);
+
+    /// <summary>The first wave is out: play is on and one virus flies.</summary>
+    public GameObject StartPlay()
+    {
+        GameUI.estaJogando = true;
+        Arena.isRun = true;
+        var virus = World.Create("0viros", Viruses);
+        virus.Tag = "agent";
+        Host.Step();
+        return virus;
+    }
+
+    public bool Ticked(int row) => Arena.MissoesGob!.Transform.GetChild(row).GameObject.GetComponentInChildren<Toggle>(true)!.isOn;
+
+    public IEnumerable<AudioClip> MasterClips() =>
+        Audio.Plays.Where(p => p.Source == "audioManager" && !p.OneShot).Select(p => p.Clip);
+}
