@@ -4,6 +4,7 @@ using Viros.Desktop.Demo;
 using Viros.Desktop.Devices;
 using Viros.Desktop.Input;
 using Viros.Desktop.Rendering;
+using Viros.Desktop.Stats;
 using Viros.Desktop.Text;
 using Viros.Engine;
 using Viros.Engine.Audio;
@@ -27,15 +28,18 @@ public sealed class DesktopHost : IDisposable
 {
     public const int StartWidth = 1280, StartHeight = 720;
     const int TargetFps = 60;
-    /// <summary>A counted run steps a fixed time per frame, so its picture is the same every time.</summary>
+    /// <summary>A counted run steps a fixed time per frame from a fixed seed, so its picture is the same every time.</summary>
     const float CountedFrameTime = 1f / TargetFps;
+    const int CountedSeed = 1;
 
     readonly LaunchOptions _options;
     readonly Log _log;
     readonly string _dataFolder;
     readonly DesktopFonts _fonts;
     readonly RaylibTextMeasurer _measurer;
-    readonly TextureCache _textures = new();
+    readonly DrawCounter _counter = new();
+    readonly DrawBatch _batch;
+    readonly TextureCache _textures;
     readonly SceneRenderer _renderer;
     readonly WidgetRenderer _widgets;
     readonly DesktopAudio? _audio;
@@ -44,6 +48,8 @@ public sealed class DesktopHost : IDisposable
     readonly TaskCompletionSource _firstFrameDrawn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly DesktopCameras _cameras;
     readonly RoomCamera _roomCamera;
+    readonly StatsOverlay _overlay;
+    readonly FrameReport? _report;
     string? _screenshotRequest;
     int _screenshotCount;
 
@@ -52,12 +58,17 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         _log = log;
         _dataFolder = dataFolder;
-        Raylib.SetTargetFPS(TargetFps);
+        // The host keeps the frame cap itself, so that the frame report's present is not the cap's wait.
+        Raylib.SetTargetFPS(0);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; only closing the window quits.
-        _fonts = new DesktopFonts(log);
+        _batch = new DrawBatch(_counter);
+        _textures = new TextureCache(_counter);
+        _fonts = new DesktopFonts(log, _counter);
         _measurer = new RaylibTextMeasurer(_fonts);
-        _renderer = new SceneRenderer(log, _textures);
-        _widgets = new WidgetRenderer(_fonts, _textures);
+        _renderer = new SceneRenderer(log, _textures, _counter, _batch);
+        _widgets = new WidgetRenderer(_fonts, _textures, _counter, _batch);
+        _overlay = new StatsOverlay(_fonts, _counter) { Visible = options.Stats };
+        if (options.Stats && options.Frames > 0) _report = new FrameReport(options.Frames);
         // Without a sound device the silent output keeps sounds' time, so the game runs the same.
         _audio = DesktopAudio.TryOpen(log);
         Audio = (IAudioOutput?)_audio ?? new HeadlessAudioOutput();
@@ -71,14 +82,14 @@ public sealed class DesktopHost : IDisposable
             Resources = FolderResources.Packaged(),
             Http = new HttpService { Gate = _backend.Ready },
             Audio = Audio,
-            Seed = Environment.TickCount,
+            Seed = options.Frames > 0 ? CountedSeed : Environment.TickCount,
         });
         World.Services.Set(_backend.Settings);
         World.PollInput += PollInput;
         _cameras = new DesktopCameras(options.NoCamera);
         World.Services.Set<ICameras>(_cameras);
         World.Services.Set<IGyroscope>(new SimulatedGyroscope());
-        _roomCamera = new RoomCamera(log, _textures);
+        _roomCamera = new RoomCamera(log, _textures, _counter, _batch);
     }
 
     public World World { get; }
@@ -114,15 +125,24 @@ public sealed class DesktopHost : IDisposable
         // The bot's hands join the input step after the window's own devices, so the player can still look on with the mouse.
         if (_options.Autoplay && !_options.Demo) new PlaythroughBot(World).Attach();
         int drawn = 0;
+        bool counted = _options.Frames > 0;
         while (!Raylib.WindowShouldClose() && !Device.QuitRequested)
         {
-            bool last = _options.Frames > 0 && drawn == _options.Frames - 1;
+            bool last = counted && drawn == _options.Frames - 1;
             if (last && _options.Screenshot != null) _screenshotRequest = _options.Screenshot;
-            bool saved = Frame(_options.Frames > 0 ? CountedFrameTime : Raylib.GetFrameTime());
+            var clock = StageClock.Start();
+            bool saved = Frame(counted ? CountedFrameTime : Raylib.GetFrameTime());
             drawn++;
             if (!last) _firstFrameDrawn.TrySetResult();
+            // Counted frames step a fixed time each, so they are drawn as fast as the machine can.
+            if (!counted) WaitForFrameCap(clock.Total);
             if (last)
             {
+                if (_report != null)
+                {
+                    _log.Write(_report.Stages());
+                    Console.Out.WriteLine(_report.Line());
+                }
                 if (_options.Screenshot == null) return 0;
                 if (saved) { _log.Write("screenshot: " + _options.Screenshot); return 0; }
                 Console.Error.WriteLine($"Viros: the screenshot could not be written to {_options.Screenshot}");
@@ -135,12 +155,28 @@ public sealed class DesktopHost : IDisposable
         return 1;
     }
 
+    static void WaitForFrameCap(double frameMs)
+    {
+        double rest = 1.0 / TargetFps - frameMs / 1000.0;
+        if (rest > 0) Raylib.WaitTime(rest);
+    }
+
     /// <summary>One frame; true when a requested screenshot was written.</summary>
     bool Frame(float dt)
     {
+        // While the report is shown or kept, each stage waits for the GPU to finish its work, so
+        // that its figure holds that work rather than the stage where the driver caught up.
+        bool timed = _overlay.Visible || _report != null;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        _counter.Clear();
+        var stats = new FrameStats();
+        var clock = StageClock.Start();
         World.Frame(dt);
+        stats.LogicMs = clock.Lap();
+        if (ControlKeys.FrameReport.Pressed(World.Input)) _overlay.Visible = !_overlay.Visible;
 
         if (_cameras.Room is { } room) _roomCamera.Render(World, room, _textures, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        stats.RoomMs = Lap(ref clock, timed);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(24, 24, 28, 255));
         var widgets = EventSystem.Find(World);
@@ -151,8 +187,18 @@ public sealed class DesktopHost : IDisposable
             list = widgets.BuildDrawList();
             _widgets.Draw(list, World.Screen.Height, background: true);
         }
-        if (SceneView.From(World) is { } view) _renderer.Draw(World, view);
+        stats.InterfaceMs = Lap(ref clock, timed);
+        if (SceneView.From(World) is { } view)
+        {
+            _renderer.Collect(World, view);
+            stats.CollectMs = clock.Lap();
+            _renderer.Draw(view);
+            stats.SceneMs = Lap(ref clock, timed);
+        }
         if (list != null) _widgets.Draw(list, World.Screen.Height, background: false);
+        _overlay.Draw(Raylib.GetScreenWidth());
+        _batch.Flush();
+        stats.InterfaceMs += Lap(ref clock, timed);
         _textures.EndFrame();
         bool saved = false;
         if (_screenshotRequest != null)
@@ -160,10 +206,28 @@ public sealed class DesktopHost : IDisposable
             saved = Screenshot.Save(_screenshotRequest);
             _screenshotRequest = null;
         }
+        clock.Lap();
         Raylib.EndDrawing();
+        stats.PresentMs = clock.Lap();
 
         World.EndFrame();
+        stats.LogicMs += clock.Lap();
+        stats.FrameMs = clock.Total;
+        stats.Draws = _counter.Draws;
+        stats.Triangles = _counter.Triangles;
+        stats.TexturesUploaded = _counter.TexturesUploaded;
+        stats.MeshesUploaded = _counter.MeshesUploaded;
+        stats.Glyphs = _counter.Glyphs;
+        stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        _overlay.Add(stats);
+        _report?.Add(stats);
         return saved;
+    }
+
+    static double Lap(ref StageClock clock, bool waitForGpu)
+    {
+        if (waitForGpu) GpuFinish.Wait();
+        return clock.Lap();
     }
 
     void PollInput()
@@ -198,6 +262,7 @@ public sealed class DesktopHost : IDisposable
         _roomCamera.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
+        _batch.Dispose();
         _audio?.Dispose();
         Raylib.CloseWindow();
     }

@@ -17,6 +17,8 @@ public sealed record LaunchOptions
     public bool NoCamera { get; init; }
     /// <summary>Let the playthrough bot play.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>Show the frame report from the start; a <see cref="Frames"/> run also prints its summary when it exits.</summary>
+    public bool Stats { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -27,6 +29,7 @@ public sealed record LaunchOptions
           --demo               show the engine's demo scene
           --no-camera          run as a machine with no camera (no room camera either)
           --autoplay           let the playthrough bot play
+          --stats              show the frame report (F3 toggles it); with --frames, print its summary at exit
           --help               show this text
         The data folder is VIROS_DATA_DIR, else the user's data folder.
         """;
@@ -43,6 +46,7 @@ public sealed record LaunchOptions
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--no-camera": o = o with { NoCamera = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--stats": o = o with { Stats = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--frames":
                     if (!TryNumber(args, ref i, min: 1, out int frames)) return (null, "--frames needs a whole number of at least 1");

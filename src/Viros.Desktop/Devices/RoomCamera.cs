@@ -16,12 +16,14 @@ public sealed class RoomCamera : IDisposable
     readonly World _room = new();
     readonly EngineCamera _lens;
     readonly SceneRenderer _renderer;
+    readonly DrawBatch _batch;
     RenderTexture2D? _target;
 
-    public RoomCamera(Log log, TextureCache textures)
+    public RoomCamera(Log log, TextureCache textures, DrawCounter counter, DrawBatch batch)
     {
         _lens = RoomScene.Build(_room);
-        _renderer = new SceneRenderer(log, textures);
+        _renderer = new SceneRenderer(log, textures, counter, batch);
+        _batch = batch;
     }
 
     /// <summary>
@@ -44,9 +46,11 @@ public sealed class RoomCamera : IDisposable
         _room.Screen.Height = feed.height;
         _lens.fieldOfView = main.fieldOfView;
         _lens.transform.Rotation = main.transform.Rotation;
+        _batch.Flush();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(200, 190, 175, 255));
         _renderer.Draw(_room, SceneView.Of(_lens));
+        _batch.Flush();
         Raylib.EndTextureMode();
         textures.Bind(feed.texture, target.Texture);
     }

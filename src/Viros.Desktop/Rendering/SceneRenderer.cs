@@ -25,23 +25,29 @@ public sealed class SceneRenderer : IDisposable
 
     readonly MeshCache _meshes;
     readonly TextureCache _textures;
+    readonly DrawCounter _counter;
+    readonly DrawBatch _batch;
     readonly LitShader? _shader;
     readonly RlMaterial _material;
     readonly RlTexture _white, _softDisc;
     readonly List<Item> _backdrop = new(), _solid = new(), _transparent = new(), _overlay = new();
     readonly List<Billboard> _billboards = new();
     readonly List<Light> _lights = new();
+    BlendMode _blend = BlendMode.Alpha;
 
-    public SceneRenderer(Log log, TextureCache textures)
+    public SceneRenderer(Log log, TextureCache textures, DrawCounter counter, DrawBatch batch)
     {
-        _meshes = new MeshCache(log);
+        _meshes = new MeshCache(log, counter);
         _textures = textures;
+        _counter = counter;
+        _batch = batch;
         _shader = LitShader.TryLoad();
         if (_shader == null) log.Write("the lighting shader did not compile; meshes are drawn unlit");
         _material = Raylib.LoadMaterialDefault();
         if (_shader != null) _material.Shader = _shader.Shader;
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _softDisc = TextureCache.Upload(SoftDisc.Pixels(SoftDiscSize), SoftDiscSize, SoftDiscSize);
+        counter.TextureUploaded();
     }
 
     /// <summary>The light of the last frame drawn.</summary>
@@ -50,11 +56,23 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether our lighting shader is in use (false: Raylib's unlit one).</summary>
     public bool Lit => _shader != null;
 
-    /// <summary>Draws the world; call between BeginDrawing and EndDrawing, after the background.</summary>
+    /// <summary>Collects and draws the world; call between BeginDrawing and EndDrawing, after the background.</summary>
     public void Draw(World world, SceneView view)
+    {
+        Collect(world, view);
+        Draw(view);
+    }
+
+    /// <summary>Finds what <paramref name="world"/> has to draw from <paramref name="view"/>, for the next <see cref="Draw(SceneView)"/>.</summary>
+    public void Collect(World world, SceneView view)
     {
         Collect(world, view.EyeGame);
         Light = SceneLight.From(_lights, view.EyeGame);
+    }
+
+    /// <summary>Draws what the last <see cref="Collect(World, SceneView)"/> found.</summary>
+    public void Draw(SceneView view)
+    {
         Begin3D(view);
         _shader?.SetFrame(Light, view.EyeGame);
 
@@ -81,6 +99,7 @@ public sealed class SceneRenderer : IDisposable
             foreach (var item in _overlay) DrawItem(item);
         }
 
+        _batch.Flush();
         Raylib.EndMode3D();
         _meshes.EndFrame();
     }
@@ -126,23 +145,32 @@ public sealed class SceneRenderer : IDisposable
             if (billboardNext != inBillboards)
             {
                 // Billboards go through Raylib's batch, meshes straight to the GPU: the batch is drawn before a mesh.
-                Rlgl.DrawRenderBatchActive();
+                _batch.Flush();
                 if (billboardNext) Rlgl.DisableBackfaceCulling();
-                else { Rlgl.SetBlendMode(BlendMode.Alpha); Rlgl.EnableBackfaceCulling(); }
+                else { SetBlend(BlendMode.Alpha); Rlgl.EnableBackfaceCulling(); }
                 inBillboards = billboardNext;
             }
             if (billboardNext) DrawBillboard(_billboards[b++], right, up);
             else DrawItem(_transparent[m++]);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        _batch.Flush();
+        SetBlend(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A change of blend mode sends Raylib's batch; it is sent here first, so that it is counted.</summary>
+    void SetBlend(BlendMode blend)
+    {
+        if (blend == _blend) return;
+        _batch.Flush();
+        Rlgl.SetBlendMode(blend);
+        _blend = blend;
     }
 
     void DrawBillboard(in Billboard p, Vector3 rightGame, Vector3 upGame)
     {
         var texture = p.Texture != null ? _textures.Get(p.Texture) : _softDisc;
-        Rlgl.SetBlendMode(p.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        SetBlend(p.Additive ? BlendMode.Additive : BlendMode.Alpha);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture.Id);
         var (tl, bl, br, tr) = p.Corners(rightGame, upGame);
@@ -164,11 +192,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    static void Begin3D(SceneView view)
+    void Begin3D(SceneView view)
     {
         // The camera's own matrices instead of a Raylib camera, so that its lens (near and far too)
         // is the one its screen conversions use.
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         SetProjection(view.Projection);
@@ -196,6 +224,7 @@ public sealed class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.MainTexture != null ? _textures.Get(m.MainTexture) : _white;
         _shader?.SetMaterial(m);
         Raylib.DrawMesh(gpu.Value, _material, RaylibSpace.Model(item.Model));
+        _counter.Draw(gpu.Value.TriangleCount);
     }
 
     public void Dispose()

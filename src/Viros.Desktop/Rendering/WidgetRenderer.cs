@@ -10,7 +10,7 @@ namespace Viros.Desktop.Rendering;
 /// front: rounded panels and their borders, textured quads, radial fills and text runs in DejaVu
 /// Sans. Every shape is drawn about its rectangle's centre, so a turned widget turns about it.
 /// </summary>
-public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures)
+public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures, DrawCounter counter, DrawBatch batch)
 {
     const int CornerSegments = 8;
 
@@ -25,7 +25,7 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures)
     /// </summary>
     public void Draw(DrawList list, int screenHeight, bool? background)
     {
-        Rlgl.DrawRenderBatchActive();
+        batch.Flush();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         _clip = null;
@@ -42,7 +42,7 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures)
             Rlgl.PopMatrix();
         }
         SetClip(null, screenHeight);
-        Rlgl.DrawRenderBatchActive();
+        batch.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -79,6 +79,7 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures)
                 // The run's rectangle is one line high; the glyphs sit in its middle.
                 var at = new Vector2(local.X, local.Y + (local.Height - c.FontSize) / 2f);
                 Raylib.DrawTextEx(font, c.Text, at, c.FontSize, 0f, color);
+                counter.Text(Glyphs(c.Text));
                 break;
         }
     }
@@ -118,9 +119,19 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures)
         }
     }
 
+    /// <summary>The characters of a text that Raylib draws a glyph for (it skips spaces).</summary>
+    public static int Glyphs(string text)
+    {
+        int n = 0;
+        foreach (char ch in text) if (!char.IsWhiteSpace(ch)) n++;
+        return n;
+    }
+
     void SetClip(Rect? clip, int screenHeight)
     {
         if (clip == _clip) return;
+        // Raylib sends its batch when the scissor changes; it is sent here first, so that it is counted.
+        batch.Flush();
         if (_clip != null) Raylib.EndScissorMode();
         _clip = clip;
         if (clip is not { } c) return;

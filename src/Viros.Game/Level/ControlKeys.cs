@@ -26,10 +26,11 @@ public static class ControlKeys
     public static readonly ControlKey Help = new("help", "F1", [Key.F1]);
     public static readonly ControlKey FullScreen = new("full screen", "F11", [Key.F11]);
     public static readonly ControlKey Screenshot = new("screenshot", "F12", [Key.F12]);
+    public static readonly ControlKey FrameReport = new("frame report (times, draw calls)", "F3", [Key.F3]);
 
     /// <summary>Every control, in the order the help lists them.</summary>
     public static IReadOnlyList<ControlKey> All { get; } =
-        [Look, Fire, Switch, Shield, Bomb, Pause, FreePointer, Recenter, Help, FullScreen, Screenshot];
+        [Look, Fire, Switch, Shield, Bomb, Pause, FreePointer, Recenter, Help, FullScreen, Screenshot, FrameReport];
 
     /// <summary>True when one of the control's keys went down this frame.</summary>
     public static bool Pressed(this ControlKey control, InputState input) => control.bound.Any(input.GetKeyDown);
