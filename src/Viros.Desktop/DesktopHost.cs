@@ -175,19 +175,22 @@ public sealed class DesktopHost : IDisposable
         stats.LogicMs = clock.Lap();
         if (ControlKeys.FrameReport.Pressed(World.Input)) _overlay.Visible = !_overlay.Visible;
 
-        if (_cameras.Room is { } room) _roomCamera.Render(World, room, _textures, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        stats.RoomMs = Lap(ref clock, timed);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(24, 24, 28, 255));
         var widgets = EventSystem.Find(World);
         DrawList? list = null;
         if (widgets != null)
         {
             widgets.textMeasurer = _measurer;
             list = widgets.BuildDrawList();
-            _widgets.Draw(list, World.Screen.Height, background: true);
         }
-        stats.InterfaceMs = Lap(ref clock, timed);
+        stats.InterfaceMs = clock.Lap();
+        // The room is drawn only for a frame that shows its picture.
+        if (_cameras.Room is { texture: { } feed } room && list != null && list.Shows(feed))
+            _roomCamera.Render(World, room, _textures, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        stats.RoomMs = Lap(ref clock, timed);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(24, 24, 28, 255));
+        if (list != null) _widgets.Draw(list, World.Screen.Height, background: true);
+        stats.InterfaceMs += Lap(ref clock, timed);
         if (SceneView.From(World) is { } view)
         {
             _renderer.Collect(World, view);

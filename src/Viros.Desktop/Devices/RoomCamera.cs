@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Viros.Desktop.Rendering;
 using Viros.Engine;
@@ -7,9 +8,10 @@ using EngineCamera = Viros.Engine.Rendering.Camera;
 namespace Viros.Desktop.Devices;
 
 /// <summary>
-/// Draws the room camera's picture: each frame the room is drawn into a render texture from the
-/// main camera's current direction, and that texture stands in for the feed's texture wherever the
-/// interface shows it.
+/// Draws the room camera's picture: the room is drawn into a render texture from the main camera's
+/// current direction, and that texture stands in for the feed's texture wherever the interface
+/// shows it. The room stands still, so the picture is drawn again only when the view has turned
+/// or zoomed or the window has changed size.
 /// </summary>
 public sealed class RoomCamera : IDisposable
 {
@@ -18,6 +20,7 @@ public sealed class RoomCamera : IDisposable
     readonly SceneRenderer _renderer;
     readonly DrawBatch _batch;
     RenderTexture2D? _target;
+    (Quaternion rotation, float fieldOfView)? _drawn;
 
     public RoomCamera(Log log, TextureCache textures, DrawCounter counter, DrawBatch batch)
     {
@@ -27,13 +30,14 @@ public sealed class RoomCamera : IDisposable
     }
 
     /// <summary>
-    /// Draws the room for <paramref name="feed"/> as seen along <paramref name="world"/>'s main camera,
-    /// at <paramref name="width"/> × <paramref name="height"/> (the window's size, so the room is as
-    /// sharp as the scene over it; a new size makes a new picture); call before BeginDrawing's scene.
+    /// Brings the picture of <paramref name="feed"/> up to date with <paramref name="world"/>'s main
+    /// camera, for a window of <paramref name="windowWidth"/> × <paramref name="windowHeight"/>
+    /// (see <see cref="RoomCameraFeed.PictureSize"/>); call before BeginDrawing.
     /// </summary>
-    public void Render(World world, RoomCameraFeed feed, TextureCache textures, int width, int height)
+    public void Render(World world, RoomCameraFeed feed, TextureCache textures, int windowWidth, int windowHeight)
     {
         if (!feed.isPlaying || feed.texture == null || EngineCamera.Main(world) is not { } main) return;
+        var (width, height) = RoomCameraFeed.PictureSize(windowWidth, windowHeight);
         feed.Resize(width, height);
         if (_target is not { } target || target.Texture.Width != feed.width || target.Texture.Height != feed.height)
         {
@@ -41,7 +45,12 @@ public sealed class RoomCamera : IDisposable
             target = Raylib.LoadRenderTexture(feed.width, feed.height);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             _target = target;
+            _drawn = null;
         }
+        textures.Bind(feed.texture, target.Texture);
+        var view = (main.transform.Rotation, main.fieldOfView);
+        if (_drawn == view) return;
+        _drawn = view;
         _room.Screen.Width = feed.width;
         _room.Screen.Height = feed.height;
         _lens.fieldOfView = main.fieldOfView;
@@ -52,7 +61,6 @@ public sealed class RoomCamera : IDisposable
         _renderer.Draw(_room, SceneView.Of(_lens));
         _batch.Flush();
         Raylib.EndTextureMode();
-        textures.Bind(feed.texture, target.Texture);
     }
 
     public void Dispose()
