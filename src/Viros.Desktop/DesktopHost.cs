@@ -40,6 +40,7 @@ public sealed class DesktopHost : IDisposable
     readonly DrawCounter _counter = new();
     readonly DrawBatch _batch;
     readonly TextureCache _textures;
+    readonly LitShaders _shaders;
     readonly SceneRenderer _renderer;
     readonly WidgetRenderer _widgets;
     readonly DesktopAudio? _audio;
@@ -65,7 +66,8 @@ public sealed class DesktopHost : IDisposable
         _textures = new TextureCache(_counter);
         _fonts = new DesktopFonts(log, _counter);
         _measurer = new RaylibTextMeasurer(_fonts);
-        _renderer = new SceneRenderer(log, _textures, _counter, _batch);
+        _shaders = new LitShaders(log);
+        _renderer = new SceneRenderer(log, _textures, _shaders, _counter, _batch);
         _widgets = new WidgetRenderer(_fonts, _textures, _counter, _batch);
         _overlay = new StatsOverlay(_fonts, _counter) { Visible = options.Stats };
         if (options.Stats && options.Frames > 0) _report = new FrameReport(options.Frames);
@@ -89,7 +91,7 @@ public sealed class DesktopHost : IDisposable
         _cameras = new DesktopCameras(options.NoCamera);
         World.Services.Set<ICameras>(_cameras);
         World.Services.Set<IGyroscope>(new SimulatedGyroscope());
-        _roomCamera = new RoomCamera(log, _textures, _counter, _batch);
+        _roomCamera = new RoomCamera(log, _textures, _shaders, _counter, _batch);
     }
 
     public World World { get; }
@@ -263,6 +265,7 @@ public sealed class DesktopHost : IDisposable
         _backend.Dispose();
         _renderer.Dispose();
         _roomCamera.Dispose();
+        _shaders.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         _batch.Dispose();

@@ -29,6 +29,7 @@ public sealed class DesktopSmokeTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
         Assert.True(File.Exists(png), "no screenshot was written");
+        Assert.DoesNotContain("did not compile", run.Stdout);
         var image = Png.Read(png);
         Assert.Equal((DesktopHost.StartWidth, DesktopHost.StartHeight), (image.Width, image.Height));
 

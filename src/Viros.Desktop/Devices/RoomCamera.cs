@@ -22,10 +22,10 @@ public sealed class RoomCamera : IDisposable
     RenderTexture2D? _target;
     (Quaternion rotation, float fieldOfView)? _drawn;
 
-    public RoomCamera(Log log, TextureCache textures, DrawCounter counter, DrawBatch batch)
+    public RoomCamera(Log log, TextureCache textures, LitShaders shaders, DrawCounter counter, DrawBatch batch)
     {
         _lens = RoomScene.Build(_room);
-        _renderer = new SceneRenderer(log, textures, counter, batch);
+        _renderer = new SceneRenderer(log, textures, shaders, counter, batch);
         _batch = batch;
     }
 

@@ -27,24 +27,26 @@ public sealed class SceneRenderer : IDisposable
     readonly TextureCache _textures;
     readonly DrawCounter _counter;
     readonly DrawBatch _batch;
-    readonly LitShader? _shader;
-    readonly RlMaterial _material;
+    readonly LitShaders _shaders;
+    readonly Shader _unlit;
+    // Its shader changes with each item's variant.
+    RlMaterial _material;
     readonly RlTexture _white, _softDisc;
     readonly List<Item> _backdrop = new(), _solid = new(), _transparent = new(), _overlay = new();
     readonly List<Billboard> _billboards = new();
     readonly List<Light> _lights = new();
     BlendMode _blend = BlendMode.Alpha;
 
-    public SceneRenderer(Log log, TextureCache textures, DrawCounter counter, DrawBatch batch)
+    public SceneRenderer(Log log, TextureCache textures, LitShaders shaders, DrawCounter counter, DrawBatch batch)
     {
         _meshes = new MeshCache(log, counter);
         _textures = textures;
+        _shaders = shaders;
         _counter = counter;
         _batch = batch;
-        _shader = LitShader.TryLoad();
-        if (_shader == null) log.Write("the lighting shader did not compile; meshes are drawn unlit");
         _material = Raylib.LoadMaterialDefault();
-        if (_shader != null) _material.Shader = _shader.Shader;
+        // Raylib's own shader, for a variant of ours that does not compile.
+        _unlit = _material.Shader;
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _softDisc = TextureCache.Upload(SoftDisc.Pixels(SoftDiscSize), SoftDiscSize, SoftDiscSize);
         counter.TextureUploaded();
@@ -52,9 +54,6 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>The light of the last frame drawn.</summary>
     public SceneLight Light { get; private set; } = SceneLight.Default;
-
-    /// <summary>Whether our lighting shader is in use (false: Raylib's unlit one).</summary>
-    public bool Lit => _shader != null;
 
     /// <summary>Collects and draws the world; call between BeginDrawing and EndDrawing, after the background.</summary>
     public void Draw(World world, SceneView view)
@@ -74,7 +73,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(SceneView view)
     {
         Begin3D(view);
-        _shader?.SetFrame(Light, view.EyeGame);
+        _shaders.Begin(Light, view.EyeGame);
 
         if (_backdrop.Count > 0)
         {
@@ -222,7 +221,9 @@ public sealed class SceneRenderer : IDisposable
         var m = item.Material;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorBytes.From(m.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.MainTexture != null ? _textures.Get(m.MainTexture) : _white;
-        _shader?.SetMaterial(m);
+        var shader = _shaders.For(m);
+        _material.Shader = shader?.Shader ?? _unlit;
+        shader?.SetMaterial(m);
         Raylib.DrawMesh(gpu.Value, _material, RaylibSpace.Model(item.Model));
         _counter.Draw(gpu.Value.TriangleCount);
     }
@@ -233,9 +234,8 @@ public sealed class SceneRenderer : IDisposable
         Raylib.UnloadTexture(_softDisc);
         unsafe
         {
-            // The default material owns only its map array; the shader is ours and the texture Raylib's.
+            // The default material owns only its map array; the shaders are ours or Raylib's, and the texture Raylib's.
             Raylib.MemFree(_material.Maps);
         }
-        _shader?.Dispose();
     }
 }
