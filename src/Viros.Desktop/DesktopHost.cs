@@ -185,21 +185,21 @@ public sealed class DesktopHost : IDisposable
             list = widgets.BuildDrawList();
         }
         stats.InterfaceMs = clock.Lap();
+        var view = SceneView.From(World);
+        if (view != null) _renderer.Collect(World, view.Value);
+        stats.CollectMs = clock.Lap();
         // The room is drawn only for a frame that shows its picture.
         if (_cameras.Room is { texture: { } feed } room && list != null && list.Shows(feed))
             _roomCamera.Render(World, room, _textures, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         stats.RoomMs = Lap(ref clock, timed);
+        if (view != null) _renderer.DrawBackdropPicture(view.Value, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        stats.SceneMs = Lap(ref clock, timed);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(24, 24, 28, 255));
         if (list != null) _widgets.Draw(list, World.Screen.Height, background: true);
         stats.InterfaceMs += Lap(ref clock, timed);
-        if (SceneView.From(World) is { } view)
-        {
-            _renderer.Collect(World, view);
-            stats.CollectMs = clock.Lap();
-            _renderer.Draw(view);
-            stats.SceneMs = Lap(ref clock, timed);
-        }
+        if (view != null) _renderer.Draw(view.Value);
+        stats.SceneMs += Lap(ref clock, timed);
         if (list != null) _widgets.Draw(list, World.Screen.Height, background: false);
         _overlay.Draw(Raylib.GetScreenWidth());
         _batch.Flush();

@@ -18,15 +18,14 @@ public sealed class RoomCamera : IDisposable
     readonly World _room = new();
     readonly EngineCamera _lens;
     readonly SceneRenderer _renderer;
-    readonly DrawBatch _batch;
-    RenderTexture2D? _target;
+    readonly OffscreenPicture _picture;
     (Quaternion rotation, float fieldOfView)? _drawn;
 
     public RoomCamera(Log log, TextureCache textures, LitShaders shaders, DrawCounter counter, DrawBatch batch)
     {
         _lens = RoomScene.Build(_room);
         _renderer = new SceneRenderer(log, textures, shaders, counter, batch);
-        _batch = batch;
+        _picture = new OffscreenPicture(batch);
     }
 
     /// <summary>
@@ -39,15 +38,8 @@ public sealed class RoomCamera : IDisposable
         if (!feed.isPlaying || feed.texture == null || EngineCamera.Main(world) is not { } main) return;
         var (width, height) = RoomCameraFeed.PictureSize(windowWidth, windowHeight);
         feed.Resize(width, height);
-        if (_target is not { } target || target.Texture.Width != feed.width || target.Texture.Height != feed.height)
-        {
-            if (_target is { } old) Raylib.UnloadRenderTexture(old);
-            target = Raylib.LoadRenderTexture(feed.width, feed.height);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            _target = target;
-            _drawn = null;
-        }
-        textures.Bind(feed.texture, target.Texture);
+        if (_picture.Resize(feed.width, feed.height, TextureFilter.Bilinear)) _drawn = null;
+        textures.Bind(feed.texture, _picture.Texture);
         var view = (main.transform.Rotation, main.fieldOfView);
         if (_drawn == view) return;
         _drawn = view;
@@ -55,17 +47,14 @@ public sealed class RoomCamera : IDisposable
         _room.Screen.Height = feed.height;
         _lens.fieldOfView = main.fieldOfView;
         _lens.transform.Rotation = main.transform.Rotation;
-        _batch.Flush();
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Color(200, 190, 175, 255));
+        _picture.Begin(new Color(200, 190, 175, 255));
         _renderer.Draw(_room, SceneView.Of(_lens));
-        _batch.Flush();
-        Raylib.EndTextureMode();
+        _picture.End();
     }
 
     public void Dispose()
     {
-        if (_target is { } t) Raylib.UnloadRenderTexture(t);
+        _picture.Dispose();
         _renderer.Dispose();
     }
 }

@@ -44,5 +44,13 @@ public sealed record SceneLight(Vector3 DirectionGame, Color Light, Color Ambien
             : new SceneLight(Vector3.UnitZ, Color.Black, DefaultAmbient) { Locals = locals };
     }
 
+    /// <summary>True when <paramref name="other"/> lights a scene the same way.</summary>
+    public bool SameAs(SceneLight other)
+    {
+        if (DirectionGame != other.DirectionGame || Light != other.Light || Ambient != other.Ambient || Locals.Count != other.Locals.Count) return false;
+        for (int i = 0; i < Locals.Count; i++) if (Locals[i] != other.Locals[i]) return false;
+        return true;
+    }
+
     static Color Scaled(Light l) => new(l.color.r * l.intensity, l.color.g * l.intensity, l.color.b * l.intensity);
 }

@@ -19,8 +19,6 @@ namespace Viros.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    readonly record struct Item(MeshRenderer Renderer, Viros.Engine.Rendering.Mesh Mesh, Viros.Engine.Rendering.Material Material, Matrix4x4 Model, float Distance);
-
     const int SoftDiscSize = 64;
 
     readonly MeshCache _meshes;
@@ -32,10 +30,12 @@ public sealed class SceneRenderer : IDisposable
     // Its shader changes with each item's variant.
     RlMaterial _material;
     readonly RlTexture _white, _softDisc;
-    readonly List<Item> _backdrop = new(), _solid = new(), _transparent = new(), _overlay = new();
+    readonly List<SceneItem> _backdrop = new(), _solid = new(), _transparent = new(), _overlay = new();
     readonly List<Billboard> _billboards = new();
     readonly List<Light> _lights = new();
+    readonly BackdropPicture _backdropPicture;
     BlendMode _blend = BlendMode.Alpha;
+    bool _backdropPictured;
 
     public SceneRenderer(Log log, TextureCache textures, LitShaders shaders, DrawCounter counter, DrawBatch batch)
     {
@@ -50,6 +50,7 @@ public sealed class SceneRenderer : IDisposable
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _softDisc = TextureCache.Upload(SoftDisc.Pixels(SoftDiscSize), SoftDiscSize, SoftDiscSize);
         counter.TextureUploaded();
+        _backdropPicture = new BackdropPicture(batch);
     }
 
     /// <summary>The light of the last frame drawn.</summary>
@@ -69,13 +70,43 @@ public sealed class SceneRenderer : IDisposable
         Light = SceneLight.From(_lights, view.EyeGame);
     }
 
+    /// <summary>
+    /// Brings the backdrop's picture up to date with what the last <see cref="Collect(World, SceneView)"/>
+    /// found, at <paramref name="width"/> × <paramref name="height"/> (the window's pixels); call
+    /// before BeginDrawing. <see cref="Draw(SceneView)"/> then shows the picture instead of the
+    /// backdrop's meshes.
+    /// </summary>
+    public void DrawBackdropPicture(SceneView view, int width, int height)
+    {
+        _backdropPictured = _backdrop.Count > 0;
+        if (!_backdropPictured || !_backdropPicture.Stale(_backdrop, view, Light, width, height)) return;
+        _backdropPicture.Begin();
+        Begin3D(view);
+        _shaders.Begin(Light, view.EyeGame);
+        // The same sliver of depth as on screen, so that parts meant to lie flat on one another (lit
+        // windows on a wall) settle the same way.
+        SetProjection(view.BackdropProjection);
+        foreach (var item in _backdrop) DrawItem(item);
+        _batch.Flush();
+        Raylib.EndMode3D();
+        _backdropPicture.End();
+    }
+
     /// <summary>Draws what the last <see cref="Collect(World, SceneView)"/> found.</summary>
     public void Draw(SceneView view)
     {
+        if (_backdropPictured)
+        {
+            // Behind everything, as the backdrop's meshes would be in their far sliver of depth.
+            var picture = _backdropPicture.Texture;
+            Rlgl.DisableDepthTest();
+            Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, view.Width, view.Height),
+                Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
         Begin3D(view);
         _shaders.Begin(Light, view.EyeGame);
 
-        if (_backdrop.Count > 0)
+        if (_backdrop.Count > 0 && !_backdropPictured)
         {
             SetProjection(view.BackdropProjection);
             foreach (var item in _backdrop) DrawItem(item);
@@ -105,6 +136,7 @@ public sealed class SceneRenderer : IDisposable
 
     void Collect(World world, Vector3 eye)
     {
+        _backdropPictured = false;
         _backdrop.Clear(); _solid.Clear(); _transparent.Clear(); _overlay.Clear(); _billboards.Clear(); _lights.Clear();
         foreach (var g in world.EnumerateActive())
         {
@@ -115,7 +147,7 @@ public sealed class SceneRenderer : IDisposable
                 {
                     case MeshRenderer r when !r.IsDestroyed && r.enabled && r.mesh != null:
                         var t = g.Transform;
-                        var item = new Item(r, r.mesh, r.sharedMaterial, t.LocalToWorld, Vector3.Distance(t.Position, eye));
+                        var item = new SceneItem(r, r.mesh, r.sharedMaterial, t.LocalToWorld, Vector3.Distance(t.Position, eye));
                         if (r.sortingOrder > 0) _overlay.Add(item);
                         else if (r.sortingOrder < 0) _backdrop.Add(item);
                         else if (r.sharedMaterial.Transparent) _transparent.Add(item);
@@ -214,7 +246,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
-    unsafe void DrawItem(in Item item)
+    unsafe void DrawItem(in SceneItem item)
     {
         var gpu = _meshes.Get(item.Mesh);
         if (gpu == null) return;
@@ -231,6 +263,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _backdropPicture.Dispose();
         Raylib.UnloadTexture(_softDisc);
         unsafe
         {
