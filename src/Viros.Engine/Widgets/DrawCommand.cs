@@ -59,7 +59,7 @@ public sealed class DrawList
     /// <summary>True when a command of the list draws <paramref name="texture"/>.</summary>
     public bool Shows(Texture2D texture)
     {
-        foreach (var c in _commands) if (ReferenceEquals(c.Texture, texture)) return true;
+        foreach (var c in _commands) if (ReferenceEquals(c.Texture, texture)) return true; // List's own enumerator: no allocation
         return false;
     }
 
