@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     readonly List<SceneItem> _backdrop = new(), _solid = new(), _transparent = new(), _overlay = new();
     readonly List<Billboard> _billboards = new();
     readonly List<Light> _lights = new();
+    readonly List<GameObject> _objects = new();
     readonly BackdropPicture _backdropPicture;
     BlendMode _blend = BlendMode.Alpha;
     bool _backdropPictured;
@@ -67,7 +68,7 @@ public sealed class SceneRenderer : IDisposable
     public void Collect(World world, SceneView view)
     {
         Collect(world, view.EyeGame);
-        Light = SceneLight.From(_lights, view.EyeGame);
+        Light = SceneLight.From(_lights, view.EyeGame, Light);
     }
 
     /// <summary>
@@ -138,7 +139,9 @@ public sealed class SceneRenderer : IDisposable
     {
         _backdropPictured = false;
         _backdrop.Clear(); _solid.Clear(); _transparent.Clear(); _overlay.Clear(); _billboards.Clear(); _lights.Clear();
-        foreach (var g in world.EnumerateActive())
+        _objects.Clear();
+        world.CollectActive(_objects);
+        foreach (var g in _objects)
         {
             var components = g.Components;
             for (int i = 0; i < components.Count; i++)

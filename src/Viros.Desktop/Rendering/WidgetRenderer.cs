@@ -29,8 +29,10 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures, Dr
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         _clip = null;
-        foreach (var command in list.Commands)
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             if (background is { } wanted && IsBackground(command) != wanted) continue;
             SetClip(command.Clip, screenHeight);
             var r = WidgetSpace.ToRaylib(command.Rect, screenHeight);

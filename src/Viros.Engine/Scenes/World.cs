@@ -494,6 +494,22 @@ public sealed partial class World
         }
     }
 
+    /// <summary>Adds the objects <see cref="EnumerateActive"/> lists, in its order, to <paramref name="into"/>, allocating nothing (for a host's every frame).</summary>
+    public void CollectActive(List<GameObject> into)
+    {
+        foreach (var root in _roots) if (root.ActiveSelf) AddActive(root.Transform, into);
+    }
+
+    static void AddActive(Transform t, List<GameObject> into)
+    {
+        into.Add(t.GameObject);
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.GameObject.ActiveSelf) AddActive(child, into);
+        }
+    }
+
     /// <summary>Every scene object, active or not, depth first in scene order.</summary>
     public IEnumerable<GameObject> EnumerateAll()
     {
