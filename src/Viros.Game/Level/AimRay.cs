@@ -10,18 +10,6 @@ namespace Viros.Game.Level;
 /// </summary>
 public static class AimRay
 {
-    public static bool Cast(World world, Vector3 origin, Vector3 direction, float range, out RaycastHit hit)
-    {
-        hit = default;
-        float best = float.PositiveInfinity;
-        bool found = false;
-        foreach (var h in world.Physics.RaycastAll(origin, direction, range))
-        {
-            if (h.distance <= 0f || h.distance >= best) continue;
-            best = h.distance;
-            hit = h;
-            found = true;
-        }
-        return found;
-    }
+    public static bool Cast(World world, Vector3 origin, Vector3 direction, float range, out RaycastHit hit) =>
+        world.Physics.RaycastFromOutside(origin, direction, range, out hit);
 }
