@@ -30,9 +30,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         if (!interactable || !isActiveAndEnabled) return false;
         for (var t = transform; t != null; t = t.Parent)
         {
-            foreach (var g in t.GameObject.GetComponents<CanvasGroup>())
+            foreach (var c in t.GameObject.Components)
             {
-                if (!g.enabled) continue;
+                if (c is not CanvasGroup { IsDestroyed: false } g || !g.enabled) continue;
                 if (!g.interactable) return false;
                 if (g.ignoreParentGroups) return true;
             }

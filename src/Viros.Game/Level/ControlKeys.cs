@@ -33,8 +33,13 @@ public static class ControlKeys
         [Look, Fire, Switch, Shield, Bomb, Pause, FreePointer, Recenter, Help, FullScreen, Screenshot, FrameReport];
 
     /// <summary>True when one of the control's keys went down this frame.</summary>
-    public static bool Pressed(this ControlKey control, InputState input) => control.bound.Any(input.GetKeyDown);
+    public static bool Pressed(this ControlKey control, InputState input)
+    {
+        // A loop, not Any: the keys are read every frame, and a method group is a new delegate each time.
+        foreach (var key in control.bound) if (input.GetKeyDown(key)) return true;
+        return false;
+    }
 
-    /// <summary>True while one of the keys is held.</summary>
-    public static bool Held(InputState input, params Key[] keys) => keys.Any(input.GetKey);
+    /// <summary>True while one of the two keys is held (two, not a list: the level asks every frame).</summary>
+    public static bool Held(InputState input, Key key, Key other) => input.GetKey(key) || input.GetKey(other);
 }
