@@ -233,21 +233,15 @@ public sealed class SceneRenderer : IDisposable
         _batch.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        SetProjection(view.Projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(view.View);
+        SetProjection(view.Projection);
+        // Set outright rather than multiplied in: Raylib-cs hands a multiplied matrix over as a new array.
+        Rlgl.SetMatrixModelView(view.View);
         Rlgl.EnableDepthTest();
     }
 
     /// <summary>Replaces the projection on top of Raylib's stack, leaving the model-view matrix current.</summary>
-    static void SetProjection(Matrix4x4 projection)
-    {
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(projection);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-    }
+    static void SetProjection(Matrix4x4 projection) => Rlgl.SetMatrixProjection(projection);
 
     unsafe void DrawItem(in SceneItem item)
     {
