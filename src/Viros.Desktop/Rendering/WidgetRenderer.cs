@@ -71,7 +71,12 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures, Dr
                 var source = WidgetSpace.Source(c.Uv, texture.Width, texture.Height);
                 // A render texture's rows run bottom up.
                 if (textures.IsBound(c.Texture)) source = source with { Height = -source.Height };
+                // A camera's picture is opaque: shown at full opacity it needs no blending, which
+                // spares a software GL reading back every pixel (and sample) it covers.
+                bool opaque = textures.IsBound(c.Texture) && color.A == 255;
+                if (opaque) { batch.Flush(); Rlgl.DisableColorBlend(); }
                 Raylib.DrawTexturePro(texture, source, local, Vector2.Zero, 0f, color);
+                if (opaque) { batch.Flush(); Rlgl.EnableColorBlend(); }
                 break;
             case DrawKind.RadialFill:
                 DrawRadial(c, local, color);
