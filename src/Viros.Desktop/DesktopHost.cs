@@ -94,7 +94,8 @@ public sealed class DesktopHost : IDisposable
         var sounds = Task.Run(() => new SoundCatalogue());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(StartWidth, StartHeight, "Viros");
+        var (width, height) = options.Size ?? (StartWidth, StartHeight);
+        Raylib.InitWindow(width, height, "Viros");
         if (!Raylib.IsWindowReady())
         {
             failure = "the window could not be created";
