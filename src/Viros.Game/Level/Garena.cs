@@ -235,7 +235,9 @@ public sealed class Garena : Behaviour
                     LongLived.Live(resultData.instance, World)?.doubleX();
                     break;
                 case 1:
-                    guiGame?.ReloadForAnotherTry();
+                    if (guiGame == null) break;
+                    guiGame.ResetClock(Timer.LevelLimit(World) ?? guiGame.timeremaingTmp);
+                    guiGame.ReloadForAnotherTry();
                     break;
             }
         }
