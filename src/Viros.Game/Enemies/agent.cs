@@ -29,8 +29,6 @@ public sealed class agent : Behaviour
     public const string HitTrigger = "hited";
     /// <summary>The handler the biters' attack clips call.</summary>
     public const string BiteHandler = "applayDamgeAnimation";
-    /// <summary>Name of the enemy life bar's operation that shows a raw life.</summary>
-    public const string SetBarLife = "SetBarLife";
     /// <summary>Time of the bite in a biter's attack clip.</summary>
     public const float BiteTime = 0.6f;
     const int HurtSound = 5, ShotSound = 16;
@@ -82,6 +80,8 @@ public sealed class agent : Behaviour
     public float atackTime;
 
     FlyScript? _fly;
+    /// <summary>The life the virus started with: the enemy life bar shows the share of it that is left.</summary>
+    float _fullLife;
     GameObject? _marker;
     bool _markerLooked;
     bool _dead;
@@ -105,6 +105,7 @@ public sealed class agent : Behaviour
             foreach (var look in BalaEnimy.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) look.sharedMaterial.Color = CorBala;
         AgentScale = World.Random.Range(3, 8);
         _fly = GetComponent<FlyScript>();
+        _fullLife = TotalVidas;
     }
 
     protected override void Start()
@@ -343,7 +344,7 @@ public sealed class agent : Behaviour
         else AgentAnim.SetTrigger(HitTrigger);
     }
 
-    void ShowLife() => SceneCall.Send(World.FindWithTag(LifeBarTag), SetBarLife, TotalVidas);
+    void ShowLife() => World.FindWithTag(LifeBarTag)?.GetComponent<ShootBarnimy>()?.SetBarLife(TotalVidas, _fullLife);
 
     void Effect(GameObject? template, float seconds)
     {

@@ -184,6 +184,32 @@ public class LevelPlayTests
     }
 
     [Fact]
+    public void A_shot_at_a_virus_flashes_the_enemy_bar_with_the_share_of_life_left_then_it_fades()
+    {
+        var level = new OpenedLevel(2);
+        var virus = level.Ahead();
+        level.Host.Step();
+        var bar = level.World.FindWithTag(ShootBarnimy.BarTag)!;
+        var shown = bar.GetComponent<ShootBarnimy>()!;
+        var group = bar.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, group.alpha);
+
+        // The ray takes 2 of the virus's 5 at once; the bubble that follows takes 1 more.
+        level.Press(LevelControls.FireButton);
+        Assert.Equal(3f, virus.TotalVidas);
+        Assert.Equal(1f, group.alpha);
+        Assert.Equal(0.6f, shown.firstImage!.fillAmount, 3);
+        Assert.Equal(0.6f, shown.secondImage!.fillAmount, 3);
+        Assert.True(level.Host.StepUntil(() => virus.TotalVidas < 3f, 120));
+        Assert.Equal(0.4f, shown.firstImage.fillAmount, 3);
+        // Shown again by the bubble's contact, then one late frame of fading in the same frame.
+        Assert.Equal(0.95f, group.alpha, 3);
+
+        level.Host.Step(20);
+        Assert.Equal(0f, group.alpha, 3);
+    }
+
+    [Fact]
     public void Three_quick_shots_grow_the_ring_hold_it_three_frames_then_shrink_it_red_then_green()
     {
         var level = new OpenedLevel(2);
