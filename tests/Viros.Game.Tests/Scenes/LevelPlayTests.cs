@@ -210,6 +210,22 @@ public class LevelPlayTests
     }
 
     [Fact]
+    public void A_quick_second_shot_strikes_the_virus_through_the_first_bubble_in_flight()
+    {
+        var level = new OpenedLevel(2);
+        var virus = level.Ahead();
+        level.Host.Step();
+        level.Press(LevelControls.FireButton);
+        level.Host.Step();
+        var bubble = level.World.FindWithTag(gunShoot.BubbleTag)!;
+        var eye = Camera.Main(level.World)!.transform;
+        Assert.True(Vector3.Distance(eye.Position, bubble.Transform.Position) < Vector3.Distance(eye.Position, virus.transform.Position));
+
+        level.Press(LevelControls.FireButton);
+        Assert.Equal(1f, virus.TotalVidas);
+    }
+
+    [Fact]
     public void Three_quick_shots_grow_the_ring_hold_it_three_frames_then_shrink_it_red_then_green()
     {
         var level = new OpenedLevel(2);
