@@ -158,6 +158,24 @@ public class agentTests
     }
 
     [Fact]
+    public void A_charging_biter_stops_at_the_cameras_attack_point_ahead_of_the_eye_and_attacks_there()
+    {
+        var level = new OpenedLevel(2);
+        var eye = Camera.Main(level.World)!.transform;
+        var biter = level.Ahead(1, 60f);
+        level.Host.Step();
+        var point = eye.GetChild(2);
+        Assert.True(biter.canSee(point.GameObject));
+        // Clear of the eye by more than the largest virus is wide, so a bite never swallows the view.
+        Assert.True(Vector3.Dot(point.Position - eye.Position, eye.Forward) > 7 * VirusTemplates.ModelScale * 1.5f);
+
+        biter.atackTime = 4f;
+        biter.isAtacking = true;
+        Assert.True(level.Host.StepUntil(() => Vector3.Distance(biter.transform.Position, point.Position) < 0.001f, 50));
+        Assert.True(biter.AgentAnim!.GetBool(VirusTemplates.AttackFlag));
+    }
+
+    [Fact]
     public void A_bite_hurts_the_player_once_however_many_biters_share_the_attack_clip()
     {
         var level = new OpenedLevel(2);
