@@ -346,7 +346,7 @@ public sealed partial class GameUI : Behaviour
         if (arena == null || perdeu) return;
         bool cleared = estaJogando && arena.isRun && !arena.destroAll && arena.NoVirusLeft;
         bool ticked = arena.isRun && arena.MissionRowCount > 0 && arena.cheEndMissions() && life > 0f;
-        if (cleared || ticked) TakeWin(arena);
+        if (cleared || ticked) TakeWin(arena, life);
     }
 
     void TakeLoss(Garena? arena)
@@ -362,10 +362,11 @@ public sealed partial class GameUI : Behaviour
         }
     }
 
-    void TakeWin(Garena arena)
+    void TakeWin(Garena arena, float life)
     {
         _winTaken = true;
         World.Log.Write("ganhou?");
+        arena.TickObjectivesOfTheWin(life);
         var store = World.Settings;
         int stage = PlayerKeys.activeStage.Get(store);
         if (Garena.NivelId == stage + 1) PlayerKeys.activeStage.Set(store, stage + 1);

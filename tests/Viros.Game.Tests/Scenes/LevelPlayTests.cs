@@ -42,6 +42,32 @@ public class LevelPlayTests
         Assert.Single(level.Host.LogLines, "ganhou?");
     }
 
+    /// <summary>
+    /// A win by clearing the level ticks the objectives it met: the clearing one, and on the first
+    /// levels those of the life kept; a gate's objective is the XP the career asks for, not the win.
+    /// </summary>
+    [Theory]
+    [InlineData(8, 1f, "0")]
+    [InlineData(13, 0.2f, "0")]
+    [InlineData(1, 0.6f, "0,1")]
+    [InlineData(1, 0.5f, "0")]
+    [InlineData(2, 0.9f, "0,1")]
+    [InlineData(4, 1f, "0")]
+    [InlineData(5, 0.99f, "")]
+    [InlineData(6, 1f, "")]
+    public void A_win_ticks_every_objective_it_met(int nivel, float life, string ticked)
+    {
+        var level = new OpenedLevel(nivel);
+        var virus = level.StartPlay();
+        level.Hud.ProgressoVida!.value = life;
+        level.World.DestroyImmediate(virus);
+        level.Host.Step();
+        Assert.True(level.Host.Logged("ganhou?"));
+
+        var rows = Enumerable.Range(0, level.Arena.MissionRowCount).Where(level.Ticked);
+        Assert.Equal(ticked, string.Join(",", rows));
+    }
+
     [Fact]
     public void A_missile_after_a_bomb_ticks_the_last_row_of_level_3_and_wins_while_viruses_live()
     {
