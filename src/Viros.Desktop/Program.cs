@@ -22,6 +22,7 @@ var levels = LevelTable.Stored(dataFolder, FolderResources.Packaged(), log) ?? n
 if (options.LevelRefusal(levels) is { } refusal)
 {
     Console.Error.WriteLine("Viros: " + refusal);
+    Console.Error.WriteLine(LaunchOptions.Usage);
     return 2;
 }
 
