@@ -18,18 +18,13 @@ public static class LevelLauncher
     {
         if (!world.Scenes.Has(LevelScene.BuildIndex)) GameScenes.Register(world);
         PlayerKeys.CreateFirstValues(world.Settings);
-        if (Network.Live(world) == null) Network.Create(world);
-        if (LongLived.Live(languageSystem.instance, world) == null)
-            SceneNode.Root(world, "languageSystem").Tagged(languageSystem.LanguageTag).Add<languageSystem>();
+        LongLivedServices.Ensure(world);
 
-        var missions = LongLived.Live(milestones.instance, world)
-            ?? SceneNode.Root(world, "milestones").Tagged(milestones.MilestonesTag).Add<milestones>();
+        var missions = LongLived.Live(milestones.instance, world)!;
         missions.selectedLevel = level;
         missions.selectedMission = MissionOf(world, level);
 
-        var carrier = setGift.Live(world) ?? SceneNode.Root(world, "setGift").Tagged(setGift.SetGiftTag).Add<setGift>();
-        // The carrier keeps itself before its first frame; the level load below comes sooner.
-        world.KeepAcrossLoads(carrier.gameObject);
+        var carrier = setGift.Live(world)!;
         var record = LevelTable.Current(world).Gamelevels.Find(r => r.nivel == level);
         if (record == null) world.Log.Write($"level {level} is not in the level table");
         carrier.gifts = record == null ? new() : Gifts(world, record);
