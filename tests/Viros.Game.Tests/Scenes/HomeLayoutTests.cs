@@ -34,15 +34,19 @@ public class HomeLayoutTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void No_text_of_the_home_scene_is_cut(string code, int width, int height)
+    public void No_text_of_the_home_scene_is_cut_or_breaks_a_word(string code, int width, int height)
     {
         using var home = Opened(code, width, height);
 
         var cut = home.World.EnumerateActive().SelectMany(g => g.GetComponents<Text>())
-            .Where(t => t.text != "" && t.Layout().Truncated)
-            .Select(t => $"{t.name}: \"{t.text}\"").ToList();
+            .Where(t => t.text != "" && (t.Layout().Truncated || BreaksAWord(t)))
+            .Select(t => $"{t.name}: \"{t.text}\" as {string.Join(" | ", t.Layout().Lines.Select(l => l.Text))}").ToList();
         Assert.True(cut.Count == 0, string.Join("\n", cut));
     }
+
+    /// <summary>True when the lines, put back together at spaces, are not the text: a word was split across lines.</summary>
+    static bool BreaksAWord(Text text) =>
+        string.Join(" ", text.Layout().Lines.Select(l => l.Text)) != text.text.Replace('\n', ' ');
 
     // The containers whose children sit side by side; overlays (screens, marks over buttons, slider parts) are left out.
     static readonly string[] SideBySide =
