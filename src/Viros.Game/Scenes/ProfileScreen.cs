@@ -19,7 +19,7 @@ public static class ProfileScreen
         var body = panel.Child("body").Fill(40, 20, 40, 96);
         body.Child("nameLabel", l => l.Band(0, 36, 0, 0.8f).Translated(TextIds.PlayerName, WidgetTheme.SmallFont, TextAnchor.MiddleLeft));
         body.Child("flag", f => f.Tagged(homeUI.FlagTag).Place(new Vector2(1, 1), new Vector2(0, 0), new Vector2(60, 40), new Vector2(1, 1))
-            .Picture(null, Color.Clear));
+            .Picture(null, Color.Clear).Get<Image>().borderWidth = 0);
         body.Child("username", field =>
         {
             field.Band(44, 62, 0, 0.62f).Panel(WidgetTheme.TrackFill, 12, 2);
