@@ -171,4 +171,55 @@ public class CareerMapTests
         Assert.Equal(end, slider.value, 3);
         Assert.Equal(15f, slider.maxValue);
     }
+
+    [Fact]
+    public void The_map_comes_back_at_its_stored_scroll_position_and_keeps_every_new_one()
+    {
+        var home = new OpenedHome(s => s.SetFloat("scroolbar", 0.6f), onTheMap: false);
+        home.Home.ChangeScreen("charpets");
+        home.Host.Step(2);
+        var bar = home.Map.scrollbar!;
+        var view = home.Map.charpetsList!.GameObject.GetComponentInParent<ScrollRect>()!;
+        Assert.Equal(0.6f, bar.value, 3);
+        Assert.Equal(0.6f, view.horizontalNormalizedPosition, 3);
+        Assert.Equal(0.6f, home.Settings.GetFloat("scroolbar"), 3);
+
+        var input = home.World.Input;
+        input.BeginFrame();
+        input.PointerPosition = home.Centre(view.gameObject);
+        input.Scroll = -2f;
+        home.Host.Step();
+        input.BeginFrame();
+        home.Host.Step();
+        Assert.True(bar.value > 0.6f);
+        Assert.Equal(bar.value, home.Settings.GetFloat("scroolbar"), 4);
+    }
+
+    [Fact]
+    public void Dragging_the_map_scrolls_it_without_tapping_the_node_under_the_pointer()
+    {
+        var home = new OpenedHome();
+        var view = home.Map.charpetsList!.GameObject.GetComponentInParent<ScrollRect>()!;
+        var start = home.Centre(home.Node(3).gameObject);
+        var input = home.World.Input;
+        input.BeginFrame();
+        input.PointerPosition = start;
+        home.Host.Step();
+        input.BeginFrame();
+        input.SetPointerButton(true);
+        home.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            input.BeginFrame();
+            input.PointerPosition = start - new System.Numerics.Vector2(30 * i, 0);
+            home.Host.Step();
+        }
+        input.BeginFrame();
+        input.SetPointerButton(false);
+        home.Host.Step();
+
+        Assert.True(view.horizontalNormalizedPosition > 0.05f);
+        Assert.False(home.Panel.ActiveSelf);
+        Assert.Equal(view.horizontalNormalizedPosition, home.Settings.GetFloat("scroolbar"), 4);
+    }
 }
