@@ -266,20 +266,8 @@ public sealed partial class GameUI : Behaviour
         PlayerKeys.isNew.MarkIfAbsent(World.Settings, "foi");
     }
 
-    /// <summary>
-    /// Loads a scene in the background. A scene that is not built into this game yet is logged and
-    /// the level is played again instead, so a missing screen never ends the game.
-    /// </summary>
-    void LoadScene(int index)
-    {
-        var scenes = World.Scenes;
-        if (!scenes.Has(index))
-        {
-            World.Log.Write($"scene {index} is not built yet; the level is loaded again");
-            index = scenes.ActiveIndex;
-        }
-        if (scenes.Has(index)) scenes.LoadInBackground(index);
-    }
+    /// <summary>Loads a scene in the background.</summary>
+    void LoadScene(int index) => World.Scenes.LoadInBackground(index);
 
     /// <summary>The loss panel's retry: spends one level's energy and plays the level again; refused (energy panel) below that.</summary>
     public void restart(int discont)

@@ -2,7 +2,6 @@ using Viros.Engine.Scenes;
 using Viros.Game.Data;
 using Viros.Game.I18n;
 using Viros.Game.Meta;
-using Viros.Game.Net;
 using Viros.Game.Scenes;
 
 namespace Viros.Game.Level;
@@ -18,19 +17,14 @@ public static class LevelLauncher
     {
         if (!world.Scenes.Has(LevelScene.BuildIndex)) GameScenes.Register(world);
         PlayerKeys.CreateFirstValues(world.Settings);
-        if (Network.Live(world) == null) Network.Create(world);
-        if (LongLived.Live(languageSystem.instance, world) == null)
-            SceneNode.Root(world, "languageSystem").Tagged(languageSystem.LanguageTag).Add<languageSystem>();
-        if (LongLived.Live(milestones.instance, world) == null)
-        {
-            // The start-up scenes' store has loaded its missions long before a level is chosen.
-            var store = SceneNode.Root(world, "milestones").Tagged(milestones.MilestonesTag).Add<milestones>();
-            store.getallMission();
-        }
+        LongLivedServices.Ensure(world);
+        // The start-up scenes' mission store has loaded its missions long before a level is chosen.
+        var missions = LongLived.Live(milestones.instance, world)!;
+        if (missions.missaoes.Count == 0) missions.getallMission();
 
         var record = LevelTable.Current(world).Gamelevels.Find(r => r.nivel == level);
         if (record == null) world.Log.Write($"level {level} is not in the level table");
-        LevelChoice.Timer(world).timeRemaining = record?.timeremaining ?? 0f;
+        if (LevelChoice.Timer(world) is { } timer) timer.timeRemaining = record?.timeremaining ?? 0f;
         LevelChoice.CarryMissionType(world, false, record?.missionType ?? "");
         LevelChoice.SelectMission(world, level);
         LevelChoice.CarryGifts(world, record == null ? [] : LevelChoice.Gifts(world, record));

@@ -1,7 +1,6 @@
 using Viros.Engine.Scenes;
 using Viros.Game.Data;
 using Viros.Game.I18n;
-using Viros.Game.Level;
 
 namespace Viros.Game.Meta;
 
@@ -16,27 +15,21 @@ public static class LevelChoice
     /// <summary>Build index of the level scene.</summary>
     public const int LevelScene = 3;
 
-    /// <summary>
-    /// The live reward carrier, or a new one on its long-lived object (tagged "setGiftPainel"),
-    /// which also carries the level timer.
-    /// </summary>
-    public static setGift Carrier(World world)
+    /// <summary>The live reward carrier (tagged "setGiftPainel"), or null (logged) when none runs.</summary>
+    public static setGift? Carrier(World world)
     {
         var carrier = setGift.Live(world);
-        if (carrier == null)
-        {
-            var holder = world.Create("setGift");
-            holder.Tag = setGift.SetGiftTag;
-            carrier = holder.AddComponent<setGift>();
-        }
-        // The carrier keeps itself before its first frame; a level load may come sooner.
-        world.KeepAcrossLoads(carrier.gameObject);
-        if (carrier.GetComponent<Level.Timer>() == null) carrier.gameObject.AddComponent<Level.Timer>();
+        if (carrier == null) world.Log.Write("there is no reward carrier");
         return carrier;
     }
 
-    /// <summary>The level timer's remaining time, in seconds.</summary>
-    public static Level.Timer Timer(World world) => Carrier(world).GetComponent<Level.Timer>()!;
+    /// <summary>The level timer, on the carrier's object; null (logged) when there is none.</summary>
+    public static Level.Timer? Timer(World world)
+    {
+        var timer = Carrier(world)?.GetComponent<Level.Timer>();
+        if (timer == null) world.Log.Write("there is no level timer");
+        return timer;
+    }
 
     /// <summary>
     /// Selects level <paramref name="nivel"/>'s mission in the mission store. A level the store holds
@@ -63,13 +56,16 @@ public static class LevelChoice
     /// <summary>The carrier's double-reward flag and mission type (the level record's `missionType`).</summary>
     public static void CarryMissionType(World world, bool doubleGift, string missionType)
     {
-        var carrier = Carrier(world);
+        if (Carrier(world) is not { } carrier) return;
         carrier.setDouble = doubleGift;
         carrier.GameType = missionType;
     }
 
     /// <summary>The carrier's reward list: a copy, so emptying the carrier never empties a node's or a panel's list.</summary>
-    public static void CarryGifts(World world, IEnumerable<int> gifts) => Carrier(world).gifts = new List<int>(gifts);
+    public static void CarryGifts(World world, IEnumerable<int> gifts)
+    {
+        if (Carrier(world) is { } carrier) carrier.gifts = new List<int>(gifts);
+    }
 
     /// <summary>The level the level scene opens: the mission store's `selectedLevel`. False when there is no mission store.</summary>
     public static bool SelectLevel(World world, int nivel)

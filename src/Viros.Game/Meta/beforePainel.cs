@@ -101,8 +101,7 @@ public sealed class beforePainel : Behaviour
     public void loadSceneIndex()
     {
         int b = World.Scenes.ActiveIndex;
-        var carrier = LevelChoice.Carrier(World);
-        carrier.gifts.Clear();
+        LevelChoice.Carrier(World)?.gifts.Clear();
         var home = LongLived.Live(homeUI.instance, World);
         if (PlayerKeys.energyPot.Get(World.Settings) <= 0)
         {

@@ -117,7 +117,8 @@ public sealed class charpets : Behaviour
     /// </summary>
     void Tapped()
     {
-        LevelChoice.Timer(World).timeRemaining = timeTogo;
+        if (LevelChoice.Timer(World) is not { } timer) return;
+        timer.timeRemaining = timeTogo;
         Reloading();
         var home = LongLived.Live(homeUI.instance, World);
         if (home == null)
@@ -134,9 +135,11 @@ public sealed class charpets : Behaviour
     public void Reloading()
     {
         int n = PlayerKeys.activeStage.Get(World.Settings) + 1;
-        var timer = LevelChoice.Timer(World);
-        timer.timeRemaining = HomeTimer;
-        timer.timerIsRunning = true;
+        if (LevelChoice.Timer(World) is { } timer)
+        {
+            timer.timeRemaining = HomeTimer;
+            timer.timerIsRunning = true;
+        }
         var map = LongLived.Live(charpetsManager.instance, World);
         var home = LongLived.Live(homeUI.instance, World);
         if (isMasterLock)

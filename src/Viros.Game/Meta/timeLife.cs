@@ -15,6 +15,8 @@ namespace Viros.Game.Meta;
 /// </summary>
 public sealed class timeLife : Behaviour
 {
+    /// <summary>The tag of the service's object.</summary>
+    public const string LifeTimerTag = "lifeTimer";
     public const string EnergyKey = "currentEnergy";
     public const string NextEnergyKey = "nextEnergy";
     public const string LastEnergyKey = "lastEnergy";

@@ -29,7 +29,6 @@ public static class CareerMapScreen
         manager.semXpPainel = GatePanel(screen);
         manager.xpPainel = XpNeededPanel(screen, home);
         manager.energyPainel = screen.Transform.Parent?.Find(PreLevelPanel.Name)?.GameObject;
-        LevelChoice.Carrier(world);
     }
 
     static void Header(SceneNode screen, homeUI home)

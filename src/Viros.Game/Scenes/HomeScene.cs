@@ -1,12 +1,16 @@
+using Viros.Engine.Audio;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
+using Viros.Game.Art.Hud;
+using Viros.Game.I18n;
 using Viros.Game.Meta;
 
 namespace Viros.Game.Scenes;
 
 /// <summary>
 /// Scene 2, the home scene: the home screen and the screens it switches between (career map,
-/// shops, ranking, settings, loading), the pre-level panel and the first-run terms.
+/// shops, ranking, settings, profile, loading), the pre-level panel and the first-run terms, over
+/// a background with a slowly scrolling bubble pattern.
 /// </summary>
 public static class HomeScene
 {
@@ -20,18 +24,48 @@ public static class HomeScene
 
     public static void Build(World world)
     {
+        LongLivedServices.Ensure(world);
+        var homeObject = SceneNode.Root(world, "homeUI");
+        var home = homeObject.Add<homeUI>();
+        homeObject.Add<AudioSource>().playOnAwake = false;
+        home.SourceAudio = homeObject.Get<AudioSource>();
+        home.velocidade = 0.1f;
+
         var canvas = SceneNode.Root(world, "HomeCanvas");
         canvas.Add<Canvas>();
         RectTransform.Of(canvas.Object);
-        var home = SceneNode.Root(world, "homeUI").Add<homeUI>();
+        canvas.Child("Background", b => b.Fill().Add<RawImage>().texture = HomeArt.Background());
+        canvas.Child("pattern", p => p.Fill().With<RawImage>(r => { r.texture = HomeArt.Bubbles(); r.raycastTarget = false; }));
+
+        // Created in drawing order, bottom to top; `screens` keeps the order code indexes them by.
+        var screens = new Dictionary<string, SceneNode>();
+        SceneNode Screen(string name, bool belowTopBar = true)
+        {
+            var screen = canvas.Child(name).Fill(top: belowTopBar ? HomeWidgets.TopBarHeight + 10 : 0);
+            screens[name] = screen;
+            return screen;
+        }
+        HomeScreen.Build(Screen("home", belowTopBar: false), home);
+        SettingsScreen.Build(Screen("settings"), home);
+        var careerMap = Screen("charpets");
+        HomeWidgets.ContentPanel(Screen("melhorias"), TextIds.Upgrades, home);
+        HomeWidgets.ContentPanel(Screen("ranking"), TextIds.Ranking, home);
+        HomeWidgets.ContentPanel(Screen("armas"), TextIds.Weapons, home);
+        HomeWidgets.ContentPanel(Screen("powerUps"), TextIds.PowerUps, home);
+        ProfileScreen.Build(Screen("profile"), home);
+        MessagePopup.Build(Screen("semMoedas", belowTopBar: false), TextIds.NotEnoughCoins, TextIds.NotEnoughCoinsText, () => home.ChangeScreen("melhorias"));
+        BuyScreen.Build(Screen("buy", belowTopBar: false), home);
+        MessagePopup.Build(Screen("error", belowTopBar: false), TextIds.NotEnoughMoney, TextIds.NotEnoughCoinsText, () => home.ChangeScreen("powerUps"));
+        PreLevelPanel.Build(canvas, home);
+        TermsPanel.Build(Screen("terms", belowTopBar: false), home);
+        screens["loading"] = new SceneNode(LoadingPanel.Build(canvas, "loading"));
 
         foreach (var name in ScreenNames)
         {
-            var screen = canvas.Child(name).Fill();
-            if (name != homeUI.HomeScreen) screen.Hidden();
-            home.screens.Add(screen.Object);
+            var screen = screens[name].Object;
+            home.screens.Add(screen);
+            if (name != homeUI.HomeScreen) screen.SetActive(false);
         }
-        PreLevelPanel.Build(canvas, home);
-        CareerMapScreen.Build(new SceneNode(home.screens[homeUI.CareerMapScreen]), home);
+        CareerMapScreen.Build(careerMap, home);
     }
 }

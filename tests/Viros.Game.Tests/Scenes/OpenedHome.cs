@@ -16,8 +16,7 @@ using Viros.Game.Scenes;
 namespace Viros.Game.Tests.Scenes;
 
 /// <summary>
-/// The home scene loaded headless after the start-up scenes' services (backend client, language,
-/// missions, energy), for a player whose settings a test gives, optionally over a level table of
+/// The home scene opened headless as the game opens it, for a player whose settings a test gives, optionally over a level table of
 /// its own; for the career map, the pre-level panel and the career playthrough.
 /// </summary>
 public sealed class OpenedHome
@@ -38,18 +37,11 @@ public sealed class OpenedHome
         Host = new HeadlessHost(new WorldServices { Settings = Settings, Resources = FolderResources.Packaged(), Audio = Audio, Clock = Clock });
         var world = Host.World;
         world.Services.Set(OpenedLevel.Sounds);
-        GameScenes.Register(world);
-        Network.Create(world);
+        LongLivedServices.Ensure(world);
         if (table != null) Network.Live(world)!.gameLevels = table;
-        SceneNode.Root(world, "languageSystem").Tagged(languageSystem.LanguageTag).Add<languageSystem>();
-        SceneNode.Root(world, "milestones").Tagged(milestones.MilestonesTag).Add<milestones>();
-        SceneNode.Root(world, "timeLife").Tagged("lifeTimer").Add<timeLife>();
-        var sounds = SceneNode.Root(world, "audioManager").Tagged(audioManager.AudioMasterTag);
-        sounds.Add<AudioSource>();
-        sounds.Add<audioManager>().UseCatalogue(OpenedLevel.Sounds);
         GameUI.estaJogando = false;
         homeUI.isContinue = onTheMap;
-        world.Scenes.Load(HomeScene.BuildIndex);
+        HomeLauncher.Start(world);
         Host.Step(frames);
     }
 
