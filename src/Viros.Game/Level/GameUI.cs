@@ -24,7 +24,7 @@ public sealed partial class GameUI : Behaviour
     /// <summary>Soap at or below this is too low to fire; the gauge's handle shows it red.</summary>
     public const float SoapTooLow = 0.193f;
     const int ClickSound = 0, WinSound = 15, LossPanelSound = 19, LostMusic = 14;
-    const int RetryCost = 5;
+    const int RetryCost = timeLife.Step;
 
     public static GameUI? Instance;
     /// <summary>Active play: true from the end of the countdown, false while paused, after a loss and after a win.</summary>
@@ -277,9 +277,7 @@ public sealed partial class GameUI : Behaviour
             PainelEnergy?.SetActive(true);
             return;
         }
-        var energy = LongLived.Live(timeLife.instance, World);
-        if (energy != null) energy.useEnergy();
-        else PlayerKeys.currentEnergy.Add(World.Settings, -RetryCost);
+        timeLife.Spend(World);
         ReloadForAnotherTry();
     }
 

@@ -27,7 +27,7 @@ public class HomeAndLevelTests
     [Fact]
     public void Home_to_level_and_back_twice_keeps_one_of_each_long_lived_service()
     {
-        using var game = new OpenedHome();
+        using var game = new OpenedHome(onTheMap: false);
         var first = Services(game.World);
 
         for (int round = 0; round < 2; round++)
@@ -66,7 +66,7 @@ public class HomeAndLevelTests
     [Fact]
     public void Collecting_a_won_levels_rewards_opens_the_home_scene_on_the_career_map()
     {
-        using var game = new OpenedHome();
+        using var game = new OpenedHome(onTheMap: false);
         EnterLevel(game, 2);
         var arena = Garena.Live(game.World)!;
         GameUI.estaJogando = true;
