@@ -55,15 +55,15 @@ static class NodeTemplateParts
             .Child("tick", t => t.Fill(6, 6, 6, 6).Picture(HudArt.Tick(), Color.White)).Hidden().Object;
 
     /// <summary>
-    /// The next stage: a pulsing gold ring round the body, and above it a gold tag with the level's
-    /// number (`nivelTxt`), since the body's own number gives way to the ring's mark.
+    /// The next stage: a pulsing gold ring round the body, and above it (or below) a gold tag with
+    /// the level's number (`nivelTxt`), since the body's own number gives way to the ring's mark.
     /// </summary>
-    public static (GameObject mark, Text number) NextMark(SceneNode column, Vector2 bodySize, float radius, Sprite? mark)
+    public static (GameObject mark, Text number) NextMark(SceneNode column, Vector2 bodySize, float radius, Sprite? mark, bool tagBelow = false)
     {
         var next = column.Child("nextMark").Place(new Vector2(0.5f), Vector2.Zero, bodySize + new Vector2(26));
         next.Child("ring", r => r.Fill().Panel(new Color(1f, 0.8f, 0.2f, 0.12f), radius + 13, 6, NextGold));
         if (mark != null) next.Child("play", p => p.Place(new Vector2(0.5f), Vector2.Zero, bodySize * 0.55f).Picture(mark));
-        var tag = next.Child("tag").Place(new Vector2(0.5f, 1), new Vector2(0, 10), new Vector2(92, 44), new Vector2(0.5f, 0)).Panel(NextGold, 14, 0);
+        var tag = next.Child("tag").Place(new Vector2(0.5f, tagBelow ? 0 : 1), new Vector2(0, tagBelow ? -10 : 10), new Vector2(92, 44), new Vector2(0.5f, tagBelow ? 1 : 0)).Panel(NextGold, 14, 0);
         var number = tag.Child("nivelTxt").Fill(4, 2, 4, 2).Label("", WidgetTheme.BodyFont, color: new Color(0.2f, 0.12f, 0.02f)).Get<Text>();
         var pulse = new AnimationClip("pulse", 1.2f, loop: true)
             .AddTrack(AnimationTrack.LocalScale("ring", (0f, Vector3.One), (0.6f, new Vector3(1.07f)), (1.2f, Vector3.One)));

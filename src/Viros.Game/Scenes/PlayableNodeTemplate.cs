@@ -15,7 +15,7 @@ public static class PlayableNodeTemplate
     {
         var (column, node) = NodeTemplateParts.Column(world, "playableNode");
         var body = NodeTemplateParts.Body(column, Size, Size.X / 2f, Fill);
-        node.sucessPainel = body.Child("won").Fill().Panel(NodeTemplateParts.Reached, Size.X / 2f, 0).Hidden().Object;
+        node.sucessPainel = body.Child("won").Fill(4, 4, 4, 4).Panel(NodeTemplateParts.Reached, Size.X / 2f - 4, 0).Hidden().Object;
         node.num = NodeTemplateParts.Number(body, Vector2.Zero, Size, 56);
         node.sucessIcon = NodeTemplateParts.Tick(column, Size);
         (node.nextMark, node.nivelTxt) = NodeTemplateParts.NextMark(column, Size, Size.X / 2f, CareerArt.Play());

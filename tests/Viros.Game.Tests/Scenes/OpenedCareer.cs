@@ -19,7 +19,7 @@ namespace Viros.Game.Tests.Scenes;
 /// The home scene opened headless as the game opens it, for a player whose settings a test gives, optionally over a level table of
 /// its own; for the career map, the pre-level panel and the career playthrough.
 /// </summary>
-public sealed class OpenedHome
+public sealed class OpenedCareer
 {
     public readonly HeadlessHost Host;
     public readonly HeadlessAudioOutput Audio = new();
@@ -28,7 +28,7 @@ public sealed class OpenedHome
     public readonly ManualClock Clock = new(Now);
     public static readonly DateTimeOffset Now = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
-    public OpenedHome(Action<MemorySettingsStore>? settings = null, levelsList? table = null, bool onTheMap = true, int frames = 3)
+    public OpenedCareer(Action<MemorySettingsStore>? settings = null, levelsList? table = null, bool onTheMap = true, int frames = 3)
     {
         Settings.SetString("idioma", "pt");
         PlayerKeys.CreateFirstValues(Settings);
