@@ -43,9 +43,7 @@ public static class GateNodeTemplate
         price.Child("xp", x => x.Place(new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(48, 36), new Vector2(1, 0.5f))
             .Translated(TextIds.Xp, WidgetTheme.SmallFont, TextAnchor.MiddleLeft, WidgetTheme.Gems));
 
-        node.sucessIcon = NodeTemplateParts.Tick(column, Size);
-        (node.nextMark, node.nivelTxt) = NodeTemplateParts.NextMark(column, Size, Radius, null);
-        node.lockedMark = NodeTemplateParts.Locked(column, Size, Radius, padlock: false);
-        return NodeTemplateParts.Finish(column, body);
+        // The gate's own padlock stays in view: no mark in its ring, no second padlock out of reach.
+        return NodeTemplateParts.Marks(column, node, body, Radius, null, padlock: false);
     }
 }

@@ -16,14 +16,43 @@ static class NodeTemplateParts
 {
     /// <summary>Width of every node's column: the career slider's track relies on one width for all.</summary>
     public const float ColumnWidth = 180f;
-    public static readonly Color Reached = new(0.2f, 0.72f, 0.38f, 1f);
-    public static readonly Color NextGold = new(1f, 0.8f, 0.2f, 1f);
+    static readonly Color Reached = new(0.2f, 0.72f, 0.38f, 1f);
+    static readonly Color NextGold = new(1f, 0.8f, 0.2f, 1f);
 
     /// <summary>The template's root: a column of the map with the node behaviour.</summary>
     public static (SceneNode column, charpets node) Column(World world, string name)
     {
         var column = SceneNode.Template(world, name).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(ColumnWidth, 400));
         return (column, column.Add<charpets>());
+    }
+
+    /// <summary>
+    /// A level played on a disc: the column, the tappable disc of <paramref name="fill"/> (green once
+    /// the stage is won) and its number badge.
+    /// </summary>
+    public static (SceneNode column, charpets node, SceneNode body) Disc(World world, string name, float diameter, Color fill, Vector2 numberAt, float numberHeight, int fontSize)
+    {
+        var (column, node) = Column(world, name);
+        var size = new Vector2(diameter);
+        var body = Body(column, size, diameter / 2f, fill);
+        node.sucessPainel = body.Child("won").Fill(4, 4, 4, 4).Panel(Reached, diameter / 2f - 4, 0).Hidden().Object;
+        node.num = Number(body, numberAt, new Vector2(diameter, numberHeight), fontSize);
+        return (column, node, body);
+    }
+
+    /// <summary>
+    /// The marks every node ends with, laid over its body: the tick of a reached stage, the ring of
+    /// the next one (with <paramref name="nextMark"/> in the middle, and the number tag above it, or
+    /// below with <paramref name="tagBelow"/>) and the dimming of one out of reach, with a padlock
+    /// unless the node has one of its own.
+    /// </summary>
+    public static GameObject Marks(SceneNode column, charpets node, SceneNode body, float radius, Sprite? nextMark, bool tagBelow = false, bool padlock = true)
+    {
+        var size = body.Rect.sizeDelta;
+        node.sucessIcon = Tick(column, size);
+        (node.nextMark, node.nivelTxt) = NextMark(column, size, radius, nextMark, tagBelow);
+        node.lockedMark = Locked(column, size, radius, padlock);
+        return Finish(column, body);
     }
 
     /// <summary>The tappable body, centred in the column; corner radius half its width gives a disc.</summary>
@@ -41,7 +70,7 @@ static class NodeTemplateParts
             .Child("number", n => n.Fill().Label("", fontSize)).Object;
 
     /// <summary>The finished template: only the body takes the pointer, so a tap on the marks laid over it still reaches it.</summary>
-    public static GameObject Finish(SceneNode column, SceneNode body)
+    static GameObject Finish(SceneNode column, SceneNode body)
     {
         foreach (var graphic in column.Object.GetComponentsInChildren<Graphic>(includeInactive: true))
             if (graphic.gameObject != body.Object) graphic.raycastTarget = false;
@@ -49,7 +78,7 @@ static class NodeTemplateParts
     }
 
     /// <summary>A stage reached: a green disc with a tick at the body's upper right.</summary>
-    public static GameObject Tick(SceneNode column, Vector2 bodySize) =>
+    static GameObject Tick(SceneNode column, Vector2 bodySize) =>
         column.Child("sucessIcon").Place(new Vector2(0.5f), bodySize / 2f - new Vector2(12, 12), new Vector2(46, 46))
             .Panel(Reached, 23, 3, Color.White)
             .Child("tick", t => t.Fill(6, 6, 6, 6).Picture(HudArt.Tick(), Color.White)).Hidden().Object;
@@ -58,7 +87,7 @@ static class NodeTemplateParts
     /// The next stage: a pulsing gold ring round the body, and above it (or below) a gold tag with
     /// the level's number (`nivelTxt`), since the body's own number gives way to the ring's mark.
     /// </summary>
-    public static (GameObject mark, Text number) NextMark(SceneNode column, Vector2 bodySize, float radius, Sprite? mark, bool tagBelow = false)
+    static (GameObject mark, Text number) NextMark(SceneNode column, Vector2 bodySize, float radius, Sprite? mark, bool tagBelow = false)
     {
         var next = column.Child("nextMark").Place(new Vector2(0.5f), Vector2.Zero, bodySize + new Vector2(26));
         next.Child("ring", r => r.Fill().Panel(new Color(1f, 0.8f, 0.2f, 0.12f), radius + 13, 6, NextGold));
@@ -75,7 +104,7 @@ static class NodeTemplateParts
     }
 
     /// <summary>A stage out of reach: the body dimmed, with a padlock at its lower right when it has none of its own.</summary>
-    public static GameObject Locked(SceneNode column, Vector2 bodySize, float radius, bool padlock)
+    static GameObject Locked(SceneNode column, Vector2 bodySize, float radius, bool padlock)
     {
         var locked = column.Child("lockedMark").Place(new Vector2(0.5f), Vector2.Zero, bodySize).Panel(new Color(0.02f, 0.03f, 0.08f, 0.6f), radius, 0);
         if (padlock)

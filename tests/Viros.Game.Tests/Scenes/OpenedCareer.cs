@@ -28,13 +28,13 @@ public sealed class OpenedCareer
     public readonly ManualClock Clock = new(Now);
     public static readonly DateTimeOffset Now = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
-    public OpenedCareer(Action<MemorySettingsStore>? settings = null, levelsList? table = null, bool onTheMap = true, int frames = 3)
+    public OpenedCareer(Action<MemorySettingsStore>? settings = null, levelsList? table = null, bool onTheMap = true, int frames = 3, int seed = 12345)
     {
         Settings.SetString("idioma", "pt");
         PlayerKeys.CreateFirstValues(Settings);
         Settings.SetString("FirstTimeGaming", "com.viros.game");
         settings?.Invoke(Settings);
-        Host = new HeadlessHost(new WorldServices { Settings = Settings, Resources = FolderResources.Packaged(), Audio = Audio, Clock = Clock });
+        Host = new HeadlessHost(new WorldServices { Settings = Settings, Resources = FolderResources.Packaged(), Audio = Audio, Clock = Clock, Seed = seed });
         var world = Host.World;
         world.Services.Set(OpenedLevel.Sounds);
         LongLivedServices.Ensure(world);
