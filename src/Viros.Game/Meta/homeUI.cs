@@ -207,7 +207,7 @@ public partial class homeUI : Behaviour
             if (go.GetComponent<Image>() is { sprite: null } image)
             {
                 image.sprite = flag;
-                // The empty picture is dimmed as a placeholder; the flag shows in its own colours.
+                // The empty picture is invisible; the flag shows in its own colours.
                 image.color = Color.White;
             }
     }

@@ -21,7 +21,7 @@ public static class HomeScreen
         var menu = frame.Child("gameGunActive").Fill(0, 0, 0, HomeWidgets.TopBarHeight);
         home.gameGunActive = menu.Object;
         Menu(menu.Child("menu").Span(0, 0, 0.6f, 1), home);
-        RewardBar.Build(menu.Child("rewardBar").Span(0.62f, 0, 1, 1), home);
+        RewardBar.Build(menu.Child("rewardBar").Band(0, 400, 0.62f, 1), home);
     }
 
     static void TopBar(SceneNode bar, homeUI home)

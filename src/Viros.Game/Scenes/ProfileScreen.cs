@@ -19,7 +19,7 @@ public static class ProfileScreen
         var body = panel.Child("body").Fill(40, 20, 40, 96);
         body.Child("nameLabel", l => l.Band(0, 36, 0, 0.8f).Translated(TextIds.PlayerName, WidgetTheme.SmallFont, TextAnchor.MiddleLeft));
         body.Child("flag", f => f.Tagged(homeUI.FlagTag).Place(new Vector2(1, 1), new Vector2(0, 0), new Vector2(60, 40), new Vector2(1, 1))
-            .Picture(null, new Color(1, 1, 1, 0.15f)));
+            .Picture(null, Color.Clear).Get<Image>().borderWidth = 0);
         body.Child("username", field =>
         {
             field.Band(44, 62, 0, 0.62f).Panel(WidgetTheme.TrackFill, 12, 2);
@@ -32,6 +32,8 @@ public static class ProfileScreen
         });
         body.Child("btnChangeName", b => b.Band(44, 62, 0.65f, 1).Button(TextIds.ChangeName, () => home.changedata(home.username!), HomeWidgets.Green, WidgetTheme.SmallFont));
         home.id_Device = Line(body, "device", 140, TextIds.DeviceId);
+        // The identifier the registration sends, shown until the backend's answer replaces it.
+        home.id_Device.text = screen.World.Device.UniqueIdentifier;
         home.user_name = Line(body, "email", 190, TextIds.Email);
     }
 

@@ -22,7 +22,7 @@ public static class RewardBar
         var bar = panel.Child("stepsSlider").Band(162, 34).Inset(20, 96);
         home.stepsSlider = HomeWidgets.Bar(bar, WidgetTheme.Coins, homeUI.RewardSteps);
         home.stepsSlider.value = home.indexRewords;
-        panel.Child("steps", s => home.steps = s.Band(160, 38).Inset(0, 16).Label("0/" + homeUI.RewardSteps, WidgetTheme.BodyFont, TextAnchor.MiddleRight).Get<Text>());
+        panel.Child("steps", s => home.steps = s.Place(new Vector2(1, 1), new Vector2(-14, -160), new Vector2(76, 38), new Vector2(1, 1)).Label("0/" + homeUI.RewardSteps, WidgetTheme.BodyFont, TextAnchor.MiddleRight).Get<Text>());
         var prizes = panel.Child("prizes").Band(204, 62).Inset(20, 96);
         for (int i = 0; i < Prizes.Length; i++)
         {

@@ -86,13 +86,13 @@ public static class SettingsScreen
     /// </summary>
     static Slider SliderControl(SceneNode area, float min, float max)
     {
-        var node = area.Child("slider").Fill(14, 14, 28, 14);
+        var node = area.Child("slider").Fill(14, 16, 28, 16);
         node.Child("background", b => b.Fill().Panel(WidgetTheme.TrackFill, 12, 0));
         node.Child("fill", f => f.Fill(3, 3, 3, 3).With<Image>(i =>
         {
             i.type = ImageType.Filled; i.color = WidgetTheme.Soap; i.cornerRadius = 9; i.borderWidth = 0; i.raycastTarget = false;
         }));
-        var handle = node.Child("handleArea").Fill().Child("handle").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(26, 44))
+        var handle = node.Child("handleArea").Fill().Child("handle").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(24, 40))
             .Panel(Color.White, 10, 2, WidgetTheme.Soap);
         var slider = node.Add<Slider>();
         slider.handleRect = handle.Rect;
