@@ -13,7 +13,7 @@ public static class BossNodeTemplate
 
     public static GameObject Build(World world)
     {
-        var (column, node, body) = NodeTemplateParts.Disc(world, "bossNode", Diameter, Fill, new Vector2(0, 14), 90, 64);
+        var (column, node, body) = NodeTemplateParts.Disc(world, "bossNode", Diameter, Fill, new Vector2(0, 20), 80, 64);
         body.Child("skull", s => s.Place(new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(42, 42), new Vector2(0.5f, 0)).Picture(CareerArt.Skull()));
         column.Child("crown", c => c.Place(new Vector2(0.5f), new Vector2(0, Diameter / 2f + 18), new Vector2(92, 72)).Picture(CareerArt.Crown()));
         // The crown stands where the other nodes carry their number tag: the boss carries it below.

@@ -26,9 +26,11 @@ public static class CareerMapScreen
         var manager = SceneNode.Root(world, "charpetsManager").Add<charpetsManager>();
         Header(screen, home);
         Map(screen, manager, LevelTable.Current(world).Gamelevels.Count);
-        manager.semXpPainel = GatePanel(screen);
-        manager.xpPainel = XpNeededPanel(screen, home);
-        manager.energyPainel = screen.Transform.Parent?.Find(PreLevelPanel.Name)?.GameObject;
+        // The panels go over the whole canvas, as the pre-level panel does.
+        var canvas = new SceneNode(screen.Transform.Parent!.GameObject);
+        manager.semXpPainel = GatePanel(canvas);
+        manager.xpPainel = XpNeededPanel(canvas, home);
+        manager.energyPainel = canvas.Transform.Find(PreLevelPanel.Name)?.GameObject;
     }
 
     static void Header(SceneNode screen, homeUI home)
@@ -123,9 +125,9 @@ public static class CareerMapScreen
     }
 
     /// <summary>The gate panel: the next gate tapped before the XP reaches its price. Its close button is the first child of its first child.</summary>
-    static GameObject GatePanel(SceneNode screen)
+    static GameObject GatePanel(SceneNode canvas)
     {
-        var (panel, box) = Modal(screen, "semXpPainel");
+        var (panel, box) = Modal(canvas, "semXpPainel");
         box.Child("btnClose", b => b.Place(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(200, 60), new Vector2(0.5f, 0)).Button(TextIds.Close));
         box.Child("padlock", p => p.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(84, 84), new Vector2(0.5f, 1)).Picture(HudArt.Padlock()));
         box.Child("text", t => t.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(500, 110)).Translated(TextIds.GateLocked, WidgetTheme.BodyFont));
@@ -133,11 +135,11 @@ public static class CareerMapScreen
     }
 
     /// <summary>The XP-needed panel: a level or gate out of reach; the text "xdneeded" says how much XP it takes.</summary>
-    static GameObject XpNeededPanel(SceneNode screen, homeUI home)
+    static GameObject XpNeededPanel(SceneNode canvas, homeUI home)
     {
-        var (panel, box) = Modal(screen, "xpPainel");
+        var (panel, box) = Modal(canvas, "xpPainel");
         box.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(500, 80), new Vector2(0.5f, 1)).Translated(TextIds.MoreXpNeeded, WidgetTheme.BodyFont));
-        box.Child("star", s => s.Place(new Vector2(0.5f), new Vector2(-104, 14), new Vector2(64, 64)).Picture(HudArt.Star()));
+        box.Child("star", s => s.Place(new Vector2(0.5f), new Vector2(-112, 14), new Vector2(64, 64)).Picture(HudArt.Star()));
         box.Child(charpets.XpNeededName, x => x.Place(new Vector2(0.5f), new Vector2(36, 14), new Vector2(220, 72)).Label("", WidgetTheme.TitleFont, TextAnchor.MiddleLeft, WidgetTheme.Gems));
         var go = panel.Object;
         box.Child("btnClose", b => b.Place(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(200, 60), new Vector2(0.5f, 0)).Button(TextIds.Close, () =>
@@ -148,10 +150,10 @@ public static class CareerMapScreen
         return go;
     }
 
-    /// <summary>A hidden panel over the whole screen that dims the map, with its box in the middle as its first child.</summary>
-    static (SceneNode panel, SceneNode box) Modal(SceneNode screen, string name)
+    /// <summary>A hidden panel over the whole canvas that dims what is behind, with its box in the middle as its first child.</summary>
+    static (SceneNode panel, SceneNode box) Modal(SceneNode canvas, string name)
     {
-        var panel = screen.Child(name).Fill().Panel(new Color(0, 0, 0, 0.55f), 0, 0).Hidden();
+        var panel = canvas.Child(name).Fill().Panel(new Color(0, 0, 0, 0.55f), 0, 0).Hidden();
         var box = panel.Child("box").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(560, 340)).Panel(PreLevelPanel.ModalFill, borderColor: WidgetTheme.Gems);
         return (panel, box);
     }

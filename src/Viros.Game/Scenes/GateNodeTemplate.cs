@@ -22,8 +22,8 @@ public static class GateNodeTemplate
     {
         var (column, node) = NodeTemplateParts.Column(world, "gateNode");
         var body = NodeTemplateParts.Body(column, Size, Radius, Fill);
-        node.num = NodeTemplateParts.Number(body, new Vector2(0, 42), new Vector2(110, 52), 40);
-        var padlock = body.Child("lockIcon").Place(new Vector2(0.5f), new Vector2(0, -20), new Vector2(76, 76)).Picture(HudArt.Padlock());
+        node.num = NodeTemplateParts.Number(body, new Vector2(0, 44), new Vector2(110, 48), 40);
+        var padlock = body.Child("lockIcon").Place(new Vector2(0.5f), new Vector2(0, -22), new Vector2(76, 76)).Picture(HudArt.Padlock());
         node.lockIcon = padlock.Get<Image>();
         node.lockSp = [HudArt.Padlock(), CareerArt.OpenPadlock()];
         var shine = new AnimationClip("shine", 0.6f)

@@ -58,7 +58,7 @@ static class NodeTemplateParts
     /// <summary>The tappable body, centred in the column; corner radius half its width gives a disc.</summary>
     public static SceneNode Body(SceneNode column, Vector2 size, float radius, Color fill)
     {
-        var body = column.Child("body").Place(new Vector2(0.5f), Vector2.Zero, size).Panel(fill, radius, 4, Color.White);
+        var body = column.Child("nodeBody").Place(new Vector2(0.5f), Vector2.Zero, size).Panel(fill, radius, 4, Color.White);
         var button = body.Add<Button>();
         button.targetGraphic = body.Get<Image>();
         return body;

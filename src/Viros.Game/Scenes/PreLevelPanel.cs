@@ -46,8 +46,8 @@ public static class PreLevelPanel
         box.Child("rewardsTitle", t => t.Place(new Vector2(0.5f, 1), new Vector2(RightColumn.X, -96), new Vector2(240, 36), new Vector2(0.5f, 1))
             .Translated(TextIds.Rewards, WidgetTheme.BodyFont));
         // Up to four rewards, one line each.
-        var rewards = box.Child("rewards").Place(new Vector2(0.5f), RightColumn + new Vector2(0, -30), new Vector2(240, 230));
-        rewards.With<LayoutGroup>(l => { l.spacing = 8; l.stretchChildren = true; l.paddingLeft = l.paddingRight = 10; });
+        var rewards = box.Child("rewards").Place(new Vector2(0.5f), RightColumn + new Vector2(0, -20), new Vector2(240, 210));
+        rewards.With<LayoutGroup>(l => { l.spacing = 6; l.stretchChildren = true; l.paddingLeft = l.paddingRight = 10; });
 
         var objectives = panel.Child("objectives").Place(new Vector2(0.5f), LeftColumn + new Vector2(0, -30), new Vector2(380, 230));
         objectives.With<LayoutGroup>(l => { l.spacing = 6; l.stretchChildren = true; });

@@ -179,10 +179,11 @@ public class HomeSceneTests
 
         Assert.Equal(to, home.Settings.GetString("idioma"));
         var table = Table(to);
-        // The screens and panels not opened yet fill their texts when they open: open them all.
+        // The screens and panels not opened yet fill their texts when they open: open them all. Blocks
+        // inside them that their panel shows only in some cases (the energy saver) fill theirs when shown.
         foreach (var child in home.World.Find("HomeCanvas")!.Transform.Children) child.GameObject.SetActive(true);
         home.Host.Step();
-        var texts = home.World.EnumerateAll().SelectMany(g => g.GetComponents<textInside>()).ToList();
+        var texts = home.World.EnumerateAll().SelectMany(g => g.GetComponents<textInside>()).Where(t => t.isActiveAndEnabled).ToList();
         Assert.True(texts.Count > 50, $"only {texts.Count} translated texts");
         Assert.All(texts, t => Assert.Equal(table[t.idTrans], t.GetComponent<Text>()!.text));
         Assert.Equal(table[TextIds.EnergyFull], home.Host.ReadText("rest"));
