@@ -109,6 +109,12 @@ public sealed partial class GameUI : Behaviour
         _audio.volume = PlayerKeys.volumeFix.Get(World.Settings);
     }
 
+    protected override void Start()
+    {
+        LockPowersByLevel();
+        timeremaingTmp = Timer.Live(World)?.timeRemaining ?? 0f;
+    }
+
     protected override void Update()
     {
         FindSoundManager();
@@ -278,7 +284,16 @@ public sealed partial class GameUI : Behaviour
             return;
         }
         timeLife.Spend(World);
+        ResetClock(timeremaingTmp);
         ReloadForAnotherTry();
+    }
+
+    /// <summary>The level clock of the next try: stopped, and in a timed level set back to <paramref name="limit"/>.</summary>
+    internal void ResetClock(float limit)
+    {
+        if (Timer.Live(World) is not { } clock) return;
+        if (TypeGameInclude == setGift.TimeType) clock.timeRemaining = limit;
+        clock.timerIsRunning = false;
     }
 
     /// <summary>Puts the life bar back to full, play back on, and reloads the level.</summary>
@@ -316,7 +331,7 @@ public sealed partial class GameUI : Behaviour
         if (arena == null || perdeu) return;
         bool cleared = estaJogando && arena.isRun && !arena.destroAll && arena.NoVirusLeft;
         bool ticked = arena.isRun && arena.MissionRowCount > 0 && arena.cheEndMissions() && life > 0f;
-        if (cleared || ticked) TakeWin(arena);
+        if (cleared || ticked) TakeWin(arena, life);
     }
 
     void TakeLoss(Garena? arena)
@@ -332,10 +347,11 @@ public sealed partial class GameUI : Behaviour
         }
     }
 
-    void TakeWin(Garena arena)
+    void TakeWin(Garena arena, float life)
     {
         _winTaken = true;
         World.Log.Write("ganhou?");
+        arena.TickObjectivesOfTheWin(life);
         var store = World.Settings;
         int stage = PlayerKeys.activeStage.Get(store);
         if (Garena.NivelId == stage + 1) PlayerKeys.activeStage.Set(store, stage + 1);
@@ -344,6 +360,7 @@ public sealed partial class GameUI : Behaviour
         if (Network.Live(World) is { } network) network.StartRoutine(network.sendXP());
         PlayShoot(WinSound);
         estaJogando = false;
+        Timer.Live(World)?.timerIsRunning = false;
         PlayerKeys.isNew.MarkIfAbsent(store, "foi");
         World.Log.Write("perdeu 3");
     }

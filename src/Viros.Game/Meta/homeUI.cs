@@ -156,6 +156,7 @@ public partial class homeUI : Behaviour
         SetText(energyRest, nameof(energyRest), energyText == timeLife.FullText
             ? LongLived.Live(languageSystem.instance, World)?.TextAt(TextIds.EnergyFull) ?? ""
             : energy?.timerValue ?? "");
+        if (LongLived.Live(charpetsManager.instance, World) is { } map) xpNeeded = map.getXp;
         float stored = PlayerKeys.xp.Get(store);
         SetSlider(SliderCharpetXp, nameof(SliderCharpetXp), XpBar(stored, xpNeeded));
         SetText(energiaTxt, nameof(energiaTxt), energyText);

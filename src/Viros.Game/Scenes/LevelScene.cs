@@ -3,8 +3,6 @@ using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
 using Viros.Game.Art.Environments;
-using Viros.Game.Art.Sounds;
-using Viros.Game.Data;
 using Viros.Game.Level;
 using Viros.Game.Meta;
 
@@ -24,11 +22,7 @@ public static class LevelScene
     {
         LongLivedServices.Ensure(world);
 
-        var camera = SceneNode.Root(world, "Main Camera").Tagged(Camera.MainCameraTag);
-        camera.Add<Camera>();
-        camera.Add<AudioSource>().playOnAwake = false;
-        // Slots for the behaviours of the level's later parts: the player view, the weapons, the spawner.
-        camera.Child("weaponSlot");
+        PlayerCamera.Build(world);
         SceneNode.Root(world, "vortexSpawner");
 
         var virosDoca = SceneNode.Root(world, "virosDoca");

@@ -1,6 +1,7 @@
 using Viros.Engine.Hosting;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
+using Viros.Game.Meta;
 
 namespace Viros.Game.Tests.Scenes;
 
@@ -48,7 +49,8 @@ public class HomeLayoutTests
     static bool BreaksAWord(Text text) =>
         string.Join(" ", text.Layout().Lines.Select(l => l.Text)) != text.text.Replace('\n', ' ');
 
-    // The containers whose children sit side by side; overlays (screens, marks over buttons, slider parts) are left out.
+    // The containers whose children sit side by side; overlays (screens, marks over buttons, slider
+    // parts) are left out, and so are the career map and the pre-level panel, laid out on their own.
     static readonly string[] SideBySide =
         ["topBar", "profile", "coins", "gems", "energy", "menu", "rewardBar", "prizes", "sound", "music", "effects", "language",
          "lookSensitivity", "invertLook", "reducedMotion", "flags", "body", "box"];
@@ -60,7 +62,8 @@ public class HomeLayoutTests
         using var home = Opened(code, width, height);
 
         var overlaps = new List<string>();
-        foreach (var container in home.World.EnumerateActive().Where(g => SideBySide.Contains(g.Name)))
+        var career = new[] { home.Screen("charpets").Transform, charpetsManager.instance!.energyPainel!.Transform };
+        foreach (var container in home.World.EnumerateActive().Where(g => SideBySide.Contains(g.Name) && !career.Any(c => g.Transform.IsChildOf(c))))
         {
             var pieces = container.Transform.Children.Select(c => c.GameObject).Where(c => c.ActiveSelf && c.GetComponent<RectTransform>() != null).ToList();
             for (int i = 0; i < pieces.Count; i++)

@@ -17,7 +17,7 @@ public class HomeSceneTests
     public void A_first_run_seeds_the_player_and_shows_the_terms_and_a_second_run_reseeds_nothing()
     {
         var store = new MemorySettingsStore();
-        using (var first = new OpenedHome(store, firstRun: true))
+        using (var first = new OpenedHome(store: store, firstRun: true))
         {
             Assert.Equal(150, store.GetInt("moedas"));
             Assert.Equal(4, store.GetInt("gemas"));
@@ -37,7 +37,7 @@ public class HomeSceneTests
         store.SetInt("moedas", 999);
         store.SetInt("selectedGun", 5);
         store.SetInt("bombPower", 0);
-        using var second = new OpenedHome(store, firstRun: true);
+        using var second = new OpenedHome(store: store, firstRun: true);
 
         Assert.Equal(999, store.GetInt("moedas"));
         Assert.Equal(5, store.GetInt("selectedGun"));
@@ -52,9 +52,10 @@ public class HomeSceneTests
     [InlineData(25, 1f, "25/25")]
     public void The_energy_bar_shows_the_share_of_the_pool_in_hundredths(int energy, float bar, string text)
     {
-        using var home = new OpenedHome(settings: s => OpenedLevel.Refilling(s, energy));
+        using var home = new OpenedHome(settings: s => OpenedCareer.Energy(s, energy));
 
         Assert.Equal(bar, home.Home.SliderEnergy!.value);
+        Assert.Equal(bar, home.Home.SliderCharpetEnergy!.value);
         // Below one level's cost the energy text is the countdown, as the energy service gives it.
         Assert.Equal(text == "" ? timeLife.instance!.timerValue : text, home.Home.energiaTxt!.text);
     }
@@ -65,30 +66,25 @@ public class HomeSceneTests
         using var full = new OpenedHome(settings: s => s.SetString("idioma", "en"));
         Assert.Equal("Full", full.Host.ReadText("rest"));
 
-        using var refilling = new OpenedHome(settings: s => OpenedLevel.Refilling(s, 20));
-        Assert.Matches("^04:5[89]$", refilling.Host.ReadText("rest"));
+        using var refilling = new OpenedHome(settings: s => OpenedCareer.Energy(s, 20));
+        Assert.Equal("04:00", refilling.Host.ReadText("rest"));
     }
 
     [Fact]
-    public void The_xp_over_its_target_shows_whole_points_and_a_bar_in_hundredths()
+    public void The_xp_over_the_next_gates_price_shows_whole_points_and_a_bar_in_hundredths()
     {
-        using var home = new OpenedHome(settings: s => s.SetFloat("xp", 37.9f));
-        // The career map's XP text and bar, and its XP target.
-        var text = home.World.Create("charpetsXpText").AddComponent<Text>();
-        var bar = home.World.Create("SliderCharpetXp").AddComponent<Slider>();
-        home.Home.charpetsXpText = text;
-        home.Home.SliderCharpetXp = bar;
-        home.Home.xpNeeded = 42f;
-        home.Host.Step();
+        // The packaged career's gates cost 14, 28 and 42: 37.9 XP is on the way to the third.
+        using var home = new OpenedHome(settings: s => { s.SetFloat("xp", 37.9f); s.SetInt("activeStage", 5); });
 
-        Assert.Equal("37/42", text.text);
-        Assert.Equal(0.9f, bar.value);
+        Assert.Equal(42f, home.Home.xpNeeded);
+        Assert.Equal("37/42", home.Home.charpetsXpText!.text);
+        Assert.Equal(0.9f, home.Home.SliderCharpetXp!.value);
     }
 
     [Fact]
     public void Four_adverts_fill_the_reward_bar_step_by_step_each_with_its_prize_and_then_the_button_goes()
     {
-        using var home = new OpenedHome(settings: s => OpenedLevel.Refilling(s, 10));
+        using var home = new OpenedHome(settings: s => OpenedCareer.Energy(s, 10));
         var ui = home.Home;
         var store = home.Settings;
         int Chimes() => home.Audio.Plays.Count(p => p.OneShot && p.Clip == OpenedLevel.Sounds[SoundId.RewardChime]);
@@ -179,11 +175,10 @@ public class HomeSceneTests
 
         Assert.Equal(to, home.Settings.GetString("idioma"));
         var table = Table(to);
-        // The screens and panels not opened yet fill their texts when they open: open them all. Blocks
-        // inside them that their panel shows only in some cases (the energy saver) fill theirs when shown.
-        foreach (var child in home.World.Find("HomeCanvas")!.Transform.Children) child.GameObject.SetActive(true);
+        // The screens and panels not opened yet fill their texts when they open: open them all.
+        foreach (var go in home.World.EnumerateAll().ToList()) go.SetActive(true);
         home.Host.Step();
-        var texts = home.World.EnumerateAll().SelectMany(g => g.GetComponents<textInside>()).Where(t => t.isActiveAndEnabled).ToList();
+        var texts = home.World.EnumerateActive().SelectMany(g => g.GetComponents<textInside>()).ToList();
         Assert.True(texts.Count > 50, $"only {texts.Count} translated texts");
         Assert.All(texts, t => Assert.Equal(table[t.idTrans], t.GetComponent<Text>()!.text));
         Assert.Equal(table[TextIds.EnergyFull], home.Host.ReadText("rest"));

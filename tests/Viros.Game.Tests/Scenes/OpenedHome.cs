@@ -4,15 +4,17 @@ using Viros.Engine.Hosting;
 using Viros.Engine.Net;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
-using Viros.Engine.Widgets;
+using Viros.Game.Data;
+using Viros.Game.Level;
 using Viros.Game.Meta;
 using Viros.Game.Net;
 
 namespace Viros.Game.Tests.Scenes;
 
 /// <summary>
-/// The game opened as the desktop opens it without --level (on the home scene), two frames in, in
-/// a data folder of its own, with a backend whose answers the test scripts (offline otherwise).
+/// The game opened as the desktop opens it without --level, on the home screen, three frames in,
+/// in a data folder of its own, with the wall clock stopped at <see cref="OpenedCareer.Now"/> and a
+/// backend whose answers the test scripts (offline otherwise).
 /// </summary>
 public sealed class OpenedHome : IDisposable
 {
@@ -26,20 +28,31 @@ public sealed class OpenedHome : IDisposable
     readonly string _folder = Path.Combine(Path.GetTempPath(), "viros-home-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="store">The settings of an earlier run, for a second start; fresh ones when null.</param>
-    /// <param name="firstRun">Open as on a fresh install; otherwise as a player who has been home before.</param>
-    public OpenedHome(MemorySettingsStore? store = null, Action<MemorySettingsStore>? settings = null, Action<ScriptedHttp>? backend = null, bool firstRun = false)
+    /// <param name="firstRun">Open as on a fresh install; otherwise as a player who has been home before, with the first values of every key.</param>
+    public OpenedHome(Action<MemorySettingsStore>? settings = null, MemorySettingsStore? store = null, bool firstRun = false, Action<ScriptedHttp>? backend = null)
     {
         Directory.CreateDirectory(_folder);
         Settings = store ?? new MemorySettingsStore();
-        if (!firstRun) Settings.SetString("FirstTimeGaming", "com.viros.game");
+        if (!firstRun)
+        {
+            Settings.SetString("idioma", "pt");
+            PlayerKeys.CreateFirstValues(Settings);
+            Settings.SetString("FirstTimeGaming", "com.viros.game");
+        }
         settings?.Invoke(Settings);
         backend?.Invoke(Http);
         Device = new HeadlessDevice { PersistentDataPath = _folder };
-        Host = new HeadlessHost(new WorldServices { Settings = Settings, Resources = FolderResources.Packaged(), Audio = Audio, Http = Http, Device = Device });
+        Host = new HeadlessHost(new WorldServices
+        {
+            Settings = Settings, Resources = FolderResources.Packaged(), Audio = Audio, Http = Http, Device = Device,
+            Clock = new ManualClock(OpenedCareer.Now),
+        });
         World.Services.Set(OpenedLevel.Sounds);
         World.Services.Set(new NetworkSettings { BackendUrl = Backend });
+        GameUI.estaJogando = false;
+        homeUI.isContinue = false;
         HomeLauncher.Start(World);
-        Host.Step(2);
+        Host.Step(3);
     }
 
     public World World => Host.World;
