@@ -10,7 +10,7 @@ public sealed record LaunchOptions
     public int Frames { get; init; }
     /// <summary>Where to write a PNG of the last frame drawn in a <see cref="Frames"/> run.</summary>
     public string? Screenshot { get; init; }
-    /// <summary>Start this level directly; without it the game opens on the home screen.</summary>
+    /// <summary>Start this level directly.</summary>
     public int? Level { get; init; }
     /// <summary>Show the engine's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
