@@ -343,6 +343,34 @@ public static class TextIds
     /// <summary>Settings: the Spanish language button, "Español" in every table.</summary>
     public const int LanguageSpanish = 146;
 
+    // Desktop settings: the key list, the window.
+    /// <summary>Settings key list: looking left.</summary>
+    public const int LookLeft = 147;
+    /// <summary>Settings key list: looking right.</summary>
+    public const int LookRight = 148;
+    /// <summary>Settings key list: looking up.</summary>
+    public const int LookUp = 149;
+    /// <summary>Settings key list: looking down.</summary>
+    public const int LookDown = 150;
+    /// <summary>Settings key list: freeing the pointer.</summary>
+    public const int FreePointer = 151;
+    /// <summary>Settings key list: looking straight ahead again.</summary>
+    public const int Recenter = 152;
+    /// <summary>Settings key list: the controls help.</summary>
+    public const int HelpAction = 153;
+    /// <summary>Settings key list: the screenshot.</summary>
+    public const int Screenshot = 154;
+    /// <summary>The space bar's name, in the key list and the help.</summary>
+    public const int KeySpace = 155;
+    /// <summary>Settings key list: waiting for the new key.</summary>
+    public const int PressAKey = 156;
+    /// <summary>Settings key list: a key refused; {0} is the action that has it.</summary>
+    public const int KeyTaken = 157;
+    /// <summary>Settings: the button that puts every setting but the language back.</summary>
+    public const int RestoreDefaults = 158;
+    /// <summary>Settings: the heading of the key list.</summary>
+    public const int KeysTitle = 159;
+
     /// <summary>
     /// Positions whose text sits in a box sized for the English text (buttons, tabs, HUD labels and
     /// the countdown word), so every language keeps it about as short as the English.
@@ -356,7 +384,7 @@ public static class TextIds
         Continue, Retry, Collect, DoubleRewards, Bonus, Damage, Defence, Attack, Speed, Price, Buy,
         Equip, Equipped, MainWeapon, SecondWeapon, XpNeeded, Upgrade, BuyOne, BuyFive, YouHave, Locked,
         World, Country, Player, Advert, Skip, Controls, Next, GotIt, SwitchWeapon, Profile,
-        LanguagePortuguese, LanguageEnglish, LanguageFrench, LanguageSpanish
+        LanguagePortuguese, LanguageEnglish, LanguageFrench, LanguageSpanish, KeySpace, RestoreDefaults, KeysTitle
     });
 
     /// <summary>Every position with the name of its constant, in table order.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Viros.Engine.Devices;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
@@ -5,10 +6,10 @@ using Viros.Engine.Widgets;
 namespace Viros.Game.Level;
 
 /// <summary>
-/// The desktop's hands on the level: the mouse and the look keys turn the simulated gyroscope,
-/// the pointer is held for looking while the level is played and let go for the interface, and the
-/// keys of <see cref="ControlKeys"/> press the HUD's own buttons, so a key does exactly what its
-/// button does.
+/// The desktop's hands on the level: the mouse, the look keys and the right stick turn the
+/// simulated gyroscope, the pointer is held for looking while the level is played and let go for
+/// the interface, and the keys and buttons of <see cref="ControlKeys"/> press the HUD's own
+/// buttons, so a key does exactly what its button does.
 /// </summary>
 public sealed class LevelControls : Behaviour
 {
@@ -16,23 +17,31 @@ public sealed class LevelControls : Behaviour
     public const string SwitchButton = "changeArmor";
     public const string ShieldButton = "powerShield";
     public const string BombButton = "powerBomb";
+    public const string MissilesButton = "powerMissiles";
+    /// <summary>Degrees per second the view turns with the right stick leaning all the way, at the default look sensitivity.</summary>
+    public const float StickTurnSpeed = 150f;
 
     /// <summary>The controls help that F1 shows and hides.</summary>
     public ControlsHelp? help;
     /// <summary>The player let the pointer go (Tab) to use the interface.</summary>
     public bool pointerFreed;
+    /// <summary>A panel or the help is open, or the level is frozen: the interface has the keys, not the level.</summary>
+    public bool interfaceOpen { get; private set; }
 
     protected override void Update()
     {
         var input = World.Input;
         var hud = GameUI.Live(World);
-        if (ControlKeys.Help.Pressed(input)) help?.Toggle();
+        bool back = ControlKeys.Back.pad.Any(input.Pad.GetButtonDown);
+        if (ControlKeys.Help.Pressed(World)) help?.Toggle();
         // While the help shows, the pause keys close it: the level stays as it was before the help.
-        else if (help is { Showing: true } && ControlKeys.Pause.Pressed(input)) help.Close();
-        else if (ControlKeys.Pause.Pressed(input) && hud != null) TogglePause(hud);
-        if (ControlKeys.FreePointer.Pressed(input)) pointerFreed = !pointerFreed;
+        else if (help is { Showing: true } && (ControlKeys.Pause.Pressed(World) || back)) help.Close();
+        else if (ControlKeys.Pause.Pressed(World) && hud != null) TogglePause(hud);
+        // The pad's B goes back from the pause panel as the resume button does.
+        else if (back && hud?.PainelPause is { ActiveSelf: true }) TogglePause(hud);
+        if (ControlKeys.FreePointer.Pressed(World)) pointerFreed = !pointerFreed;
 
-        bool interfaceOpen = PanelOpen(hud) || help is { Showing: true } || Time.TimeScale <= 0f;
+        interfaceOpen = PanelOpen(hud) || help is { Showing: true } || Time.TimeScale <= 0f;
         if (pointerFreed && !interfaceOpen && input.PointerPressed && EventSystem.Find(World)?.Raycast(input.PointerPosition) == null)
             pointerFreed = false;
         bool wasCaptured = input.PointerCaptured;
@@ -40,27 +49,33 @@ public sealed class LevelControls : Behaviour
 
         Look(input, wasCaptured && input.PointerCaptured, interfaceOpen);
         if (interfaceOpen) return;
-        if (ControlKeys.Fire.Pressed(input) || (wasCaptured && input.PointerPressed)) Press(FireButton);
-        if (ControlKeys.Switch.Pressed(input)) Press(SwitchButton);
-        if (ControlKeys.Shield.Pressed(input)) Press(ShieldButton);
-        if (ControlKeys.Bomb.Pressed(input)) Press(BombButton);
+        if (ControlKeys.Fire.Pressed(World) || (wasCaptured && input.PointerPressed)) Press(FireButton);
+        if (ControlKeys.Switch.Pressed(World)) Press(SwitchButton);
+        if (ControlKeys.Missiles.Pressed(World)) Press(MissilesButton);
+        if (ControlKeys.Shield.Pressed(World)) Press(ShieldButton);
+        if (ControlKeys.Bomb.Pressed(World)) Press(BombButton);
     }
 
     void Look(InputState input, bool mouseLook, bool interfaceOpen)
     {
         if (World.Services.Get<IGyroscope>() is not SimulatedGyroscope gyro) return;
-        if (ControlKeys.Recenter.Pressed(input)) gyro.Recenter();
+        if (ControlKeys.Recenter.Pressed(World)) gyro.Recenter();
         if (interfaceOpen) return;
         var settings = LookPrefs.Read(World.Settings);
         if (mouseLook) gyro.Look(input.PointerDelta, settings);
         float step = settings.keyTurnSpeed * Time.UnscaledDeltaTime;
-        float yaw = (ControlKeys.Held(input, Key.Right, Key.D) ? 1f : 0f) - (ControlKeys.Held(input, Key.Left, Key.A) ? 1f : 0f);
-        float pitch = (ControlKeys.Held(input, Key.Up, Key.W) ? 1f : 0f) - (ControlKeys.Held(input, Key.Down, Key.S) ? 1f : 0f);
+        float yaw = (ControlKeys.LookRight.Held(World) ? 1f : 0f) - (ControlKeys.LookLeft.Held(World) ? 1f : 0f);
+        float pitch = (ControlKeys.LookUp.Held(World) ? 1f : 0f) - (ControlKeys.LookDown.Held(World) ? 1f : 0f);
         if (settings.invertY) pitch = -pitch;
         if (yaw != 0f || pitch != 0f) gyro.Turn(yaw * step, pitch * step);
+        var stick = ControlKeys.Lean(input.Pad.RightStick);
+        if (stick == Vector2.Zero) return;
+        float speed = StickTurnSpeed * settings.sensitivity / LookSettings.DefaultSensitivity * Time.UnscaledDeltaTime;
+        gyro.Turn(stick.X * speed, (settings.invertY ? -stick.Y : stick.Y) * speed);
     }
 
-    static bool PanelOpen(GameUI? hud) =>
+    /// <summary>One of the level's panels (pause, loss, results, energy) shows.</summary>
+    public static bool PanelOpen(GameUI? hud) =>
         hud != null && (hud.PainelPause is { ActiveSelf: true } || hud.PainelPerdeu is { ActiveSelf: true }
             || hud.MissaoComprida is { ActiveSelf: true } || hud.PainelEnergy is { ActiveSelf: true });
 

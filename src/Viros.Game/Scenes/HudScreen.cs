@@ -13,7 +13,8 @@ namespace Viros.Game.Scenes;
 /// top right, soap and shield gauges down the left edge, crosshair in the middle, virus counter and
 /// stocks along the bottom, fire button bottom right, powers bottom centre. On a narrow canvas (an
 /// upright window) the boss bar and timer sit in a row under the missions and the powers rise over
-/// the fire button's height, so no box covers another.
+/// the fire button's height, so no box covers another. Over them all, the arrows at the edges
+/// toward the viruses out of view.
 /// </summary>
 public static class HudScreen
 {
@@ -50,6 +51,7 @@ public static class HudScreen
         Crosshair(canvas, hud);
         MissionPanel(canvas, arena);
         BottomBar(canvas, hud);
+        canvas.Child("edgeArrows", arrows => arrows.Fill().Add<EdgeArrows>());
     }
 
     static void LifeBar(SceneNode canvas, GameUI hud)

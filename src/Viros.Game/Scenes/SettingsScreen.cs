@@ -7,16 +7,18 @@ using Viros.Game.Data;
 using Viros.Game.I18n;
 using Viros.Game.Level;
 using Viros.Game.Meta;
+using Viros.Engine.Devices;
 
 namespace Viros.Game.Scenes;
 
 /// <summary>
-/// The settings: sound, music and effects volumes, the language, and the desktop's look settings,
-/// one row each in a list that scrolls when it grows.
+/// The settings: sound, music and effects volumes, the language, the desktop's look settings and
+/// full screen, the keys of every action, and a button that puts them all back (all but the
+/// language and the window), one row each in a list that scrolls, over a line for messages.
 /// </summary>
 public static class SettingsScreen
 {
-    const float RowHeight = 58;
+    const float RowHeight = 58, MessageHeight = 36;
     /// <summary>The range of the look sensitivity slider, in degrees per pixel of mouse motion.</summary>
     const float LeastSensitivity = 0.03f, MostSensitivity = 0.5f;
 
@@ -26,7 +28,10 @@ public static class SettingsScreen
     public static void Build(SceneNode screen, homeUI home)
     {
         var store = screen.World.Settings;
-        var list = ScrollList(HomeWidgets.ContentPanel(screen, TextIds.Settings, home));
+        var panel = HomeWidgets.ContentPanel(screen, TextIds.Settings, home);
+        var list = ScrollList(panel);
+        // What "restore defaults" does, row by row.
+        var defaults = new List<Action>();
 
         Row(list, "sound", TextIds.Sound, area => area.Child("soundButton", b =>
         {
@@ -36,9 +41,10 @@ public static class SettingsScreen
             var button = b.Object;
             b.Add<Button>().onClick.AddListener(() => home.Muted(button));
             home.soundButton = button;
+            defaults.Add(() => { if (PlayerKeys.isMuted.Get(store) != 0) home.Muted(button); });
         }));
-        Row(list, "music", TextIds.Music, area => home.volumeSlider = Volume(area, home.volume));
-        Row(list, "effects", TextIds.Effects, area => home.volumeSliderFix = Volume(area, home.volumeFix));
+        Row(list, "music", TextIds.Music, area => home.volumeSlider = Volume(area, home.volume, defaults));
+        Row(list, "effects", TextIds.Effects, area => home.volumeSliderFix = Volume(area, home.volumeFix, defaults));
         Row(list, "language", TextIds.Language, area => home.flags = LanguageButtons(area, home));
         Row(list, "lookSensitivity", TextIds.LookSensitivity, area =>
         {
@@ -46,15 +52,24 @@ public static class SettingsScreen
             slider.value = LookPrefs.Read(store).sensitivity;
             FillTo(slider);
             slider.onValueChanged.AddListener(v => { PlayerKeys.lookSensitivity.Set(store, v); FillTo(slider); });
+            defaults.Add(() => slider.value = LookSettings.DefaultSensitivity);
         });
-        Row(list, "invertLook", TextIds.InvertLook, area => Switch(area, PlayerKeys.lookInvertY, store));
-        Row(list, "reducedMotion", TextIds.ReducedMotion, area => Switch(area, PlayerKeys.reducedMotion, store));
+        Row(list, "invertLook", TextIds.InvertLook, area => Switch(area, PlayerKeys.lookInvertY, store, defaults));
+        Row(list, "reducedMotion", TextIds.ReducedMotion, area => Switch(area, PlayerKeys.reducedMotion, store, defaults));
+        // The window keeps what the player chose for it: full screen is left out of the defaults.
+        Row(list, "fullScreen", TextIds.FullScreen, area => Switch(area, PlayerKeys.fullScreen, store, null));
+        var messageText = MessageLine(panel);
+        SettingsKeyList.Build(list, messageText);
+        defaults.Add(() => KeyBindings.RestoreDefaults(store));
+        Row(list, "restoreDefaults", TextIds.RestoreDefaults, area => area.Child("btnRestoreDefaults", b => b
+            .Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(300, 50), new Vector2(0, 0.5f))
+            .Button(TextIds.RestoreDefaults, () => { foreach (var reset in defaults) reset(); messageText.text = ""; }, HomeWidgets.Orange, WidgetTheme.SmallFont)));
     }
 
-    /// <summary>The rows' scrolling list inside the panel, under its title.</summary>
+    /// <summary>The rows' scrolling list inside the panel, under its title and over the message line.</summary>
     static SceneNode ScrollList(SceneNode panel)
     {
-        var viewport = panel.Child("viewport").Fill(24, 20, 24, 86).Panel(Color.Clear, 0, 0);
+        var viewport = panel.Child("viewport").Fill(24, 20 + MessageHeight, 24, 86).Panel(Color.Clear, 0, 0);
         var content = viewport.Child("rows").Band(0, 0);
         content.With<LayoutGroup>(l => { l.spacing = 10; l.fitContent = true; l.stretchChildren = true; });
         var scroll = viewport.Add<ScrollRect>();
@@ -63,8 +78,13 @@ public static class SettingsScreen
         return content;
     }
 
+    /// <summary>The line under the list where a refused key is explained.</summary>
+    static Text MessageLine(SceneNode panel) =>
+        panel.Child("settingsMessage").Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(900, MessageHeight), new Vector2(0.5f, 0))
+            .Label("", WidgetTheme.SmallFont, color: WidgetTheme.Coins).Get<Text>();
+
     /// <summary>One setting: its label on the left, its control on the right.</summary>
-    static void Row(SceneNode list, string name, int label, Action<SceneNode> control)
+    internal static void Row(SceneNode list, string name, int label, Action<SceneNode> control)
     {
         var row = list.Child(name).Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(100, RowHeight), new Vector2(0.5f, 1))
             .Panel(new Color(1, 1, 1, 0.04f), 10, 0);
@@ -72,11 +92,12 @@ public static class SettingsScreen
         control(row.Child("control").Span(0.44f, 0, 1, 1));
     }
 
-    /// <summary>A volume slider: its value comes from the home screen on creation, and its changes go to <paramref name="store"/>.</summary>
-    static Slider Volume(SceneNode area, Action<Slider> store)
+    /// <summary>A volume slider: its value comes from the home screen on creation, and its changes go to <paramref name="store"/>; full by default.</summary>
+    static Slider Volume(SceneNode area, Action<Slider> store, List<Action> defaults)
     {
         var slider = SliderControl(area, 0f, 1f);
         slider.onValueChanged.AddListener(_ => store(slider));
+        defaults.Add(() => slider.value = 1f);
         return slider;
     }
 
@@ -126,8 +147,11 @@ public static class SettingsScreen
         return flags.Object;
     }
 
-    /// <summary>An on/off switch for a key that holds 1 when on.</summary>
-    static void Switch(SceneNode area, IntKey key, Viros.Engine.Storage.ISettingsStore store)
+    /// <summary>
+    /// An on/off switch for a key that holds 1 when on; it shows what the store holds, also when
+    /// the key changes elsewhere. Off by default, unless <paramref name="defaults"/> is null.
+    /// </summary>
+    static void Switch(SceneNode area, IntKey key, Viros.Engine.Storage.ISettingsStore store, List<Action>? defaults)
     {
         area.Child("toggle", t =>
         {
@@ -137,6 +161,8 @@ public static class SettingsScreen
             toggle.graphic = check;
             toggle.SetIsOnWithoutNotify(key.Get(store) == 1);
             toggle.onValueChanged.AddListener(on => key.Set(store, on ? 1 : 0));
+            t.Add<SettingToggle>().key = key;
         });
+        defaults?.Add(() => key.Set(store, 0));
     }
 }

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Viros.Engine.Rendering;
+
+namespace Viros.Engine.Widgets;
+
+/// <summary>
+/// The focus: the control that the keys and the gamepad work without the pointer. It moves to the
+/// nearest control in the direction asked for among those the pointer could click now (a control
+/// under a popup cannot be reached), scrolls a list to show it, and is drawn as a ring while the
+/// player uses it; moving the mouse hides the ring.
+/// </summary>
+public sealed partial class EventSystem
+{
+    /// <summary>How much of a slider's range one step of the focus moves it.</summary>
+    public const float SliderStep = 0.05f;
+    /// <summary>The focus ring, a few pixels outside the control.</summary>
+    public static readonly Color FocusColor = new(1f, 0.92f, 0.45f);
+    const float RingGap = 4f, RingWidth = 3f;
+
+    Selectable? _selected;
+    bool _showFocus;
+    (Rect rect, Rect? clip, float alpha)? _ring;
+
+    /// <summary>The control with the focus, or null.</summary>
+    public Selectable? selected => _selected is { IsDestroyed: false } s && s.IsInteractable() ? s : null;
+
+    /// <summary>Whether the focus ring shows (after a key or button moved or used the focus).</summary>
+    public bool focusShown => _showFocus && selected != null;
+
+    /// <summary>Gives the focus to <paramref name="control"/> (null: to none) and shows it.</summary>
+    public void Select(Selectable? control)
+    {
+        _selected = control;
+        _showFocus = control != null;
+        if (control != null) ScrollIntoView(control);
+    }
+
+    /// <summary>
+    /// Shows the focus ring where the focus is, or gives the focus to the first control (the
+    /// highest, then the leftmost) when no reachable control has it. False when none can take it.
+    /// </summary>
+    public bool ShowFocus()
+    {
+        var reachable = Reachable();
+        var next = selected is { } s && reachable.Contains(s) ? s : First(reachable);
+        if (next == null) return false;
+        Select(next);
+        return true;
+    }
+
+    /// <summary>
+    /// Moves the focus one step in <paramref name="direction"/> (screen axes, y up); a focused
+    /// slider takes a step along its own axis instead. While the ring is hidden the first step only
+    /// shows it (<see cref="ShowFocus"/>). False when nothing could take the focus.
+    /// </summary>
+    public bool Navigate(Vector2 direction)
+    {
+        if (direction == Vector2.Zero) return false;
+        if (!focusShown) return ShowFocus();
+        direction = Vector2.Normalize(direction);
+        var reachable = Reachable();
+        var current = selected is { } s && reachable.Contains(s) ? s : null;
+        if (current == null) return ShowFocus();
+        if (current is Slider slider && SliderStepAlong(slider, direction) is float step)
+        {
+            slider.normalizedValue += step;
+            _showFocus = true;
+            return true;
+        }
+        var next = Nearest(current, reachable, direction);
+        if (next == null) return false;
+        Select(next);
+        return true;
+    }
+
+    /// <summary>Works the focused control as a click would; false when no reachable control has the focus.</summary>
+    public bool Submit()
+    {
+        if (selected is not { } control || !Reachable().Contains(control)) return false;
+        _showFocus = true;
+        if (control is IPointerClickHandler click) Send<IPointerClickHandler>(control, "OnPointerClick", h => h.OnPointerClick(_data));
+        return true;
+    }
+
+    /// <summary>The controls the pointer could click now, in drawing order: interactable, shown, and not covered at their centre.</summary>
+    public List<Selectable> Reachable()
+    {
+        Layout();
+        CollectTargets();
+        var found = new List<Selectable>();
+        foreach (var canvas in Groups(worldSpace: false))
+        {
+            if (canvas.GetComponent<GraphicRaycaster>() is { enabled: false }) continue;
+            Walk(canvas.transform, Inherited(canvas, false), false, (go, b) =>
+            {
+                if (!b.Blocks) return;
+                foreach (var comp in go.Components)
+                    if (comp is Selectable sel && sel.IsInteractable() && Uncovered(sel)) found.Add(sel);
+            });
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// True when the topmost widget at the control's centre is the control's own. The control's
+    /// own clipping is left out, so a row scrolled out of its list is still reached (and scrolled to).
+    /// </summary>
+    bool Uncovered(Selectable control)
+    {
+        var centre = RectTransform.Of(control.gameObject).ScreenRect.center;
+        for (int i = _targets.Count - 1; i >= 0; i--)
+        {
+            var (rt, clip) = _targets[i];
+            bool own = rt.transform.IsChildOf(control.transform);
+            if (!own && clip is { } c && !c.Contains(centre)) continue;
+            if (rt.ContainsScreenPoint(centre)) return own;
+        }
+        return false;
+    }
+
+    static Rect ScreenRectOf(Selectable control) => RectTransform.Of(control.gameObject).ScreenRect;
+
+    static Selectable? First(List<Selectable> reachable) =>
+        reachable.OrderByDescending(c => MathF.Round(ScreenRectOf(c).yMax)).ThenBy(c => ScreenRectOf(c).xMin).FirstOrDefault();
+
+    /// <summary>
+    /// The next control in the direction: among those whose centre lies ahead, the one with the
+    /// least distance ahead, a sideways gap between the two boxes counting three times over (a
+    /// control in line comes before a nearer one off to the side).
+    /// </summary>
+    static Selectable? Nearest(Selectable current, List<Selectable> reachable, Vector2 direction)
+    {
+        var from = ScreenRectOf(current);
+        bool vertical = MathF.Abs(direction.Y) >= MathF.Abs(direction.X);
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var candidate in reachable)
+        {
+            if (candidate == current) continue;
+            var to = ScreenRectOf(candidate);
+            float ahead = Vector2.Dot(to.center - from.center, direction);
+            if (ahead <= 1f) continue;
+            float gap = vertical
+                ? MathF.Max(0f, MathF.Max(from.xMin, to.xMin) - MathF.Min(from.xMax, to.xMax))
+                : MathF.Max(0f, MathF.Max(from.yMin, to.yMin) - MathF.Min(from.yMax, to.yMax));
+            float score = ahead + 3f * gap;
+            if (score < bestScore) { bestScore = score; best = candidate; }
+        }
+        return best;
+    }
+
+    /// <summary>The step a slider takes for a move along its own axis, or null for a move across it.</summary>
+    static float? SliderStepAlong(Slider slider, Vector2 direction)
+    {
+        int axis = slider.direction.Axis();
+        float along = axis == 0 ? direction.X : direction.Y;
+        float across = axis == 0 ? direction.Y : direction.X;
+        if (MathF.Abs(along) <= MathF.Abs(across)) return null;
+        float sign = MathF.Sign(along) * (slider.direction.IsReversed() ? -1f : 1f);
+        return sign * SliderStep;
+    }
+
+    /// <summary>Scrolls every list the control sits in until it shows.</summary>
+    static void ScrollIntoView(Selectable control)
+    {
+        var rect = RectTransform.Of(control.gameObject);
+        for (var t = control.transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollRect>() is { isActiveAndEnabled: true } list) list.ScrollIntoView(rect);
+    }
+
+    /// <summary>The pointer moved or pressed: the player has the mouse again, and the ring goes.</summary>
+    void PointerUsed() => _showFocus = false;
+
+    /// <summary>Called for every widget drawn: notes where the focused control is, with its branch's clip and opacity.</summary>
+    void NoteRing(Scenes.GameObject go, Branch b)
+    {
+        if (_showFocus && _selected is { } s && s.gameObject == go) _ring = (RectTransform.Of(go).ScreenRect, b.Clip, b.Alpha);
+    }
+
+    /// <summary>The ring over everything else, when the focused control was drawn and can be reached.</summary>
+    void EmitRing()
+    {
+        if (_ring is not var (rect, clip, alpha) || !focusShown || !Reachable().Contains(selected!)) { _ring = null; return; }
+        _ring = null;
+        var ring = Rect.MinMax(rect.xMin - RingGap, rect.yMin - RingGap, rect.xMax + RingGap, rect.yMax + RingGap);
+        var command = new DrawCommand
+        {
+            Kind = DrawKind.RoundedBorder, Rect = ring, Color = FocusColor.WithAlpha(FocusColor.a * alpha),
+            CornerRadius = WidgetTheme.CornerRadius, BorderWidth = RingWidth, Source = selected,
+        };
+        _drawList.Add(clip is { } c ? command with { Clip = c } : command);
+    }
+}
