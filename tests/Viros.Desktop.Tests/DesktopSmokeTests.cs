@@ -72,6 +72,11 @@ public sealed class DesktopSmokeTests : IDisposable
             }
         Assert.True(accept > 2000, $"{accept} green pixels where the accept button is drawn");
         Assert.True(gold > 300, $"{gold} gold pixels in the top bar");
+        // A quiet console: none of the sound drivers' own lines, and at most one line about the sound (on a machine without a device).
+        string console = run.Stdout + run.Stderr;
+        Assert.DoesNotContain("ALSA lib", console);
+        Assert.DoesNotContain("INFO:", console);
+        Assert.True(console.Split('\n').Count(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase)) <= 1, console);
     }
 
     static bool IsButtonCyan(int r, int g, int b) => b > 180 && g > 160 && r < 120;

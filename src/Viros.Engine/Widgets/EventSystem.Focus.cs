@@ -16,6 +16,8 @@ public sealed partial class EventSystem
     /// <summary>The focus ring, a few pixels outside the control.</summary>
     public static readonly Color FocusColor = new(1f, 0.92f, 0.45f);
     const float RingGap = 4f, RingWidth = 3f;
+    /// <summary>Added to the score of a control out of line, more than any screen's width.</summary>
+    const float OutOfLine = 100_000f;
 
     Selectable? _selected;
     bool _showFocus;
@@ -102,20 +104,37 @@ public sealed partial class EventSystem
     }
 
     /// <summary>
-    /// True when the topmost widget at the control's centre is the control's own. The control's
-    /// own clipping is left out, so a row scrolled out of its list is still reached (and scrolled to).
+    /// True when the pointer could click the control: the topmost widget at its centre is its own.
+    /// A control scrolled out of its list counts when its list could be clicked where the control
+    /// would scroll in (so it is reached, and scrolled to, unless something covers the list).
     /// </summary>
     bool Uncovered(Selectable control)
     {
         var centre = RectTransform.Of(control.gameObject).ScreenRect.center;
+        var mask = control.transform.Parent?.GameObject.GetComponentInParent<RectMask>();
+        if (mask != null)
+        {
+            var view = RectTransform.Of(mask.gameObject).ScreenRect;
+            if (!view.Contains(centre))
+            {
+                var edge = new Vector2(Math.Clamp(centre.X, view.xMin + 1f, view.xMax - 1f), Math.Clamp(centre.Y, view.yMin + 1f, view.yMax - 1f));
+                return TopmostAt(edge) is { } under && under.transform.IsChildOf(mask.transform);
+            }
+        }
+        if (!new Rect(0, 0, World.Screen.Width, World.Screen.Height).Contains(centre)) return false;
+        return TopmostAt(centre) is { } top && top.transform.IsChildOf(control.transform);
+    }
+
+    /// <summary>The topmost widget that takes the pointer at a screen point, from the targets last collected.</summary>
+    RectTransform? TopmostAt(Vector2 screen)
+    {
         for (int i = _targets.Count - 1; i >= 0; i--)
         {
             var (rt, clip) = _targets[i];
-            bool own = rt.transform.IsChildOf(control.transform);
-            if (!own && clip is { } c && !c.Contains(centre)) continue;
-            if (rt.ContainsScreenPoint(centre)) return own;
+            if (clip is { } c && !c.Contains(screen)) continue;
+            if (rt.ContainsScreenPoint(screen)) return rt;
         }
-        return false;
+        return null;
     }
 
     static Rect ScreenRectOf(Selectable control) => RectTransform.Of(control.gameObject).ScreenRect;
@@ -124,9 +143,9 @@ public sealed partial class EventSystem
         reachable.OrderByDescending(c => MathF.Round(ScreenRectOf(c).yMax)).ThenBy(c => ScreenRectOf(c).xMin).FirstOrDefault();
 
     /// <summary>
-    /// The next control in the direction: among those whose centre lies ahead, the one with the
-    /// least distance ahead, a sideways gap between the two boxes counting three times over (a
-    /// control in line comes before a nearer one off to the side).
+    /// The next control in the direction: among those whose centre lies ahead, those in line (their
+    /// box overlaps the current one across the direction) come first, the nearest ahead of them;
+    /// without one in line, the least distance ahead with the sideways gap counting three times over.
     /// </summary>
     static Selectable? Nearest(Selectable current, List<Selectable> reachable, Vector2 direction)
     {
@@ -143,7 +162,7 @@ public sealed partial class EventSystem
             float gap = vertical
                 ? MathF.Max(0f, MathF.Max(from.xMin, to.xMin) - MathF.Min(from.xMax, to.xMax))
                 : MathF.Max(0f, MathF.Max(from.yMin, to.yMin) - MathF.Min(from.yMax, to.yMax));
-            float score = ahead + 3f * gap;
+            float score = gap > 0f ? OutOfLine + ahead + 3f * gap : ahead;
             if (score < bestScore) { bestScore = score; best = candidate; }
         }
         return best;

@@ -194,13 +194,7 @@ public sealed partial class EventSystem : Behaviour
     public GameObject? Raycast(Vector2 screen)
     {
         CollectTargets();
-        for (int i = _targets.Count - 1; i >= 0; i--)
-        {
-            var (rt, clip) = _targets[i];
-            if (clip is { } c && !c.Contains(screen)) continue;
-            if (rt.ContainsScreenPoint(screen)) return rt.gameObject;
-        }
-        return null;
+        return TopmostAt(screen)?.gameObject;
     }
 
     void CollectTargets()

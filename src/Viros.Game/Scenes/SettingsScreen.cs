@@ -61,9 +61,9 @@ public static class SettingsScreen
         var messageText = MessageLine(panel);
         SettingsKeyList.Build(list, messageText);
         defaults.Add(() => KeyBindings.RestoreDefaults(store));
-        Row(list, "restoreDefaults", TextIds.RestoreDefaults, area => area.Child("btnRestoreDefaults", b => b
-            .Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(300, 50), new Vector2(0, 0.5f))
-            .Button(TextIds.RestoreDefaults, () => { foreach (var reset in defaults) reset(); messageText.text = ""; }, HomeWidgets.Orange, WidgetTheme.SmallFont)));
+        list.Child("restoreDefaults", row => row.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(100, RowHeight + 12), new Vector2(0.5f, 1))
+            .Child("btnRestoreDefaults", b => b.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340, 54))
+                .Button(TextIds.RestoreDefaults, () => { foreach (var reset in defaults) reset(); messageText.text = ""; }, HomeWidgets.Orange, WidgetTheme.SmallFont)));
     }
 
     /// <summary>The rows' scrolling list inside the panel, under its title and over the message line.</summary>
@@ -153,7 +153,7 @@ public static class SettingsScreen
     /// </summary>
     static void Switch(SceneNode area, IntKey key, Viros.Engine.Storage.ISettingsStore store, List<Action>? defaults)
     {
-        area.Child("toggle", t =>
+        area.Child("toggle_" + key.Name, t =>
         {
             t.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(58, 46), new Vector2(0, 0.5f)).Panel(WidgetTheme.TrackFill, 10, 2);
             var check = t.Child("check").Fill(6, 4, 6, 4).Picture(HudArt.Tick()).Get<Image>();

@@ -25,11 +25,13 @@ public sealed class OpenedLevel
 
     public readonly HeadlessHost Host;
     public readonly HeadlessAudioOutput Audio = new();
-    public readonly MemorySettingsStore Settings = new();
+    public readonly MemorySettingsStore Settings;
 
-    public OpenedLevel(int nivel, Action<MemorySettingsStore>? settings = null)
+    /// <param name="store">The settings of an earlier run (kept in a file, say); fresh ones in Portuguese when null.</param>
+    public OpenedLevel(int nivel, Action<MemorySettingsStore>? settings = null, MemorySettingsStore? store = null)
     {
-        Settings.SetString("idioma", "pt");
+        Settings = store ?? new MemorySettingsStore();
+        if (store == null) Settings.SetString("idioma", "pt");
         settings?.Invoke(Settings);
         Host = new HeadlessHost(new WorldServices { Settings = Settings, Resources = FolderResources.Packaged(), Audio = Audio });
         Host.World.Services.Set(Sounds);
@@ -70,6 +72,17 @@ public sealed class OpenedLevel
         Host.Step();
         World.Input.BeginFrame();
         World.Input.SetKey(key, false);
+        Host.Step();
+    }
+
+    /// <summary>A gamepad button held for one frame and let go on the next.</summary>
+    public void Tap(PadButton button)
+    {
+        World.Input.BeginFrame();
+        World.Input.Pad.SetButton(button, true);
+        Host.Step();
+        World.Input.BeginFrame();
+        World.Input.Pad.SetButton(button, false);
         Host.Step();
     }
 
