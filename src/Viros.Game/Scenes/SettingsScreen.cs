@@ -139,7 +139,7 @@ public static class SettingsScreen
             {
                 b.Span(i / 4f, 0, (i + 1) / 4f, 1).Inset(4, 4).Panel(HomeWidgets.Blue, 12);
                 b.Child("mark", m => m.Fill(-3, -3, -3, -3).Panel(Color.Clear, 14, 4, WidgetTheme.Gems).Get<Image>().raycastTarget = false);
-                b.Child("caption", c => c.Fill(6, 2, 6, 2).Translated(caption, 18));
+                b.Child("caption", c => c.Fill(6, 2, 6, 2).Translated(caption, WidgetTheme.MinimumFont));
                 var button = b.Object;
                 b.Add<Button>().onClick.AddListener(() => home.setLanguage(button));
             });
