@@ -370,6 +370,8 @@ public static class TextIds
     public const int RestoreDefaults = 158;
     /// <summary>Settings: the heading of the key list.</summary>
     public const int KeysTitle = 159;
+    /// <summary>Settings key list: pausing.</summary>
+    public const int PauseAction = 160;
 
     /// <summary>
     /// Positions whose text sits in a box sized for the English text (buttons, tabs, HUD labels and

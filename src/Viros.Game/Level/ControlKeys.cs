@@ -35,7 +35,7 @@ public static class ControlKeys
     public static readonly ControlKey Missiles = new("missiles", "missiles", "right bumper", Key.None, [], [PadButton.RightBumper], 0, 0);
     public static readonly ControlKey Shield = new("shield", "shield", "E or the left bumper", Key.E, [], [PadButton.LeftBumper], TextIds.HelpShield, TextIds.Shield);
     public static readonly ControlKey Bomb = new("bomb", "bomb", "B or X", Key.B, [], [PadButton.X], TextIds.HelpBomb, TextIds.Bomb);
-    public static readonly ControlKey Pause = new("pause", "pause (frees the pointer)", "Esc, P or Start", Key.P, [Key.Escape], [PadButton.Start], TextIds.HelpPause, TextIds.Paused);
+    public static readonly ControlKey Pause = new("pause", "pause (frees the pointer)", "Esc, P or Start", Key.P, [Key.Escape], [PadButton.Start], TextIds.HelpPause, TextIds.PauseAction);
     public static readonly ControlKey FreePointer = new("freePointer", "free the pointer for the interface", "Tab (click the view to look again)", Key.Tab, [], [], TextIds.HelpFreePointer, TextIds.FreePointer);
     public static readonly ControlKey Recenter = new("recenter", "look straight ahead again", "R or the right stick's click", Key.R, [], [PadButton.RightStick], TextIds.HelpRecenter, TextIds.Recenter);
     public static readonly ControlKey Help = new("help", "help", "F1 or Back", Key.F1, [], [PadButton.Back], TextIds.HelpHelp, TextIds.HelpAction);

@@ -17,7 +17,7 @@ namespace Viros.Game.Level;
 public sealed class EdgeArrows : Behaviour
 {
     /// <summary>Arrow sizes and their distance from the screen's edge, in canvas units.</summary>
-    public const float VirusSize = 44f, BossSize = 72f, Margin = 40f;
+    public const float VirusSize = 56f, BossSize = 88f, Margin = 44f;
     /// <summary>The pulse: how much an arrow grows and how often, per second.</summary>
     public const float PulseAmount = 0.12f, PulseRate = 1.2f;
     static readonly Color VirusColor = WidgetTheme.Life, BossColor = new(1f, 0.55f, 0.2f);

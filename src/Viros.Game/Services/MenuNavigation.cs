@@ -42,12 +42,11 @@ public sealed class MenuNavigation : Behaviour
         if (level == null && ControlKeys.Back.Pressed(World)) GoBack(widgets);
     }
 
-    /// <summary>The direction asked for this frame: the keys and the d-pad, else the left stick along its larger lean.</summary>
+    /// <summary>The direction asked for this frame: the keys and the d-pad (held, or tapped since the last frame), else the left stick along its larger lean.</summary>
     Vector2 Direction()
     {
-        var d = new Vector2(
-            (ControlKeys.MenuRight.Held(World) ? 1f : 0f) - (ControlKeys.MenuLeft.Held(World) ? 1f : 0f),
-            (ControlKeys.MenuUp.Held(World) ? 1f : 0f) - (ControlKeys.MenuDown.Held(World) ? 1f : 0f));
+        float On(ControlKey control) => control.Held(World) || control.Pressed(World) ? 1f : 0f;
+        var d = new Vector2(On(ControlKeys.MenuRight) - On(ControlKeys.MenuLeft), On(ControlKeys.MenuUp) - On(ControlKeys.MenuDown));
         if (d != Vector2.Zero) return d;
         var stick = World.Input.Pad.LeftStick;
         if (MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) < StickStep) return Vector2.Zero;

@@ -24,7 +24,7 @@ public class KeyRemappingTests
     [Theory]
     [InlineData("fire", Key.Q, "Trocar")]
     [InlineData("fire", Key.Left, "Olhar à esquerda")]
-    [InlineData("fire", Key.P, "Pausa")]
+    [InlineData("fire", Key.P, "Pausar")]
     [InlineData("lookUp", Key.S, "Olhar para baixo")]
     [InlineData("pause", Key.Escape, "")]
     public void A_key_another_action_has_is_refused_with_its_name_and_Esc_stops_the_wait_and_nothing_changes(string id, Key key, string owner)
