@@ -355,8 +355,8 @@ public static class TextIds
         Viruses, Life, Soap, Missiles, Shield, Bomb, Time, Missions, CountdownGo, Resume, Home, Fire,
         Continue, Retry, Collect, DoubleRewards, Bonus, Damage, Defence, Attack, Speed, Price, Buy,
         Equip, Equipped, MainWeapon, SecondWeapon, XpNeeded, Upgrade, BuyOne, BuyFive, YouHave, Locked,
-        World, Country, Player, Advert, Skip, Controls, Next, GotIt, SwitchWeapon, Profile,
-        LanguagePortuguese, LanguageEnglish, LanguageFrench, LanguageSpanish
+        World, Country, Player, Advert, Skip, Controls, Next, GotIt, SwitchWeapon, Profile, LanguagePortuguese,
+        LanguageEnglish, LanguageFrench, LanguageSpanish
     });
 
     /// <summary>Every position with the name of its constant, in table order.</summary>
