@@ -142,5 +142,8 @@ public class GameSetupTests
     {
         public bool enabled { get; set; }
         public Quaternion attitude => Quaternion.Identity;
+        public void Turn(float yawDegrees, float pitchDegrees) { }
+        public void Look(Vector2 pointerDelta, LookSettings settings) { }
+        public void Recenter() { }
     }
 }
