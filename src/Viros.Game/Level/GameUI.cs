@@ -110,6 +110,7 @@ public sealed partial class GameUI : Behaviour
         _audio = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
         _audio.playOnAwake = false;
         _audio.volume = PlayerKeys.volumeFix.Get(World.Settings);
+        tutorialSteps();
     }
 
     protected override void Start()

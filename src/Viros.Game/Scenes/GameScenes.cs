@@ -11,5 +11,6 @@ public static class GameScenes
         world.Scenes.Register(SplashScene.BuildIndex, SplashScene.Name, SplashScene.Build);
         world.Scenes.Register(HomeScene.BuildIndex, HomeScene.Name, HomeScene.Build);
         world.Scenes.Register(LevelScene.BuildIndex, LevelScene.Name, LevelScene.Build);
+        world.Scenes.Register(InstructionScene.BuildIndex, InstructionScene.Name, InstructionScene.Build);
     }
 }

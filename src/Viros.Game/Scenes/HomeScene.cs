@@ -73,5 +73,7 @@ public static class HomeScene
             if (name != homeUI.HomeScreen) screen.SetActive(false);
         }
         CareerMapScreen.Build(careerMap, home);
+        // A new player's instruction pages, then the guided first game.
+        InstructionPages.Build(canvas, TutorialOverlay.Build(canvas, home));
     }
 }
