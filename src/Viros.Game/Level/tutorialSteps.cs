@@ -19,7 +19,7 @@ public sealed partial class GameUI
     /// </summary>
     static readonly Vector3[] TutorialChatPlaces =
     [
-        new(0f, 0f, 0f), new(-270f, 120f, 0f), new(-10f, 275f, 0f), new(0f, 230f, 0f), new(400f, -50f, 0f), new(-140f, -145f, 0f),
+        new(0f, 0f, 0f), new(-60f, 200f, 0f), new(-10f, 245f, 0f), new(-20f, 140f, 0f), new(400f, -50f, 0f), new(-140f, -100f, 0f),
     ];
 
     // One handler for every HUD, bound once: it works on the live tutorial and the live HUD.

@@ -27,12 +27,9 @@ public static class InstructionScene
     public static void Build(World world)
     {
         LongLivedServices.Ensure(world);
-        var canvas = SceneNode.Root(world, "instructionCanvas");
-        canvas.Add<Canvas>();
-        RectTransform.Of(canvas.Object);
+        var canvas = StartupBackdrop.Washed(world, "instructionCanvas");
         canvas.Add<AudioSource>().playOnAwake = false;
         var scene = canvas.Add<animations>();
-        canvas.Child("Background", b => b.Fill().Add<RawImage>().texture = HomeArt.Background());
         var stage = canvas.Child("stage").Fill();
         Page(stage, 1, TextIds.HowToPlayLook, TextIds.Next, () => scene.ClickNext(2), LookDemo);
         Page(stage, 2, TextIds.HowToPlayAim, TextIds.Next, () => scene.ClickNext(3), AimDemo);

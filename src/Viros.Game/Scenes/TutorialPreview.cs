@@ -16,8 +16,8 @@ namespace Viros.Game.Scenes;
 /// </summary>
 public static class TutorialPreview
 {
-    /// <summary>Where the globe turns in front of the preview's camera: a little above the middle, clear of the chat bubble.</summary>
-    static readonly Vector3 GlobeCentre = new(0f, 0.9f, 7f);
+    /// <summary>Where the globe turns in front of the preview's camera: a little above the middle, clear of the chat bubble, and small enough for an upright window.</summary>
+    static readonly Vector3 GlobeCentre = new(0f, 1.1f, 9f);
     /// <summary>The viruses' size on the globe, against their size in a level.</summary>
     const float VirusScale = 0.42f;
 

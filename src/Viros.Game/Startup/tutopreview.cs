@@ -127,7 +127,7 @@ public sealed class tutopreview : Behaviour
     {
         if (chatall == null) return;
         moveChat(chatall.Transform);
-        KeepChatOnScreen();
+        PlaceChatOnScreen();
     }
 
     /// <summary>Appends the table's texts at positions <paramref name="start"/> to <paramref name="end"/> − 1 to the chat lines; positions the table lacks are skipped.</summary>
@@ -263,27 +263,35 @@ public sealed class tutopreview : Behaviour
             if (canvas.isRootCanvas && !canvas.transform.IsChildOf(transform)) canvas.gameObject.SetActive(false);
     }
 
-    /// <summary>The preview gives the screen back; its camera must not outlive it, the level has its own.</summary>
+    /// <summary>
+    /// The preview gives the screen back: its camera must not outlive it (the level has its own), and
+    /// the view looks straight ahead again, as every level starts.
+    /// </summary>
     void ClosePreview()
     {
         previewView?.SetActive(false);
         dim?.SetActive(true);
+        gyro?.Recenter();
     }
 
-    /// <summary>Keeps the bubble's box inside the overlay, whatever the window's shape.</summary>
-    void KeepChatOnScreen()
+    /// <summary>
+    /// Shows the bubble's box where its place falls on this window: the places are set out on the
+    /// canvas's own shape (1280 by 720), so on another shape they stretch with the screen, as the
+    /// elements anchored to its edges do; and the box always stays inside the screen.
+    /// </summary>
+    void PlaceChatOnScreen()
     {
-        if (chatall == null || chatall.Transform.ChildCount == 0 || painelTuto == null) return;
+        if (chatall == null || chatall.Transform.ChildCount == 0 || painelTuto?.GetComponent<Canvas>() is not { } canvas) return;
         var screen = RectTransform.Of(painelTuto).rect;
         var box = RectTransform.Of(chatall.Transform.GetChild(0).GameObject);
-        var size = RectTransform.Of(chatall).rect.size;
+        var half = RectTransform.Of(chatall).rect.size / 2f;
         var place = new Vector2(chatall.Transform.LocalPosition.X, chatall.Transform.LocalPosition.Y);
-        var half = size / 2f;
-        var low = screen.min + half - place;
-        var high = screen.max - half - place;
-        var shift = new Vector2(
-            low.X > high.X ? (low.X + high.X) / 2f : Math.Clamp(0f, low.X, high.X),
-            low.Y > high.Y ? (low.Y + high.Y) / 2f : Math.Clamp(0f, low.Y, high.Y));
-        if (box.anchoredPosition != shift) box.anchoredPosition = shift;
+        var shown = place * (screen.size / canvas.referenceResolution);
+        var low = screen.min + half;
+        var high = screen.max - half;
+        shown = new Vector2(
+            low.X > high.X ? screen.center.X : Math.Clamp(shown.X, low.X, high.X),
+            low.Y > high.Y ? screen.center.Y : Math.Clamp(shown.Y, low.Y, high.Y));
+        if (box.anchoredPosition != shown - place) box.anchoredPosition = shown - place;
     }
 }
