@@ -9,8 +9,10 @@ public sealed record LaunchOptions
     public int Frames { get; init; }
     /// <summary>Where to write a PNG of the last frame drawn in a <see cref="Frames"/> run.</summary>
     public string? Screenshot { get; init; }
-    /// <summary>Start this level directly.</summary>
+    /// <summary>Start this level directly; without it the game opens on the home screen.</summary>
     public int? Level { get; init; }
+    /// <summary>The window's size at start, in pixels.</summary>
+    public (int width, int height) Size { get; init; } = (DesktopHost.StartWidth, DesktopHost.StartHeight);
     /// <summary>Show the engine's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
     /// <summary>Run as a machine with no camera at all: the level keeps a still view.</summary>
@@ -23,7 +25,8 @@ public sealed record LaunchOptions
         Usage: Viros [options]
           --frames N           draw N frames, then exit
           --screenshot FILE    with --frames: write a PNG of the last frame to FILE
-          --level N            start level N directly (until the home screen exists, the game starts at level 1)
+          --level N            start level N directly (without it the game opens on the home screen)
+          --size WxH           open the window at W by H pixels (1280x720 by default)
           --demo               show the engine's demo scene
           --no-camera          run as a machine with no camera (no room camera either)
           --autoplay           let the playthrough bot play
@@ -52,6 +55,10 @@ public sealed record LaunchOptions
                     if (!TryNumber(args, ref i, min: 0, out int level)) return (null, "--level needs a whole number of at least 0");
                     o = o with { Level = level };
                     break;
+                case "--size":
+                    if (!TrySize(args, ref i, out var size)) return (null, "--size needs a width and a height of at least 320x240, as 960x540");
+                    o = o with { Size = size };
+                    break;
                 case "--screenshot":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
                         return (null, "--screenshot needs a file name");
@@ -62,6 +69,20 @@ public sealed record LaunchOptions
         }
         if (o.Screenshot != null && o.Frames == 0 && !o.Help) return (null, "--screenshot needs --frames N");
         return (o, null);
+    }
+
+    static bool TrySize(IReadOnlyList<string> args, ref int i, out (int width, int height) size)
+    {
+        size = default;
+        if (i + 1 >= args.Count) return false;
+        var parts = args[i + 1].Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            || w < 320 || h < 240) return false;
+        size = (w, h);
+        i++;
+        return true;
     }
 
     static bool TryNumber(IReadOnlyList<string> args, ref int i, int min, out int value)

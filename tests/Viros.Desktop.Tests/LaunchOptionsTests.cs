@@ -10,6 +10,7 @@ public sealed class LaunchOptionsTests
         { ["--level", "12", "--no-camera", "--autoplay"], new LaunchOptions { Level = 12, NoCamera = true, Autoplay = true } },
         { ["--frames", "3"], new LaunchOptions { Frames = 3 } },
         { ["--help"], new LaunchOptions { Help = true } },
+        { ["--size", "960x540"], new LaunchOptions { Size = (960, 540) } },
     };
 
     [Theory]
@@ -34,6 +35,11 @@ public sealed class LaunchOptionsTests
     [InlineData("--screenshot", "--frames", "2")]
     [InlineData("--screenshot", "a.png")]
     [InlineData("--fullscreen")]
+    [InlineData("--size")]
+    [InlineData("--size", "960")]
+    [InlineData("--size", "960x")]
+    [InlineData("--size", "200x100")]
+    [InlineData("--size", "960X540")]
     public void Refused_command_lines(params string[] args)
     {
         var (options, error) = LaunchOptions.Parse(args);

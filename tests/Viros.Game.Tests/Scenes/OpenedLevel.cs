@@ -38,6 +38,13 @@ public sealed class OpenedLevel
         Host.Step(2);
     }
 
+    /// <summary>A pool of <paramref name="energy"/> that is refilling, its next step five minutes away, as the energy service leaves it.</summary>
+    public static void Refilling(MemorySettingsStore store, int energy)
+    {
+        store.SetInt("currentEnergy", energy);
+        store.SetString("nextEnergy", timeLife.DateToString(DateTimeOffset.Now.AddMinutes(5)));
+    }
+
     public World World => Host.World;
     public Garena Arena => Garena.Live(World)!;
     public GameUI Hud => GameUI.Live(World)!;
