@@ -26,9 +26,11 @@ public static class CareerMapScreen
         var manager = SceneNode.Root(world, "charpetsManager").Add<charpetsManager>();
         Header(screen, home);
         Map(screen, manager, LevelTable.Current(world).Gamelevels.Count);
-        manager.semXpPainel = GatePanel(screen);
-        manager.xpPainel = XpNeededPanel(screen, home);
-        manager.energyPainel = screen.Transform.Parent?.Find(PreLevelPanel.Name)?.GameObject;
+        // The panels go over the whole canvas, as the pre-level panel does.
+        var canvas = new SceneNode(screen.Transform.Parent!.GameObject);
+        manager.semXpPainel = GatePanel(canvas);
+        manager.xpPainel = XpNeededPanel(canvas, home);
+        manager.energyPainel = canvas.Transform.Find(PreLevelPanel.Name)?.GameObject;
     }
 
     static void Header(SceneNode screen, homeUI home)
@@ -70,6 +72,8 @@ public static class CareerMapScreen
         var map = screen.Child("map").Fill(0, 96, 0, 168).Panel(new Color(1f, 1f, 1f, 0.04f), 0, 0);
         var view = map.Add<ScrollRect>();
         view.vertical = false;
+        // A notch of the wheel moves the strip by most of a node's column.
+        view.scrollSensitivity = 150f;
         var list = map.Child("charpetsList");
         var rect = list.Rect;
         rect.anchorMin = new Vector2(0, 0);
@@ -109,10 +113,10 @@ public static class CareerMapScreen
         r.anchorMin = new Vector2(0, 0.5f);
         r.anchorMax = new Vector2(1, 0.5f);
         r.pivot = new Vector2(0.5f);
-        r.sizeDelta = new Vector2(-Column, 26);
+        r.sizeDelta = new Vector2(-Column, 30);
         r.anchoredPosition = new Vector2(-Column / 2f, 0);
-        road.Panel(new Color(0.2f, 0.24f, 0.4f, 1f), 13, 0);
-        var fill = road.Child("fill").Fill().Panel(RoadGold, 13, 0);
+        road.Panel(new Color(0.3f, 0.36f, 0.58f, 1f), 15, 3, new Color(0.55f, 0.62f, 0.85f, 1f));
+        var fill = road.Child("fill").Fill().Panel(RoadGold, 15, 0);
         var slider = road.Add<Slider>();
         slider.interactable = false;
         slider.fillRect = fill.Rect;
@@ -121,24 +125,21 @@ public static class CareerMapScreen
     }
 
     /// <summary>The gate panel: the next gate tapped before the XP reaches its price. Its close button is the first child of its first child.</summary>
-    static GameObject GatePanel(SceneNode screen)
+    static GameObject GatePanel(SceneNode canvas)
     {
-        var panel = screen.Child("semXpPainel").Fill().Panel(new Color(0, 0, 0, 0.55f), 0, 0);
-        var box = panel.Child("box").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(560, 340)).Panel(borderColor: WidgetTheme.Gems);
+        var (panel, box) = Modal(canvas, "semXpPainel");
         box.Child("btnClose", b => b.Place(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(200, 60), new Vector2(0.5f, 0)).Button(TextIds.Close));
         box.Child("padlock", p => p.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(84, 84), new Vector2(0.5f, 1)).Picture(HudArt.Padlock()));
         box.Child("text", t => t.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(500, 110)).Translated(TextIds.GateLocked, WidgetTheme.BodyFont));
-        panel.Hidden();
         return panel.Object;
     }
 
     /// <summary>The XP-needed panel: a level or gate out of reach; the text "xdneeded" says how much XP it takes.</summary>
-    static GameObject XpNeededPanel(SceneNode screen, homeUI home)
+    static GameObject XpNeededPanel(SceneNode canvas, homeUI home)
     {
-        var panel = screen.Child("xpPainel").Fill().Panel(new Color(0, 0, 0, 0.55f), 0, 0);
-        var box = panel.Child("box").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(560, 340)).Panel(borderColor: WidgetTheme.Gems);
+        var (panel, box) = Modal(canvas, "xpPainel");
         box.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(500, 80), new Vector2(0.5f, 1)).Translated(TextIds.MoreXpNeeded, WidgetTheme.BodyFont));
-        box.Child("star", s => s.Place(new Vector2(0.5f), new Vector2(-104, 14), new Vector2(64, 64)).Picture(HudArt.Star()));
+        box.Child("star", s => s.Place(new Vector2(0.5f), new Vector2(-112, 14), new Vector2(64, 64)).Picture(HudArt.Star()));
         box.Child(charpets.XpNeededName, x => x.Place(new Vector2(0.5f), new Vector2(36, 14), new Vector2(220, 72)).Label("", WidgetTheme.TitleFont, TextAnchor.MiddleLeft, WidgetTheme.Gems));
         var go = panel.Object;
         box.Child("btnClose", b => b.Place(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(200, 60), new Vector2(0.5f, 0)).Button(TextIds.Close, () =>
@@ -146,7 +147,14 @@ public static class CareerMapScreen
             go.SetActive(false);
             home.PlaySong(homeUI.ClickSound);
         }));
-        panel.Hidden();
         return go;
+    }
+
+    /// <summary>A hidden panel over the whole canvas that dims what is behind, with its box in the middle as its first child.</summary>
+    static (SceneNode panel, SceneNode box) Modal(SceneNode canvas, string name)
+    {
+        var panel = canvas.Child(name).Fill().Panel(new Color(0, 0, 0, 0.55f), 0, 0).Hidden();
+        var box = panel.Child("box").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(560, 340)).Panel(PreLevelPanel.ModalFill, borderColor: WidgetTheme.Gems);
+        return (panel, box);
     }
 }

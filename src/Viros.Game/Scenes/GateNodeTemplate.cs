@@ -22,8 +22,8 @@ public static class GateNodeTemplate
     {
         var (column, node) = NodeTemplateParts.Column(world, "gateNode");
         var body = NodeTemplateParts.Body(column, Size, Radius, Fill);
-        node.num = NodeTemplateParts.Number(body, new Vector2(0, 42), new Vector2(110, 52), 40);
-        var padlock = body.Child("lockIcon").Place(new Vector2(0.5f), new Vector2(0, -20), new Vector2(76, 76)).Picture(HudArt.Padlock());
+        node.num = NodeTemplateParts.Number(body, new Vector2(0, 44), new Vector2(110, 48), 40);
+        var padlock = body.Child("lockIcon").Place(new Vector2(0.5f), new Vector2(0, -22), new Vector2(76, 76)).Picture(HudArt.Padlock());
         node.lockIcon = padlock.Get<Image>();
         node.lockSp = [HudArt.Padlock(), CareerArt.OpenPadlock()];
         var shine = new AnimationClip("shine", 0.6f)
@@ -36,16 +36,14 @@ public static class GateNodeTemplate
         controller.AddTransition(new AnimatorTransition(null, "shine", AnimatorCondition.Trigger(charpetsManager.ShiningTrigger)));
         padlock.Add<Animator>().controller = controller;
 
-        var price = column.Child("price").Place(new Vector2(0.5f), new Vector2(0, -Size.Y / 2f - 34), new Vector2(150, 46)).Panel(new Color(0.04f, 0.2f, 0.1f, 0.92f), 16, 2, WidgetTheme.Gems);
+        var price = column.Child("price").Place(new Vector2(0.5f), new Vector2(0, -Size.Y / 2f - 46), new Vector2(150, 46)).Panel(new Color(0.04f, 0.2f, 0.1f, 0.92f), 16, 2, WidgetTheme.Gems);
         price.Child("star", s => s.Place(new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(34, 34), new Vector2(0, 0.5f)).Picture(HudArt.Star()));
         node.priceTxt = price.Child("priceTxt").Place(new Vector2(0, 0.5f), new Vector2(42, 0), new Vector2(52, 40), new Vector2(0, 0.5f))
             .Label("", WidgetTheme.BodyFont, TextAnchor.MiddleRight, WidgetTheme.Gems).Get<Text>();
         price.Child("xp", x => x.Place(new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(48, 36), new Vector2(1, 0.5f))
             .Translated(TextIds.Xp, WidgetTheme.SmallFont, TextAnchor.MiddleLeft, WidgetTheme.Gems));
 
-        node.sucessIcon = NodeTemplateParts.Tick(column, Size);
-        (node.nextMark, node.nivelTxt) = NodeTemplateParts.NextMark(column, Size, Radius, null);
-        node.lockedMark = NodeTemplateParts.Locked(column, Size, Radius, padlock: false);
-        return NodeTemplateParts.Finish(column, body);
+        // The gate's own padlock stays in view: no mark in its ring, no second padlock out of reach.
+        return NodeTemplateParts.Marks(column, node, body, Radius, null, padlock: false);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Viros.Engine.Audio;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
@@ -35,7 +36,12 @@ public static class HomeScene
         canvas.Add<Canvas>();
         RectTransform.Of(canvas.Object);
         canvas.Child("Background", b => b.Fill().Add<RawImage>().texture = HomeArt.Background());
-        canvas.Child("pattern", p => p.Fill().With<RawImage>(r => { r.texture = HomeArt.Bubbles(); r.raycastTarget = false; }));
+        canvas.Child("pattern", p =>
+        {
+            p.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(1280, 720)).With<RawImage>(r => { r.texture = HomeArt.Bubbles(); r.raycastTarget = false; });
+            // The scrolling window shows 3.03 by 1.54 tiles: covering the screen at that shape keeps the bubbles round in any window.
+            p.With<AspectRatioFitter>(f => { f.aspectMode = AspectMode.EnvelopeParent; f.aspectRatio = 3.03f / 1.54f; });
+        });
 
         // Created in drawing order, bottom to top; `screens` keeps the order code indexes them by.
         var screens = new Dictionary<string, SceneNode>();

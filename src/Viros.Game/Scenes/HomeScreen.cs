@@ -41,11 +41,11 @@ public static class HomeScreen
         bar.Child("energy", energy =>
         {
             energy.Span(0.585f, 0, 0.905f, 1).Panel();
-            energy.Child("icon", i => i.Place(new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(44, 44), new Vector2(0, 0.5f)).Picture(HomeArt.Bolt()));
+            energy.Child("icon", i => i.Place(new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(44, 44), new Vector2(0, 0.5f)).Picture(CareerArt.Bolt()));
             var track = energy.Child("bar").Band(10, 32).Inset(54, 10);
-            home.SliderEnergy = HomeWidgets.Bar(track, HomeArt.Energy);
+            home.SliderEnergy = HomeWidgets.Bar(track, WidgetTheme.Coins);
             track.Child("text", t => home.energiaTxt = t.Fill(6, 0, 6, 0).Label("", WidgetTheme.SmallFont).Get<Text>());
-            energy.Child("rest", r => home.energyRest = r.Band(44, 26).Inset(54, 10).Label("", 18, color: HomeArt.Energy).Get<Text>());
+            energy.Child("rest", r => home.energyRest = r.Band(44, 26).Inset(54, 10).Label("", 18, color: WidgetTheme.Coins).Get<Text>());
         });
         bar.Child("btnSettings", b => HomeWidgets.IconButton(b.Span(0.92f, 0, 1, 1), HomeArt.Gear(), () => home.ChangeScreen("settings")));
     }

@@ -3,8 +3,6 @@ using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
 using Viros.Game.Art.Environments;
-using Viros.Game.Art.Sounds;
-using Viros.Game.Data;
 using Viros.Game.Level;
 using Viros.Game.Meta;
 

@@ -17,8 +17,10 @@ public static class PreLevelPanel
 {
     public const string Name = "beforePainel";
     static readonly Vector2 BoxSize = new(760, 520);
+    /// <summary>The fill of a box shown over the map: nearly opaque, so the map does not show through its texts.</summary>
+    public static readonly Color ModalFill = new(0.06f, 0.08f, 0.15f, 0.97f);
     /// <summary>Centres of the box's two columns, from the box's centre.</summary>
-    static readonly Vector2 LeftColumn = new(-140, 10), RightColumn = new(232, 10);
+    static readonly Vector2 LeftColumn = new(-160, 10), RightColumn = new(232, 10);
 
     /// <summary>
     /// Builds the panel, hidden. The node and the launch reach its parts by position: the box first
@@ -30,23 +32,24 @@ public static class PreLevelPanel
         var panel = canvas.Child(Name).Fill().Panel(new Color(0, 0, 0, 0.6f), 0, 0);
         var before = panel.Add<beforePainel>();
         var go = panel.Object;
-        var box = panel.Child("box").Place(new Vector2(0.5f), Vector2.Zero, BoxSize).Panel(borderColor: WidgetTheme.Coins);
+        var box = panel.Child("box").Place(new Vector2(0.5f), Vector2.Zero, BoxSize).Panel(ModalFill, borderColor: WidgetTheme.Coins);
         box.Child("btnClose", b => b.Place(new Vector2(1, 1), new Vector2(-16, -16), new Vector2(150, 54), new Vector2(1, 1)).Button(TextIds.Close, () =>
         {
             go.SetActive(false);
             home.PlaySong(homeUI.ClickSound);
         }, new Color(0.3f, 0.32f, 0.42f, 0.95f), WidgetTheme.SmallFont));
         box.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(420, 64), new Vector2(0.5f, 1)).Label("", WidgetTheme.TitleFont, color: WidgetTheme.Coins));
-        box.Child("objectivesTitle", t => t.Place(new Vector2(0.5f, 1), new Vector2(LeftColumn.X, -96), new Vector2(420, 36), new Vector2(0.5f, 1))
+        box.Child("objectivesTitle", t => t.Place(new Vector2(0.5f, 1), new Vector2(LeftColumn.X, -96), new Vector2(380, 36), new Vector2(0.5f, 1))
             .Translated(TextIds.Objectives, WidgetTheme.BodyFont, TextAnchor.MiddleLeft));
         before.refillRow = RefillRow(box, before);
         PlayButton(box, home, go);
         box.Child("rewardsTitle", t => t.Place(new Vector2(0.5f, 1), new Vector2(RightColumn.X, -96), new Vector2(240, 36), new Vector2(0.5f, 1))
             .Translated(TextIds.Rewards, WidgetTheme.BodyFont));
-        var rewards = box.Child("rewards").Place(new Vector2(0.5f), RightColumn + new Vector2(0, -20), new Vector2(240, 230));
-        rewards.With<LayoutGroup>(l => { l.axis = LayoutAxis.Horizontal; l.spacing = 12; l.stretchChildren = false; l.paddingLeft = 12; });
+        // Up to four rewards, one line each.
+        var rewards = box.Child("rewards").Place(new Vector2(0.5f), RightColumn + new Vector2(0, -20), new Vector2(240, 210));
+        rewards.With<LayoutGroup>(l => { l.spacing = 6; l.stretchChildren = true; l.paddingLeft = l.paddingRight = 10; });
 
-        var objectives = panel.Child("objectives").Place(new Vector2(0.5f), LeftColumn + new Vector2(0, -30), new Vector2(420, 230));
+        var objectives = panel.Child("objectives").Place(new Vector2(0.5f), LeftColumn + new Vector2(0, -30), new Vector2(380, 230));
         objectives.With<LayoutGroup>(l => { l.spacing = 6; l.stretchChildren = true; });
         before.energySavier = EnergySaver(panel, before);
         panel.Child("sceneIndex", s => s.Hidden().Child("index", i => i.Label("")));
@@ -88,15 +91,15 @@ public static class PreLevelPanel
     /// <summary>The energy saver, shown instead of the objectives with the pool empty: the potion count (first child of its first child) and the button that spends one.</summary>
     static GameObject EnergySaver(SceneNode panel, beforePainel before)
     {
-        var saver = panel.Child("energySavier").Place(new Vector2(0.5f), LeftColumn + new Vector2(0, -30), new Vector2(420, 250)).Panel(new Color(0.2f, 0.03f, 0.08f, 0.85f), borderColor: WidgetTheme.Life);
+        var saver = panel.Child("energySavier").Place(new Vector2(0.5f), LeftColumn + new Vector2(0, -30), new Vector2(380, 250)).Panel(new Color(0.2f, 0.03f, 0.08f, 0.85f), borderColor: WidgetTheme.Life);
         saver.Child("potions", p =>
         {
             p.Place(new Vector2(1, 1), new Vector2(-12, -12), new Vector2(150, 48), new Vector2(1, 1)).Panel(WidgetTheme.TrackFill, 14, 0);
             p.Child("count", c => c.Place(new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(56, 40), new Vector2(1, 0.5f)).Label("0", WidgetTheme.BodyFont, TextAnchor.MiddleRight, WidgetTheme.Coins));
             p.Child("icon", i => i.Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(40, 40), new Vector2(0, 0.5f)).Picture(HudArt.Potion()));
         });
-        saver.Child("title", t => t.Place(new Vector2(0, 1), new Vector2(16, -12), new Vector2(236, 48), new Vector2(0, 1)).Translated(TextIds.OutOfEnergy, WidgetTheme.BodyFont, TextAnchor.MiddleLeft, WidgetTheme.Life));
-        saver.Child("text", t => t.Place(new Vector2(0.5f), new Vector2(0, 8), new Vector2(390, 80)).Translated(TextIds.UsePotionText, WidgetTheme.SmallFont));
+        saver.Child("title", t => t.Place(new Vector2(0, 1), new Vector2(16, -12), new Vector2(200, 48), new Vector2(0, 1)).Translated(TextIds.OutOfEnergy, WidgetTheme.BodyFont, TextAnchor.MiddleLeft, WidgetTheme.Life));
+        saver.Child("text", t => t.Place(new Vector2(0.5f), new Vector2(0, 8), new Vector2(350, 80)).Translated(TextIds.UsePotionText, WidgetTheme.SmallFont));
         saver.Child("btnPotion", b => b.Place(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(260, 60), new Vector2(0.5f, 0))
             .Button(TextIds.UsePotion, before.loadSceneIndex, new Color(0.85f, 0.55f, 0.1f, 0.95f)));
         return saver.Hidden().Object;

@@ -12,7 +12,7 @@ public static class RewardBar
 {
     /// <summary>The prize of each step, in order: what the icon and the amount under it show.</summary>
     static readonly (Func<Sprite> icon, string amount)[] Prizes =
-        [(HudArt.Coin, "+1000"), (HudArt.Gem, "+4"), (HomeArt.Bolt, "+5"), (HomeArt.Heart, "+5")];
+        [(HudArt.Coin, "+1000"), (HudArt.Gem, "+4"), (CareerArt.Bolt, "+5"), (HomeArt.Heart, "+5")];
 
     public static void Build(SceneNode panel, homeUI home)
     {

@@ -54,8 +54,7 @@ public class TimerTests
 
     /// <summary>
     /// The clock belongs to one run: a paid retry and a rewarded continue start the next run from
-    /// the full limit, held until its first wave, however little the last run had left. (The home
-    /// button opens the home scene now; a level chosen there sets the limit again.)
+    /// the full limit, held until its first wave, however little the last run had left.
     /// </summary>
     [Theory]
     [InlineData(SecondTry.Retry)]

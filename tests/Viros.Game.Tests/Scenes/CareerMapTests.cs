@@ -15,7 +15,7 @@ public class CareerMapTests
     [Fact]
     public void Five_records_give_playable_nodes_1_2_4_and_gates_3_and_5_priced_14_and_28()
     {
-        var home = new OpenedHome(table: OpenedHome.Table(FiveLevels, ["3", "1,4", "0", "2", "0"]));
+        var home = new OpenedCareer(table: OpenedCareer.Table(FiveLevels, ["3", "1,4", "0", "2", "0"]));
 
         Assert.Equal(["1", "2", "3", "4", "5"], home.Map.charpetsList!.Children.Where(c => c.GameObject.GetComponent<charpets>() != null).Select(c => c.GameObject.Name));
         Assert.Equal([false, false, true, false, true], Enumerable.Range(1, 5).Select(n => home.Node(n).isMasterLock));
@@ -33,7 +33,7 @@ public class CareerMapTests
     [InlineData(13.9f, false, 2, 0)]
     public void The_next_gate_passes_once_the_xp_pays_for_it_or_shines_with_the_refusal_when_shown(float xp, bool shown, int stage, int refusals)
     {
-        var home = new OpenedHome(s => { s.SetInt("activeStage", 2); s.SetFloat("xp", xp); }, OpenedHome.Table(FiveLevels), onTheMap: shown);
+        var home = new OpenedCareer(s => { s.SetInt("activeStage", 2); s.SetFloat("xp", xp); }, OpenedCareer.Table(FiveLevels), onTheMap: shown);
         home.Host.Step(2);
 
         Assert.Equal(stage, home.Stage);
@@ -46,7 +46,7 @@ public class CareerMapTests
     [Fact]
     public void Two_affordable_gates_in_a_row_pass_one_frame_apart()
     {
-        var home = new OpenedHome(s => { s.SetInt("activeStage", 2); s.SetFloat("xp", 30f); }, OpenedHome.Table([1, 1, 0, 0, 1]), frames: 0);
+        var home = new OpenedCareer(s => { s.SetInt("activeStage", 2); s.SetFloat("xp", 30f); }, OpenedCareer.Table([1, 1, 0, 0, 1]), frames: 0);
         var stages = new List<int>();
         for (int frame = 0; frame < 6; frame++)
         {
@@ -65,7 +65,7 @@ public class CareerMapTests
     [Fact]
     public void A_node_beyond_the_next_stage_asks_for_the_target_xp_and_a_reachable_one_opens_its_panel()
     {
-        var home = new OpenedHome(s => s.SetInt("activeStage", 2), OpenedHome.Table(FiveLevels));
+        var home = new OpenedCareer(s => s.SetInt("activeStage", 2), OpenedCareer.Table(FiveLevels));
         var xpPanel = home.Map.xpPainel!;
 
         Assert.True(home.Tap(4));
@@ -88,7 +88,7 @@ public class CareerMapTests
     [Fact]
     public void The_next_gate_tapped_too_early_shows_the_gate_panel_whose_close_button_clicks_once()
     {
-        var home = new OpenedHome(s => { s.SetInt("activeStage", 2); s.SetFloat("xp", 5f); }, OpenedHome.Table(FiveLevels));
+        var home = new OpenedCareer(s => { s.SetInt("activeStage", 2); s.SetFloat("xp", 5f); }, OpenedCareer.Table(FiveLevels));
         var gatePanel = home.Map.semXpPainel!;
         int clicks = home.OneShots(SoundId.Click);
 
@@ -112,7 +112,7 @@ public class CareerMapTests
     [Fact]
     public void Each_tap_opens_the_panel_with_the_full_reward_list_of_its_own_node()
     {
-        var home = new OpenedHome(s => { s.SetInt("activeStage", 2); OpenedHome.Energy(s, 0); }, OpenedHome.Table(FiveLevels, ["1,4", "2", "0", "0", "0"]));
+        var home = new OpenedCareer(s => { s.SetInt("activeStage", 2); OpenedCareer.Energy(s, 0); }, OpenedCareer.Table(FiveLevels, ["1,4", "2", "0", "0", "0"]));
 
         home.Tap(1);
         Assert.Equal([1, 4], home.Before.listForGift);
@@ -134,7 +134,7 @@ public class CareerMapTests
     [Fact]
     public void A_tap_sets_the_level_timer_and_the_carrier_then_selects_the_mission_or_the_empty_one()
     {
-        var home = new OpenedHome(s => s.SetInt("activeStage", 2), OpenedHome.Table([1, 1, 1], types: ["time", "target", "normal"]));
+        var home = new OpenedCareer(s => s.SetInt("activeStage", 2), OpenedCareer.Table([1, 1, 1], types: ["time", "target", "normal"]));
         home.Node(1).timeTogo = 40f;
         home.Node(2).doubleGift = true;
         var store = milestones.instance!;
@@ -160,7 +160,7 @@ public class CareerMapTests
     [InlineData(0, 0f, 0f)]
     public void The_career_slider_rises_to_half_a_unit_per_stage_while_the_map_is_shown(int stage, float start, float end)
     {
-        var home = new OpenedHome(s => s.SetInt("activeStage", stage), onTheMap: false);
+        var home = new OpenedCareer(s => s.SetInt("activeStage", stage), onTheMap: false);
         var slider = home.Map.masterCarrer!;
         Assert.Equal(start, slider.value, 3);
         home.Host.Step(120);
@@ -175,7 +175,7 @@ public class CareerMapTests
     [Fact]
     public void The_map_comes_back_at_its_stored_scroll_position_and_keeps_every_new_one()
     {
-        var home = new OpenedHome(s => s.SetFloat("scroolbar", 0.6f), onTheMap: false);
+        var home = new OpenedCareer(s => s.SetFloat("scroolbar", 0.6f), onTheMap: false);
         home.Home.ChangeScreen("charpets");
         home.Host.Step(2);
         var bar = home.Map.scrollbar!;
@@ -198,7 +198,7 @@ public class CareerMapTests
     [Fact]
     public void Dragging_the_map_scrolls_it_without_tapping_the_node_under_the_pointer()
     {
-        var home = new OpenedHome();
+        var home = new OpenedCareer();
         var view = home.Map.charpetsList!.GameObject.GetComponentInParent<ScrollRect>()!;
         var start = home.Centre(home.Node(3).gameObject);
         var input = home.World.Input;

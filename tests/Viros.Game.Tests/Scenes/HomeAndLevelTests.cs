@@ -21,28 +21,34 @@ public class HomeAndLevelTests
         game.Host.Step();
     }
 
-    static void StepUntilHome(OpenedHome game) =>
-        Assert.True(game.Host.StepUntil(() => game.World.Scenes.ActiveIndex == HomeScene.BuildIndex && homeUI.instance?.World == game.World, 120));
+    static void StepUntilHome(HeadlessHost host) =>
+        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveIndex == HomeScene.BuildIndex && homeUI.instance?.World == host.World, 120));
 
     [Fact]
-    public void Home_to_level_and_back_twice_keeps_one_of_each_long_lived_service()
+    public void Home_to_level_and_back_twice_through_the_buttons_keeps_one_of_each_long_lived_service()
     {
-        using var game = new OpenedHome(onTheMap: false);
+        var game = new OpenedCareer(onTheMap: false);
         var first = Services(game.World);
 
-        for (int round = 0; round < 2; round++)
+        for (int round = 1; round <= 2; round++)
         {
-            EnterLevel(game, 1);
-            Assert.Equal(LevelScene.BuildIndex, game.World.Scenes.ActiveIndex);
+            Assert.True(game.Host.ClickWidget("btnPlay"));
+            game.Host.Step();
+            Assert.True(game.Tap(1));
+            Assert.True(game.Click(game.Panel, "btnPlay"));
+            Assert.True(game.Host.StepUntil(() => GameUI.Live(game.World) != null, 120), "the level did not open");
+            Assert.Equal(25 - 5 * round, game.Settings.GetInt("currentEnergy"));
+            Assert.Equal(first, Services(game.World));
+
             GameUI.Live(game.World)!.pause(true);
             game.Host.Step();
             Assert.True(game.Host.ClickWidget("btnHome"));
-            StepUntilHome(game);
+            StepUntilHome(game.Host);
             game.Host.Step();
             Assert.Equal(first, Services(game.World));
+            Assert.Equal(["home"], game.Home.screens.Where(s => s.ActiveSelf).Select(s => s.Name));
+            Assert.True(game.Home.gameGunActive!.ActiveSelf);
         }
-        Assert.Equal(["home"], game.Home.screens.Where(s => s.ActiveSelf).Select(s => s.Name));
-        Assert.True(game.Home.gameGunActive!.ActiveSelf);
     }
 
     /// <summary>Every long-lived service of the world: each must be there exactly once, and be its class's instance.</summary>
@@ -66,7 +72,7 @@ public class HomeAndLevelTests
     [Fact]
     public void Collecting_a_won_levels_rewards_opens_the_home_scene_on_the_career_map()
     {
-        using var game = new OpenedHome(onTheMap: false);
+        using var game = new OpenedHome();
         EnterLevel(game, 2);
         var arena = Garena.Live(game.World)!;
         GameUI.estaJogando = true;
@@ -77,7 +83,7 @@ public class HomeAndLevelTests
         game.Host.StepSeconds(2.6f);
 
         Assert.True(game.Host.ClickWidget("btnCollect"));
-        StepUntilHome(game);
+        StepUntilHome(game.Host);
         game.Host.Step();
 
         Assert.Equal(["home", "charpets"], game.Home.screens.Where(s => s.ActiveSelf).Select(s => s.Name));

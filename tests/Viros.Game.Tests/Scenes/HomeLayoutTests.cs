@@ -1,6 +1,7 @@
 using Viros.Engine.Hosting;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
+using Viros.Game.Meta;
 
 namespace Viros.Game.Tests.Scenes;
 
@@ -23,7 +24,7 @@ public class HomeLayoutTests
     /// <summary>Every screen and panel of the scene open at once, laid out in a window of <paramref name="width"/> by <paramref name="height"/>.</summary>
     static OpenedHome Opened(string code, int width, int height)
     {
-        var home = new OpenedHome(onTheMap: false, settings: s => s.SetString("idioma", code));
+        var home = new OpenedHome(settings: s => s.SetString("idioma", code));
         home.World.Screen.Width = width;
         home.World.Screen.Height = height;
         foreach (var child in home.World.Find("HomeCanvas")!.Transform.Children) child.GameObject.SetActive(true);
@@ -61,7 +62,7 @@ public class HomeLayoutTests
         using var home = Opened(code, width, height);
 
         var overlaps = new List<string>();
-        var career = new[] { home.Screen("charpets").Transform, home.Panel.Transform };
+        var career = new[] { home.Screen("charpets").Transform, charpetsManager.instance!.energyPainel!.Transform };
         foreach (var container in home.World.EnumerateActive().Where(g => SideBySide.Contains(g.Name) && !career.Any(c => g.Transform.IsChildOf(c))))
         {
             var pieces = container.Transform.Children.Select(c => c.GameObject).Where(c => c.ActiveSelf && c.GetComponent<RectTransform>() != null).ToList();

@@ -17,7 +17,7 @@ public class HomeSceneTests
     public void A_first_run_seeds_the_player_and_shows_the_terms_and_a_second_run_reseeds_nothing()
     {
         var store = new MemorySettingsStore();
-        using (var first = new OpenedHome(onTheMap: false, store: store, firstRun: true))
+        using (var first = new OpenedHome(store: store, firstRun: true))
         {
             Assert.Equal(150, store.GetInt("moedas"));
             Assert.Equal(4, store.GetInt("gemas"));
@@ -37,7 +37,7 @@ public class HomeSceneTests
         store.SetInt("moedas", 999);
         store.SetInt("selectedGun", 5);
         store.SetInt("bombPower", 0);
-        using var second = new OpenedHome(onTheMap: false, store: store, firstRun: true);
+        using var second = new OpenedHome(store: store, firstRun: true);
 
         Assert.Equal(999, store.GetInt("moedas"));
         Assert.Equal(5, store.GetInt("selectedGun"));
@@ -52,7 +52,7 @@ public class HomeSceneTests
     [InlineData(25, 1f, "25/25")]
     public void The_energy_bar_shows_the_share_of_the_pool_in_hundredths(int energy, float bar, string text)
     {
-        using var home = new OpenedHome(onTheMap: false, settings: s => OpenedHome.Energy(s, energy));
+        using var home = new OpenedHome(settings: s => OpenedCareer.Energy(s, energy));
 
         Assert.Equal(bar, home.Home.SliderEnergy!.value);
         Assert.Equal(bar, home.Home.SliderCharpetEnergy!.value);
@@ -63,10 +63,10 @@ public class HomeSceneTests
     [Fact]
     public void A_full_pool_says_so_in_the_players_language_and_a_refilling_one_shows_the_countdown()
     {
-        using var full = new OpenedHome(onTheMap: false, settings: s => s.SetString("idioma", "en"));
+        using var full = new OpenedHome(settings: s => s.SetString("idioma", "en"));
         Assert.Equal("Full", full.Host.ReadText("rest"));
 
-        using var refilling = new OpenedHome(onTheMap: false, settings: s => OpenedHome.Energy(s, 20));
+        using var refilling = new OpenedHome(settings: s => OpenedCareer.Energy(s, 20));
         Assert.Equal("04:00", refilling.Host.ReadText("rest"));
     }
 
@@ -84,7 +84,7 @@ public class HomeSceneTests
     [Fact]
     public void Four_adverts_fill_the_reward_bar_step_by_step_each_with_its_prize_and_then_the_button_goes()
     {
-        using var home = new OpenedHome(onTheMap: false, settings: s => OpenedHome.Energy(s, 10));
+        using var home = new OpenedHome(settings: s => OpenedCareer.Energy(s, 10));
         var ui = home.Home;
         var store = home.Settings;
         int Chimes() => home.Audio.Plays.Count(p => p.OneShot && p.Clip == OpenedLevel.Sounds[SoundId.RewardChime]);
@@ -122,7 +122,7 @@ public class HomeSceneTests
     [Fact]
     public void The_bar_climbs_half_a_step_a_frame_and_the_advert_button_without_adverts_changes_nothing()
     {
-        using var home = new OpenedHome(onTheMap: false);
+        using var home = new OpenedHome();
         home.Home.giveRevenue(1);
         home.Home.giveRevenue(1);
         var values = new List<float>();
@@ -146,7 +146,7 @@ public class HomeSceneTests
     [InlineData("btnPlay", "charpets")]
     public void A_menu_button_opens_its_screen_beside_the_home_screen_and_back_returns(string button, string screen)
     {
-        using var home = new OpenedHome(onTheMap: false);
+        using var home = new OpenedHome();
         int clicks = home.Audio.Plays.Count(p => p.Clip == OpenedLevel.Sounds[SoundId.Click]);
 
         home.Click(button);
@@ -167,7 +167,7 @@ public class HomeSceneTests
     [InlineData("es", "pt")]
     public void A_language_button_refreshes_every_text_of_the_scene_and_moves_the_mark(string from, string to)
     {
-        using var home = new OpenedHome(onTheMap: false, settings: s => s.SetString("idioma", from));
+        using var home = new OpenedHome(settings: s => s.SetString("idioma", from));
         home.Click("btnSettings");
         Assert.Equal(Table(from)[TextIds.Settings], home.Host.ReadText("title"));
 
@@ -189,7 +189,7 @@ public class HomeSceneTests
     [Fact]
     public void The_sound_button_mutes_every_source_of_the_scene_and_swaps_its_icon_and_only_1_counts_as_muted()
     {
-        using var home = new OpenedHome(onTheMap: false, settings: s => s.SetInt("isMuted", 2));
+        using var home = new OpenedHome(settings: s => s.SetInt("isMuted", 2));
         home.Click("btnSettings");
         bool On() => home.Host.FindWidget<Image>("soundOn").enabled;
         bool Off() => home.Host.FindWidget<Image>("soundOff").enabled;
@@ -213,7 +213,7 @@ public class HomeSceneTests
     [Fact]
     public void The_volume_sliders_start_at_the_stored_volumes_and_store_what_the_player_sets()
     {
-        using var home = new OpenedHome(onTheMap: false, settings: s => { s.SetFloat("volume", 0.25f); s.SetFloat("volumeFix", 0.5f); });
+        using var home = new OpenedHome(settings: s => { s.SetFloat("volume", 0.25f); s.SetFloat("volumeFix", 0.5f); });
         var music = home.Home.volumeSlider!;
         var effects = home.Home.volumeSliderFix!;
         Image Fill(Slider s) => s.transform.GetChild(1).GameObject.GetComponent<Image>()!;
@@ -233,7 +233,7 @@ public class HomeSceneTests
     [Fact]
     public void The_look_settings_start_from_the_store_and_each_control_writes_its_key()
     {
-        using var home = new OpenedHome(onTheMap: false, settings: s => { s.SetFloat("lookSensitivity", 0.2f); s.SetInt("reducedMotion", 1); });
+        using var home = new OpenedHome(settings: s => { s.SetFloat("lookSensitivity", 0.2f); s.SetInt("reducedMotion", 1); });
         home.Click("btnSettings");
         Toggle Switch(string row) => home.Host.FindWidget(row).GetComponentInChildren<Toggle>()!;
         var sensitivity = home.Host.FindWidget("lookSensitivity").GetComponentInChildren<Slider>()!;
@@ -256,7 +256,7 @@ public class HomeSceneTests
     public void A_registered_player_sees_the_profile_and_a_new_name_goes_to_the_backend()
     {
         const string answer = "[{\"id\":7,\"id_device\":\"headless-device\",\"nome\":\"Ana\",\"email\":\"ana@example.com\"}]";
-        using var home = new OpenedHome(onTheMap: false, backend: http => http.Respond(OpenedHome.Backend + "insertrecord.php", answer)
+        using var home = new OpenedHome(backend: http => http.Respond(OpenedHome.Backend + "insertrecord.php", answer)
                 .Respond(OpenedHome.Backend + "changeUserdata?device_id=headless-device&name=Ana%20Rui", answer.Replace("\"Ana\"", "\"Ana Rui\"")));
         Assert.True(home.Host.StepUntil(() => home.Settings.GetString("userName") == "Ana", 120));
         // The profile is read when the home scene opens: the next visit shows the registration.
@@ -278,7 +278,7 @@ public class HomeSceneTests
     [Fact]
     public void Quit_asks_the_device_to_quit()
     {
-        using var home = new OpenedHome(onTheMap: false);
+        using var home = new OpenedHome();
         home.Click("btnQuit");
         Assert.True(home.Device.QuitRequested);
     }

@@ -12,12 +12,12 @@ namespace Viros.Game.Tests.Scenes;
 public class PreLevelPanelTests
 {
     /// <summary>The map with stage 1 reached and node 2 tapped, for a player with this much energy and these potions.</summary>
-    static OpenedHome PanelOfLevel2(int energy, int potions)
+    static OpenedCareer PanelOfLevel2(int energy, int potions)
     {
-        var home = new OpenedHome(s =>
+        var home = new OpenedCareer(s =>
         {
             s.SetInt("activeStage", 1);
-            OpenedHome.Energy(s, energy);
+            OpenedCareer.Energy(s, energy);
             s.SetInt("energyPot", potions);
         });
         Assert.True(home.Tap(2));

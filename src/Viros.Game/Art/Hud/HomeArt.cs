@@ -7,13 +7,10 @@ namespace Viros.Game.Art.Hud;
 
 /// <summary>
 /// The home scene's pictures: its background and the scrolling bubble pattern over it, and the
-/// icons of energy, sound, settings and the player's profile, drawn as simple shapes.
+/// icons of sound, settings, the player's profile and extra lives, drawn as simple shapes.
 /// </summary>
 public static class HomeArt
 {
-    /// <summary>The colour of energy: a warm orange, apart from the gold of coins and the red of life.</summary>
-    public static readonly Color Energy = new(1f, 0.55f, 0.2f);
-
     /// <summary>A deep blue to violet wash, lighter towards the top.</summary>
     public static Texture2D Background() => Paint("homeBackground", 8, 64, (u, v) =>
         Color.Lerp(new Color(0.05f, 0.06f, 0.16f), new Color(0.2f, 0.12f, 0.34f), v * v));
@@ -34,15 +31,6 @@ public static class HomeArt
         }
         return new Color(0.75f, 0.85f, 1f, alpha);
     }, repeat: true);
-
-    /// <summary>A lightning bolt: energy.</summary>
-    public static Sprite Bolt() => Icon("energyBolt", (u, v) =>
-    {
-        var p = new Vector2(u, v);
-        float upper = Triangle(p, new(0.62f, 0.95f), new(0.25f, 0.45f), new(0.55f, 0.45f));
-        float lower = Triangle(p, new(0.38f, 0.05f), new(0.75f, 0.55f), new(0.45f, 0.55f));
-        return Energy.WithAlpha(Cover(MathF.Min(upper, lower)));
-    });
 
     /// <summary>A loudspeaker with sound waves: the sound is on.</summary>
     public static Sprite SpeakerOn() => Icon("speakerOn", (u, v) =>
@@ -102,19 +90,5 @@ public static class HomeArt
         var p = new Vector2(u - 0.45f, v - 0.5f);
         float arc = MathF.Abs(p.Length() - r) - 0.035f;
         return MathF.Max(arc, MathF.Abs(MathF.Atan2(p.Y, p.X)) - 0.8f);
-    }
-
-    /// <summary>Signed distance (roughly) to a triangle: positive outside.</summary>
-    static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        float Edge(Vector2 from, Vector2 to)
-        {
-            var e = to - from;
-            var n = Vector2.Normalize(new Vector2(e.Y, -e.X));
-            return Vector2.Dot(p - from, n);
-        }
-        // The right-hand normals point outwards for a counter-clockwise triangle; s turns a clockwise one round.
-        float s = MathF.Sign((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X));
-        return MathF.Max(MathF.Max(Edge(a, b) * s, Edge(b, c) * s), Edge(c, a) * s);
     }
 }
