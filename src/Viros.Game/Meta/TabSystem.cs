@@ -24,6 +24,8 @@ public sealed class TabSystem : Behaviour
     public Text? UserName, UserName2, XpUser, RankPosition, ContryName;
     /// <summary>Says when the ranking shown is the stored one, or that there is none yet.</summary>
     public Text? status;
+    /// <summary>The player's country flag in the header: the home screen's flag, or else the one of the player's own row.</summary>
+    public Image? flag;
 
     // The screen opens on the world tab without a click of its own: the button that opened it clicked.
     protected override void Awake()
@@ -42,6 +44,7 @@ public sealed class TabSystem : Behaviour
 
     protected override void LateUpdate()
     {
+        if (flag is { sprite: not null } shown && shown.color != Color.White) shown.color = Color.White;
         // A ranking that arrives while the screen is open shows at once, the "loading" line then goes.
         if (LongLived.Live(homeUI.instance, World) is { } home && home.RefreshRanking()) Header();
         if (status != null) status.text = StatusLine();
@@ -80,12 +83,19 @@ public sealed class TabSystem : Behaviour
         if (UserName != null) UserName.text = name;
         if (UserName2 != null) UserName2.text = name;
         if (XpUser != null) XpUser.text = PlayerKeys.xp.Get(store).ToString(CultureInfo.InvariantCulture);
-        if (net != null && RankPosition != null)
+        if (net == null) return;
+        int at = net.dataRanling.rankingData.FindIndex(r => r.id_device == World.Device.UniqueIdentifier);
+        if (at < 0) return;
+        if (RankPosition != null) RankPosition.text = (at + 1).ToString(CultureInfo.InvariantCulture);
+        // The home screen's flag comes from the geolocation of the start, which a first start may not have yet.
+        if (flag is { sprite: null } && !_flagAsked)
         {
-            int at = net.dataRanling.rankingData.FindIndex(r => r.id_device == World.Device.UniqueIdentifier);
-            if (at >= 0) RankPosition.text = (at + 1).ToString(CultureInfo.InvariantCulture);
+            _flagAsked = true;
+            StartRoutine(net.loadUrl(net.dataRanling.rankingData[at].paisflag, flag));
         }
     }
+
+    bool _flagAsked;
 
     string StatusLine()
     {

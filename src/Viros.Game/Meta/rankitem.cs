@@ -39,6 +39,8 @@ public sealed class rankitem : Behaviour
         {
             own.sprite = ismineSp[0];
             own.color = Color.White;
+            // Light texts on the gold band.
+            foreach (var text in new[] { nomeTex, xpTex, countItemTex }) if (text != null) text.color = Color.White;
         }
         if (count is >= 1 and <= 3 && count - 1 < fistthree.Count) fistthree[count - 1]?.SetActive(true);
         if (nomeTex != null) nomeTex.text = nome.ToUpperInvariant();

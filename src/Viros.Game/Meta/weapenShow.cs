@@ -51,7 +51,8 @@ public sealed class weapenShow : Behaviour
     protected override void LateUpdate()
     {
         bool shown = GunGO != null && previewCamera != null && previewArea != null
-            && shopScreen != null && shopScreen.ActiveInHierarchy && previewArea.gameObject.ActiveInHierarchy;
+            && shopScreen != null && shopScreen.ActiveInHierarchy && previewArea.gameObject.ActiveInHierarchy
+            && GunGO.Transform.Children.Any(model => model.GameObject.ActiveSelf);
         if (previewCamera != null) previewCamera.enabled = shown;
         if (GunGO == null) return;
         if (GunGO.ActiveSelf != shown) GunGO.SetActive(shown);

@@ -90,8 +90,8 @@ public static class PowerUpShopScreen
         {
             power.luckIcon = l.Fill().Panel(new Color(0.02f, 0.03f, 0.07f, 0.6f)).Get<Image>();
             l.Get<Image>().raycastTarget = false;
-            l.Child("padlock", c => c.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)).Picture(HudArt.Padlock()));
-            l.Child("locked", c => c.Place(new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(220, 34), new Vector2(0.5f, 0)).Translated(TextIds.Locked, WidgetTheme.SmallFont, color: WidgetTheme.Coins));
+            l.Child("padlock", c => c.Place(new Vector2(0.5f), new Vector2(0, 34), new Vector2(72, 72)).Picture(HudArt.Padlock()));
+            l.Child("locked", c => c.Place(new Vector2(0.5f), new Vector2(0, -20), new Vector2(220, 34)).Translated(TextIds.Locked, WidgetTheme.SmallFont, color: WidgetTheme.Coins));
             l.Hidden();
         });
     }

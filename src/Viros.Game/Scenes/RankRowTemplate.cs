@@ -34,6 +34,7 @@ public static class RankRowTemplate
             .Picture(HomeArt.Person()).Get<Image>());
         row.Child("flag", f => item.flag = f.Place(new Vector2(0, 0.5f), new Vector2(94, 0), new Vector2(42, 28), new Vector2(0, 0.5f))
             .Picture(null, Color.Clear).Get<Image>());
+        item.flag!.borderWidth = 0;
         row.Child("nome", n => item.nomeTex = n.Span(0, 0, 0.74f, 1).Inset(146, 6).Label("", WidgetTheme.SmallFont, TextAnchor.MiddleLeft).Get<Text>());
         row.Child("xp", x => item.xpTex = x.Span(0.74f, 0, 1, 1).Inset(0, 12).Label("", WidgetTheme.SmallFont, TextAnchor.MiddleRight, WidgetTheme.Gems).Get<Text>());
         return row.Object;

@@ -60,8 +60,9 @@ public static class RankingScreen
         card.Child("rankCountry", c =>
         {
             c.Band(206, 40).Inset(12, 12);
-            c.Child("flag", f => f.Tagged(homeUI.FlagTag).Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(42, 28), new Vector2(0, 0.5f))
-                .Picture(null, Color.Clear));
+            c.Child("flag", f => tabs.flag = f.Tagged(homeUI.FlagTag).Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(42, 28), new Vector2(0, 0.5f))
+                .Picture(null, Color.Clear).Get<Image>());
+            tabs.flag!.borderWidth = 0;
             c.Child("name", n => tabs.ContryName = n.Fill(52, 0, 0, 0).Label("", WidgetTheme.SmallFont, TextAnchor.MiddleLeft).Get<Text>());
         });
         card.Child("rankPosition", p =>

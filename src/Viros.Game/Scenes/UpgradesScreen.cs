@@ -23,7 +23,7 @@ public static class UpgradesScreen
     /// </summary>
     public static readonly Item[] Items =
     [
-        new(PlayerKeys.timeSafety.Name, TextIds.ShieldTime, HudArt.Shield, 1, 100, IsFloat: true),
+        new(PlayerKeys.timeSafety.Name, TextIds.ShieldTime, ShopArt.ShieldTime, 1, 100, IsFloat: true),
         new(PlayerKeys.missilCount.Name, TextIds.Missiles, HudArt.Missile, 5, 20, IsFloat: false),
         new(PlayerKeys.bombPower.Name, TextIds.Bombs, HudArt.Bomb, 1, 150, IsFloat: false),
         new(PlayerKeys.timeSafetyCount.Name, TextIds.ShieldCharges, HudArt.Shield, 5, 30, IsFloat: false),

@@ -38,6 +38,20 @@ public static class ShopArt
         return new Color(0.35f, 0.95f, 0.5f, Cover(MathF.Min(head, shaft)));
     });
 
+    /// <summary>A cyan shield with a clock face on it: how long the shield lasts.</summary>
+    public static Sprite ShieldTime() => Icon("shieldTime", (u, v) =>
+    {
+        float dx = MathF.Abs(u - 0.5f);
+        float shield = v > 0.55f ? MathF.Max(dx - 0.32f, v - 0.88f) : Vector2.Distance(new(dx * 1.1f, v), new(0f, 0.55f)) - 0.42f;
+        shield = MathF.Max(shield, -(v - 0.08f));
+        var p = new Vector2(u - 0.5f, v - 0.52f);
+        float face = p.Length() - 0.2f;
+        float hands = MathF.Min(SegmentDistance(p, Vector2.Zero, new(0f, 0.13f)), SegmentDistance(p, Vector2.Zero, new(0.1f, 0f))) - 0.025f;
+        if (face < 0f) return hands < 0f ? new Color(0.1f, 0.25f, 0.4f) : Color.White;
+        var c = Color.Lerp(new Color(0.2f, 0.7f, 0.95f), new Color(0.6f, 0.95f, 1f), v);
+        return c.WithAlpha(Cover(shield));
+    });
+
     /// <summary>The medal of place 1, 2 or 3: a gold, silver or bronze disc on a ribbon.</summary>
     public static Sprite Medal(int place) => Icon("medal" + place, (u, v) =>
     {
