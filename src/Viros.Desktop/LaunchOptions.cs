@@ -1,4 +1,5 @@
 using System.Globalization;
+using Viros.Game.Data;
 
 namespace Viros.Desktop;
 
@@ -9,10 +10,8 @@ public sealed record LaunchOptions
     public int Frames { get; init; }
     /// <summary>Where to write a PNG of the last frame drawn in a <see cref="Frames"/> run.</summary>
     public string? Screenshot { get; init; }
-    /// <summary>Start this level directly; without it the game opens on the home screen.</summary>
+    /// <summary>Start this level directly.</summary>
     public int? Level { get; init; }
-    /// <summary>The window's size at start, in pixels.</summary>
-    public (int width, int height) Size { get; init; } = (DesktopHost.StartWidth, DesktopHost.StartHeight);
     /// <summary>Show the engine's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
     /// <summary>Run as a machine with no camera at all: the level keeps a still view.</summary>
@@ -20,13 +19,18 @@ public sealed record LaunchOptions
     /// <summary>Let the playthrough bot play.</summary>
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
+    /// <summary>The window's size at start, in pixels (1280x720 when not given).</summary>
+    public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>The smallest window side --size takes.</summary>
+    public const int MinSide = 240;
 
     public const string Usage = """
         Usage: Viros [options]
           --frames N           draw N frames, then exit
           --screenshot FILE    with --frames: write a PNG of the last frame to FILE
-          --level N            start level N directly (without it the game opens on the home screen)
-          --size WxH           open the window at W by H pixels (1280x720 by default)
+          --level N            start level N of the level table directly (without it the game opens on the home screen)
+          --size WxH           open the window W by H pixels (default 1280x720; portrait works too, e.g. 480x700)
           --demo               show the engine's demo scene
           --no-camera          run as a machine with no camera (no room camera either)
           --autoplay           let the playthrough bot play
@@ -56,7 +60,7 @@ public sealed record LaunchOptions
                     o = o with { Level = level };
                     break;
                 case "--size":
-                    if (!TrySize(args, ref i, out var size)) return (null, "--size needs a width and a height of at least 320x240, as 960x540");
+                    if (!TrySize(args, ref i, out var size)) return (null, $"--size needs WIDTHxHEIGHT in pixels, each at least {MinSide} (for example 1280x720)");
                     o = o with { Size = size };
                     break;
                 case "--screenshot":
@@ -71,15 +75,25 @@ public sealed record LaunchOptions
         return (o, null);
     }
 
-    static bool TrySize(IReadOnlyList<string> args, ref int i, out (int width, int height) size)
+    /// <summary>Why the level asked for cannot be started with <paramref name="table"/>, or null when it can (or none is asked for).</summary>
+    public string? LevelRefusal(levelsList table)
+    {
+        if (Level is not int level || Demo) return null;
+        var listed = table.Gamelevels.Select(l => l.nivel).ToList();
+        if (listed.Contains(level)) return null;
+        return listed.Count == 0
+            ? $"--level {level}: the level table has no level"
+            : $"--level {level} is not in the level table (levels {listed.Min()} to {listed.Max()})";
+    }
+
+    static bool TrySize(IReadOnlyList<string> args, ref int i, out (int, int) size)
     {
         size = default;
         if (i + 1 >= args.Count) return false;
-        var parts = args[i + 1].Split('x');
-        if (parts.Length != 2
-            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
-            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-            || w < 320 || h < 240) return false;
+        var sides = args[i + 1].Split('x', 'X');
+        if (sides.Length != 2) return false;
+        if (!int.TryParse(sides[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) || w < MinSide) return false;
+        if (!int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || h < MinSide) return false;
         size = (w, h);
         i++;
         return true;

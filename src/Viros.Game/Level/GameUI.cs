@@ -102,6 +102,9 @@ public sealed partial class GameUI : Behaviour
             var bar = World.Find(BossBarName);
             var display = Instantiate(indicators, transform.Position, Quaternion.Identity, bar?.Transform);
             display.Name = TimerDisplayName;
+            // The HUD's own position says nothing about the screen: under the bar the display keeps its template's place.
+            if (display.GetComponent<RectTransform>() is { } placed && indicators.GetComponent<RectTransform>() is { } template)
+                placed.anchoredPosition = template.anchoredPosition;
         }
         if (VisetaProgress != null) VisetaProgress.fillAmount = 1f;
         _audio = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();

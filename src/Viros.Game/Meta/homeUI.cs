@@ -95,16 +95,20 @@ public partial class homeUI : Behaviour
         if (!PlayerKeys.FirstTimeGaming.Exists(store)) FirstRun();
     }
 
-    /// <summary>Seeds the player's state once per install and shows the terms.</summary>
+    /// <summary>
+    /// Seeds the player's state once per install and shows the terms. Only keys still absent are
+    /// seeded: a player who played a level before ever coming home (a level opened directly)
+    /// keeps what that level earned.
+    /// </summary>
     void FirstRun()
     {
         var store = World.Settings;
         termsPainel?.SetActive(true);
-        PlayerKeys.gemas.Set(store, 4);
-        PlayerKeys.moedas.Set(store, 150);
-        PlayerKeys.xp.Set(store, 0f);
-        PlayerKeys.activeStage.Set(store, 0);
-        PlayerKeys.timeSafetyCount.Set(store, 5);
+        PlayerKeys.gemas.CreateIfAbsent(store);
+        PlayerKeys.moedas.CreateIfAbsent(store);
+        PlayerKeys.xp.CreateIfAbsent(store);
+        PlayerKeys.activeStage.CreateIfAbsent(store);
+        PlayerKeys.timeSafetyCount.CreateIfAbsent(store);
         PlayerKeys.FirstTimeGaming.Mark(store, World.Device.AppIdentifier);
     }
 

@@ -46,6 +46,23 @@ public class HomeSceneTests
         Assert.Equal("999", second.Host.ReadText("coins"));
     }
 
+    [Fact]
+    public void A_first_visit_home_after_a_level_opened_directly_keeps_what_the_level_earned()
+    {
+        var store = new MemorySettingsStore();
+        // A level opened directly creates the first values; its win then raised them.
+        PlayerKeys.CreateFirstValues(store);
+        store.SetInt("moedas", 250);
+        store.SetFloat("xp", 2f);
+        store.SetInt("activeStage", 1);
+
+        using var home = new OpenedHome(store: store, firstRun: true);
+
+        Assert.Equal((250, 2f, 1, 4), (store.GetInt("moedas"), store.GetFloat("xp"), store.GetInt("activeStage"), store.GetInt("gemas")));
+        Assert.True(home.Screen("terms").ActiveSelf);
+        Assert.True(store.HasKey("FirstTimeGaming"));
+    }
+
     [Theory]
     [InlineData(15, 0.6f, "15/25")]
     [InlineData(1, 0.04f, "")]
