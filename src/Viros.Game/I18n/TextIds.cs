@@ -345,41 +345,41 @@ public static class TextIds
 
     // The weapons shop, the upgrades, the power-up shop and the ranking.
     /// <summary>Upgrades: the shield time item ("timeSafety"); a higher value makes the shield last longer.</summary>
-    public const int ShieldTime = 144;
+    public const int ShieldTime = 147;
     /// <summary>Upgrades and power-ups: the shield charges item.</summary>
-    public const int ShieldCharges = 145;
+    public const int ShieldCharges = 148;
     /// <summary>Upgrades and power-ups: the bombs item.</summary>
-    public const int Bombs = 146;
+    public const int Bombs = 149;
     /// <summary>Upgrades: an item's level; {0} is the level.</summary>
-    public const int UpgradeLevel = 147;
+    public const int UpgradeLevel = 150;
     /// <summary>Power-up purchase screen: what missiles do. Long: wraps over several lines.</summary>
-    public const int MissilesText = 148;
+    public const int MissilesText = 151;
     /// <summary>Power-up purchase screen: what a bomb does. Long: wraps over several lines.</summary>
-    public const int BombsText = 149;
+    public const int BombsText = 152;
     /// <summary>Power-up purchase screen: what a shield charge does. Long: wraps over several lines.</summary>
-    public const int ShieldsText = 150;
+    public const int ShieldsText = 153;
     /// <summary>Power-up purchase screen: what an energy potion does. Long: wraps over several lines.</summary>
-    public const int PotionsText = 151;
+    public const int PotionsText = 154;
     /// <summary>Power-ups: the extra lives item (locked).</summary>
-    public const int ExtraLives = 152;
+    public const int ExtraLives = 155;
     /// <summary>Weapons shop: shown when the weapon list is empty.</summary>
-    public const int NoWeapons = 153;
+    public const int NoWeapons = 156;
     /// <summary>Weapons shop: the label of the weapon's level.</summary>
-    public const int WeaponLevel = 154;
+    public const int WeaponLevel = 157;
     /// <summary>Purchase screen: the title of the not-enough-gems message.</summary>
-    public const int NotEnoughGems = 155;
+    public const int NotEnoughGems = 158;
     /// <summary>Purchase screen: how to earn gems. Long: wraps over several lines.</summary>
-    public const int NotEnoughGemsText = 156;
+    public const int NotEnoughGemsText = 159;
     /// <summary>Ranking: the server could not be reached; the saved ranking is shown. Long: wraps over several lines.</summary>
-    public const int RankingOffline = 157;
+    public const int RankingOffline = 160;
     /// <summary>Ranking: the server could not be reached and no ranking is saved. Long: wraps over several lines.</summary>
-    public const int RankingOfflineEmpty = 158;
+    public const int RankingOfflineEmpty = 161;
     /// <summary>Ranking: the ranking is still on its way.</summary>
-    public const int RankingLoading = 159;
+    public const int RankingLoading = 162;
     /// <summary>Ranking: the server answered with no player.</summary>
-    public const int RankingEmpty = 160;
+    public const int RankingEmpty = 163;
     /// <summary>Power-ups: the line under the title. Long: wraps over several lines.</summary>
-    public const int PowerUpsText = 161;
+    public const int PowerUpsText = 164;
 
     /// <summary>
     /// Positions whose text sits in a box sized for the English text (buttons, tabs, HUD labels and
