@@ -207,6 +207,19 @@ public class armyTests
         Assert.Null(Camera.Main(home.World));
     }
 
+    [Fact]
+    public void The_preview_wears_a_texture_of_its_list_on_its_first_material()
+    {
+        using var home = Shop();
+        home.Host.Step();
+        var preview = weapenShow.instance!;
+        var paint = new Texture2D(2, 2, name: "paint");
+        preview.Materials = [paint];
+        preview.changeMaterials(0);
+        preview.changeMaterials(5);
+        Assert.Same(paint, preview.GunGO!.GetComponentsInChildren<MeshRenderer>().First().sharedMaterial.MainTexture);
+    }
+
     /// <summary>Degrees between two turns.</summary>
     static float Angle(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 0f, 1f)) * 180f / MathF.PI;
