@@ -323,6 +323,24 @@ public static class TextIds
     /// <summary>Desktop: the notice after F12 wrote a screenshot.</summary>
     public const int ScreenshotSaved = 138;
 
+    // The game's own adverts and the login overlay.
+    /// <summary>Advert overlay of an interstitial: the seconds before it can be closed; {0} is the whole number of seconds.</summary>
+    public const int CloseIn = 139;
+    /// <summary>Advert overlay: the shield advert. Long: wraps over several lines.</summary>
+    public const int AdvertShield = 140;
+    /// <summary>Advert overlay: the missiles advert. Long: wraps over several lines.</summary>
+    public const int AdvertMissiles = 141;
+    /// <summary>Advert overlay: the bomb advert. Long: wraps over several lines.</summary>
+    public const int AdvertBomb = 142;
+    /// <summary>Login overlay: the title.</summary>
+    public const int LoginTitle = 143;
+    /// <summary>Login overlay: what the name field is for. Long: wraps over several lines.</summary>
+    public const int LoginText = 144;
+    /// <summary>Login overlay: the button that logs in with the chosen name.</summary>
+    public const int LogIn = 145;
+    /// <summary>Login overlay: the button that closes it without logging in.</summary>
+    public const int Cancel = 146;
+
     /// <summary>
     /// Positions whose text sits in a box sized for the English text (buttons, tabs, HUD labels and
     /// the countdown word), so every language keeps it about as short as the English.
@@ -335,7 +353,7 @@ public static class TextIds
         Viruses, Life, Soap, Missiles, Shield, Bomb, Time, Missions, CountdownGo, Resume, Home, Fire,
         Continue, Retry, Collect, DoubleRewards, Bonus, Damage, Defence, Attack, Speed, Price, Buy,
         Equip, Equipped, MainWeapon, SecondWeapon, XpNeeded, Upgrade, BuyOne, BuyFive, YouHave, Locked,
-        World, Country, Player, Advert, Skip, Controls, Next, GotIt
+        World, Country, Player, Advert, Skip, Controls, Next, GotIt, LogIn, Cancel
     });
 
     /// <summary>Every position with the name of its constant, in table order.</summary>

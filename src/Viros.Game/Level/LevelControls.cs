@@ -1,6 +1,7 @@
 using Viros.Engine.Devices;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
+using Viros.Game.Services;
 
 namespace Viros.Game.Level;
 
@@ -30,7 +31,7 @@ public sealed class LevelControls : Behaviour
         if (ControlKeys.Pause.Pressed(input) && hud != null) TogglePause(hud);
         if (ControlKeys.FreePointer.Pressed(input)) pointerFreed = !pointerFreed;
 
-        bool interfaceOpen = PanelOpen(hud) || helpPanel is { ActiveSelf: true } || Time.TimeScale <= 0f;
+        bool interfaceOpen = PanelOpen(hud) || helpPanel is { ActiveSelf: true } || Time.TimeScale <= 0f || ServiceOverlays.Covering(World);
         if (pointerFreed && !interfaceOpen && input.PointerPressed && EventSystem.Find(World)?.Raycast(input.PointerPosition) == null)
             pointerFreed = false;
         bool wasCaptured = input.PointerCaptured;

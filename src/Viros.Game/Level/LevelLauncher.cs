@@ -4,6 +4,7 @@ using Viros.Game.I18n;
 using Viros.Game.Meta;
 using Viros.Game.Net;
 using Viros.Game.Scenes;
+using Viros.Game.Services;
 
 namespace Viros.Game.Level;
 
@@ -19,6 +20,7 @@ public static class LevelLauncher
         if (!world.Scenes.Has(LevelScene.BuildIndex)) GameScenes.Register(world);
         PlayerKeys.CreateFirstValues(world.Settings);
         if (Network.Live(world) == null) Network.Create(world);
+        if (LongLived.Live(AdsConfigs.instance, world) == null) AdsConfigs.Create(world);
         if (LongLived.Live(languageSystem.instance, world) == null)
             SceneNode.Root(world, "languageSystem").Tagged(languageSystem.LanguageTag).Add<languageSystem>();
 
