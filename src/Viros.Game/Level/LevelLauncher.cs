@@ -19,7 +19,8 @@ public static class LevelLauncher
     {
         if (!world.Scenes.Has(LevelScene.BuildIndex)) GameScenes.Register(world);
         PlayerKeys.CreateFirstValues(world.Settings);
-        if (Network.Live(world) == null) Network.Create(world);
+        // The social login lives on the backend client's object, with the same lifetime.
+        if (Network.Live(world) == null) Network.Create(world).AddComponent<FbManager>();
         if (LongLived.Live(AdsConfigs.instance, world) == null) AdsConfigs.Create(world);
         if (LongLived.Live(languageSystem.instance, world) == null)
             SceneNode.Root(world, "languageSystem").Tagged(languageSystem.LanguageTag).Add<languageSystem>();

@@ -25,7 +25,7 @@ public sealed class AdvertService : Behaviour, IAdverts
     public const float RewardedLength = 8f;
 
     readonly HashSet<string> _loaded = new();
-    List<Action> _answers = new();
+    readonly AnswerQueue _answers = new();
     IReadOnlyList<AdvertCreative> _creatives = [];
     AdvertOverlay? _overlay;
     Showing? _showing;
@@ -109,13 +109,7 @@ public sealed class AdvertService : Behaviour, IAdverts
 
     protected override void Update()
     {
-        var due = _answers;
-        _answers = new();
-        foreach (var answer in due)
-        {
-            try { answer(); }
-            catch (Exception e) { World.Log.Write("adverts: a listener failed: " + e.Message); }
-        }
+        _answers.Deliver(World.Log, "adverts");
         if (_showing is not { } showing) return;
         showing.Seconds += Time.UnscaledDeltaTime;
         Present(showing);
