@@ -11,8 +11,8 @@ namespace Viros.Game.Scenes;
 
 /// <summary>
 /// The player's side of the level scene: the view and body on the main camera, the camera feed on
-/// its own canvas behind the 3D scene, the ink overlay, the enemy life bar, the level timer on the
-/// reward carrier, and the desktop controls with their help overlay.
+/// its own canvas behind the 3D scene, the ink overlay, the enemy life bar, and the desktop
+/// controls with their help overlay.
 /// </summary>
 public static class LevelView
 {
@@ -43,7 +43,6 @@ public static class LevelView
             var controller = world.FindWithTag(giftList.GameControllerTag) ?? hud;
             controller.AddComponent<LevelControls>().helpPanel = help;
         }
-        if (setGift.Live(world) is { } carrier && carrier.GetComponent<Level.Timer>() == null) carrier.gameObject.AddComponent<Level.Timer>();
     }
 
     /// <summary>Moves the camera-feed image onto a canvas of its own that draws behind the 3D scene.</summary>

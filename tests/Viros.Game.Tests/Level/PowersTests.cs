@@ -109,6 +109,25 @@ public class PowersTests
         Assert.False(level.Hud.gridLines.ActiveSelf);
     }
 
+    [Fact]
+    public void After_a_bomb_a_target_level_sets_out_two_new_targets_and_is_won_by_hitting_them()
+    {
+        var level = new OpenedLevel(8, s => s.SetInt("bombPower", 1));
+        Assert.True(level.Host.StepUntil(() => level.Viruses.ChildCount == 4, 600));
+        level.Press("powerBomb");
+        level.Host.StepSeconds(GameUI.BombFuse + 0.1f);
+
+        var targets = level.Viruses.Children.Select(c => c.GameObject).ToList();
+        Assert.Equal(["0target", "1target"], targets.Select(t => t.Name));
+        Assert.False(level.Arena.destroAll);
+        Assert.False(level.Host.Logged("ganhou?"));
+
+        foreach (var target in targets) target.GetComponent<agent>()!.AtingidoRay(10f);
+        // The targets leave the container at the end of this frame; the next one sees it empty.
+        level.Host.Step(2);
+        Assert.True(level.Host.Logged("ganhou?"));
+    }
+
     static int OpenedVortexes(vortexSpown spawner) => spawner.transform.Children.Count(c => c.GameObject.Name.EndsWith("Vortex"));
 
     [Theory]

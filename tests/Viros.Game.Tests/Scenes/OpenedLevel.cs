@@ -71,6 +71,19 @@ public sealed class OpenedLevel
         return virus;
     }
 
+    /// <summary>
+    /// A virus of <paramref name="kind"/> from the level's own templates, <paramref name="distance"/>
+    /// straight ahead of the eye and held there (its flight off).
+    /// </summary>
+    public Viros.Game.Enemies.agent Ahead(int kind = 0, float distance = 30f)
+    {
+        var template = LongLived.Live(vortexSpown.instance, World)!.Vortex!.GetComponent<EnimySpown>()!.Viros[kind]!;
+        var eye = Viros.Engine.Rendering.Camera.Main(World)!.transform;
+        var virus = World.Instantiate(template, eye.Position + eye.Forward * distance, eye.Rotation, Viruses);
+        virus.GetComponent<FlyScript>()!.enabled = false;
+        return virus.GetComponent<Viros.Game.Enemies.agent>()!;
+    }
+
     /// <summary>The vortex spawner, its countdown stopped so only the bomb opens vortexes.</summary>
     public vortexSpown Spawner()
     {
