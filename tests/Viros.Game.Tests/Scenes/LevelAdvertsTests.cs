@@ -72,7 +72,7 @@ public class LevelAdvertsTests
         Assert.False(level.Hud.PainelPerdeu!.ActiveSelf);
         Assert.Equal(12, level.Settings.GetInt("currentEnergy"));
         Assert.Equal(45f, Viros.Game.Level.Timer.instance!.timeRemaining);
-        Assert.True(ButtonNamed(level, "btnContinue").interactable, "the reloaded level loads its own advert");
+        Assert.True(level.Arena.showAds!.interactable, "the reloaded level loads its own advert");
     }
 
     [Fact]
