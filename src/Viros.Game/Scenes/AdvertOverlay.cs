@@ -28,7 +28,7 @@ public sealed class AdvertOverlay
     static readonly Color CloseFill = new(0.2f, 0.65f, 0.4f, 0.95f);
 
     readonly GameObject _root;
-    readonly Image _card, _creative, _picture, _fill;
+    readonly Image _card, _creative, _glow, _picture, _fill;
     readonly textInside _title, _text;
     readonly Text _titleText, _status;
     readonly GameObject _hint;
@@ -46,7 +46,10 @@ public sealed class AdvertOverlay
 
         var creative = card.Child(CreativeName).Place(new Vector2(0.5f, 1), new Vector2(0, -84), new Vector2(600, 356), new Vector2(0.5f, 1)).Panel();
         creative.Add<Button>().onClick.AddListener(click);
-        creative.Child("advertPicture", p => p.Place(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(180, 180), new Vector2(0.5f, 1)).Picture(null));
+        // A soft disc of the advert's colour behind its picture, so a dark icon still reads on the dark card.
+        var glow = creative.Child("advertGlow").Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(190, 190), new Vector2(0.5f, 1)).Panel(radius: 95, border: 0);
+        glow.Get<Image>().raycastTarget = false;
+        creative.Child("advertPicture", p => p.Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(170, 170), new Vector2(0.5f, 1)).Picture(null));
         creative.Child("advertVirus", p => p.Place(new Vector2(0.5f, 1), new Vector2(130, -120), new Vector2(96, 96)).Picture(HudArt.Virus()));
         var title = creative.Child("advertTitle").Place(new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(560, 52), new Vector2(0.5f, 0)).Translated(TextIds.Advert, WidgetTheme.TitleFont - 4);
         var text = creative.Child("advertText").Place(new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(560, 86), new Vector2(0.5f, 0)).Translated(TextIds.Advert);
@@ -62,6 +65,7 @@ public sealed class AdvertOverlay
         _root = root.Object;
         _card = card.Get<Image>();
         _creative = creative.Get<Image>();
+        _glow = glow.Get<Image>();
         _picture = creative.Transform.Find("advertPicture")!.GameObject.GetComponent<Image>()!;
         _title = title.Get<textInside>();
         _titleText = title.Get<Text>();
@@ -85,6 +89,7 @@ public sealed class AdvertOverlay
         _card.borderColor = creative.Tint;
         _creative.borderColor = creative.Tint;
         _creative.color = new Color(creative.Tint.r * 0.3f, creative.Tint.g * 0.3f, creative.Tint.b * 0.3f, 0.9f);
+        _glow.color = new Color(creative.Tint.r, creative.Tint.g, creative.Tint.b, 0.35f);
         _titleText.color = creative.Tint;
         _fill.color = creative.Tint;
         _title.idTrans = creative.Title;

@@ -14,6 +14,6 @@ public sealed record AdvertCreative(int Title, int Text, Sprite Picture, Color T
         new(TextIds.Shield, TextIds.AdvertShield, HudArt.Shield(), WidgetTheme.Soap),
         new(TextIds.Missiles, TextIds.AdvertMissiles, HudArt.Missile(), WidgetTheme.Life),
         new(TextIds.Bomb, TextIds.AdvertBomb, HudArt.Bomb(), new Color(1f, 0.58f, 0.18f)),
-        new(TextIds.Upgrades, TextIds.UpgradesText, HudArt.Star(), WidgetTheme.Coins),
+        new(TextIds.Upgrades, TextIds.UpgradesText, HudArt.Coin(), WidgetTheme.Coins),
     ];
 }

@@ -72,6 +72,8 @@ public class LevelAdvertsTests
         Assert.False(level.Hud.PainelPerdeu!.ActiveSelf);
         Assert.Equal(12, level.Settings.GetInt("currentEnergy"));
         Assert.Equal(45f, Viros.Game.Level.Timer.instance!.timeRemaining);
+        level.Host.StepSeconds(2f);
+        Assert.Equal(45f, Viros.Game.Level.Timer.instance!.timeRemaining);
         Assert.True(level.Arena.showAds!.interactable, "the reloaded level loads its own advert");
     }
 
