@@ -27,11 +27,13 @@ public sealed class LevelControls : Behaviour
     {
         var input = World.Input;
         var hud = GameUI.Live(World);
-        if (ControlKeys.Help.Pressed(input) && helpPanel != null) helpPanel.SetActive(!helpPanel.ActiveSelf);
-        if (ControlKeys.Pause.Pressed(input) && hud != null) TogglePause(hud);
+        // An advert or the login over the game takes the pointer, and the level's keys wait for it.
+        bool covered = ServiceOverlays.Covering(World);
+        if (ControlKeys.Help.Pressed(input) && helpPanel != null && !covered) helpPanel.SetActive(!helpPanel.ActiveSelf);
+        if (ControlKeys.Pause.Pressed(input) && hud != null && !covered) TogglePause(hud);
         if (ControlKeys.FreePointer.Pressed(input)) pointerFreed = !pointerFreed;
 
-        bool interfaceOpen = PanelOpen(hud) || helpPanel is { ActiveSelf: true } || Time.TimeScale <= 0f || ServiceOverlays.Covering(World);
+        bool interfaceOpen = PanelOpen(hud) || helpPanel is { ActiveSelf: true } || Time.TimeScale <= 0f || covered;
         if (pointerFreed && !interfaceOpen && input.PointerPressed && EventSystem.Find(World)?.Raycast(input.PointerPosition) == null)
             pointerFreed = false;
         bool wasCaptured = input.PointerCaptured;

@@ -88,6 +88,8 @@ public class LevelAdvertsTests
 
         Assert.True(AdvertOpen(level));
         Assert.False(level.World.Input.PointerCaptured);
+        level.Host.PressKey(Key.Escape);
+        Assert.False(level.Hud.PainelPause!.ActiveSelf);
         CloseInterstitial(level);
         Assert.True(level.Hud.MissaoComprida!.ActiveSelf);
 
