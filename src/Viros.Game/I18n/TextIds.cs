@@ -323,23 +323,43 @@ public static class TextIds
     /// <summary>Desktop: the notice after F12 wrote a screenshot.</summary>
     public const int ScreenshotSaved = 138;
 
+    // Level HUD and controls help, added later.
+    /// <summary>HUD: the button that switches bubbles and missiles.</summary>
+    public const int SwitchWeapon = 139;
+    /// <summary>Controls help: freeing the pointer for the interface.</summary>
+    public const int HelpFreePointer = 140;
+    /// <summary>Controls help: looking straight ahead again.</summary>
+    public const int HelpRecenter = 141;
+
+    // Home screen: the profile and the language buttons, each language named in its own words.
+    /// <summary>Home screen: the profile screen's title (name, device and e-mail).</summary>
+    public const int Profile = 142;
+    /// <summary>Settings: the Portuguese language button, "Português" in every table.</summary>
+    public const int LanguagePortuguese = 143;
+    /// <summary>Settings: the English language button, "English" in every table.</summary>
+    public const int LanguageEnglish = 144;
+    /// <summary>Settings: the French language button, "Français" in every table.</summary>
+    public const int LanguageFrench = 145;
+    /// <summary>Settings: the Spanish language button, "Español" in every table.</summary>
+    public const int LanguageSpanish = 146;
+
     // The game's own adverts and the login overlay.
     /// <summary>Advert overlay of an interstitial: the seconds before it can be closed; {0} is the whole number of seconds.</summary>
-    public const int CloseIn = 139;
+    public const int CloseIn = 147;
     /// <summary>Advert overlay: the shield advert. Long: wraps over several lines.</summary>
-    public const int AdvertShield = 140;
+    public const int AdvertShield = 148;
     /// <summary>Advert overlay: the missiles advert. Long: wraps over several lines.</summary>
-    public const int AdvertMissiles = 141;
+    public const int AdvertMissiles = 149;
     /// <summary>Advert overlay: the bomb advert. Long: wraps over several lines.</summary>
-    public const int AdvertBomb = 142;
+    public const int AdvertBomb = 150;
     /// <summary>Login overlay: the title.</summary>
-    public const int LoginTitle = 143;
+    public const int LoginTitle = 151;
     /// <summary>Login overlay: what the name field is for. Long: wraps over several lines.</summary>
-    public const int LoginText = 144;
+    public const int LoginText = 152;
     /// <summary>Login overlay: the button that logs in with the chosen name.</summary>
-    public const int LogIn = 145;
+    public const int LogIn = 153;
     /// <summary>Login overlay: the button that closes it without logging in.</summary>
-    public const int Cancel = 146;
+    public const int Cancel = 154;
 
     /// <summary>
     /// Positions whose text sits in a box sized for the English text (buttons, tabs, HUD labels and
@@ -353,7 +373,8 @@ public static class TextIds
         Viruses, Life, Soap, Missiles, Shield, Bomb, Time, Missions, CountdownGo, Resume, Home, Fire,
         Continue, Retry, Collect, DoubleRewards, Bonus, Damage, Defence, Attack, Speed, Price, Buy,
         Equip, Equipped, MainWeapon, SecondWeapon, XpNeeded, Upgrade, BuyOne, BuyFive, YouHave, Locked,
-        World, Country, Player, Advert, Skip, Controls, Next, GotIt, LogIn, Cancel
+        World, Country, Player, Advert, Skip, Controls, Next, GotIt, SwitchWeapon, Profile,
+        LanguagePortuguese, LanguageEnglish, LanguageFrench, LanguageSpanish, LogIn, Cancel
     });
 
     /// <summary>Every position with the name of its constant, in table order.</summary>

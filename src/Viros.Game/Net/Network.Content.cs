@@ -2,6 +2,7 @@ using System.Collections;
 using Viros.Engine.Routines;
 using Viros.Game.Data;
 using Viros.Game.I18n;
+using Viros.Game.Level;
 
 namespace Viros.Game.Net;
 
@@ -15,11 +16,7 @@ public sealed partial class Network
     {
         var table = JsonForms.Levels;
         string p = DataFolder + table.CacheFile;
-        levelsList? cached = null;
-        if (File.Exists(p) && CacheFile.ReadText(p, Log) is { } text)
-            cached = JsonRecords.ParseOrLog<levelsList>(text, Log);
-        // A cache with no level would empty the career: the packaged table stands in for it.
-        gameLevels = cached is { Gamelevels.Count: > 0 } ? cached : LoadPackaged<levelsList>(table.Resource) ?? gameLevels;
+        gameLevels = LevelTable.Stored(DataFolder, World.Resources, Log) ?? gameLevels;
 
         var request = World.Http.Get(BaseUrl + "getLevels");
         yield return request;

@@ -7,6 +7,7 @@ using Viros.Engine.Widgets;
 using Viros.Game.Art.Models;
 using Viros.Game.Art.Sounds;
 using Viros.Game.Enemies;
+using Viros.Game.I18n;
 using Viros.Game.Level;
 using Viros.Game.Scenes;
 using Viros.Game.Tests.Scenes;
@@ -32,6 +33,18 @@ public class PowersTests
             Assert.Equal(!locked, level.Button(index).interactable);
         }
         Assert.False(level.Locked(1));
+    }
+
+    [Fact]
+    public void The_switch_has_a_label_of_its_own_and_only_the_stocks_show_a_count()
+    {
+        var level = new OpenedLevel(6, s => { s.SetInt("missilCount", 7); s.SetInt("timeSafetyCount", 3); s.SetInt("bombPower", 2); });
+        var captions = level.Hud.powerUps.Select(p => p.Transform.Find("caption")!.GameObject.GetComponent<Text>()!.text).ToList();
+
+        Assert.Equal(languageSystem.instance!.TextAt(TextIds.SwitchWeapon), captions[0]);
+        Assert.Equal(captions.Count, captions.Distinct().Count());
+        Assert.Null(level.Power(0).Transform.Find("count"));
+        Assert.Equal(("3", "7", "2"), (level.Count(1), level.Count(3), level.Count(4)));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Viros.Engine.Audio;
+using Viros.Engine.Devices;
 using Viros.Engine.Hosting;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
@@ -38,6 +39,13 @@ public sealed class OpenedLevel
         Host.Step(2);
     }
 
+    /// <summary>A pool of <paramref name="energy"/> that is refilling, its next step five minutes away, as the energy service leaves it.</summary>
+    public static void Refilling(MemorySettingsStore store, int energy)
+    {
+        store.SetInt("currentEnergy", energy);
+        store.SetString("nextEnergy", timeLife.DateToString(DateTimeOffset.Now.AddMinutes(5)));
+    }
+
     public World World => Host.World;
     public Garena Arena => Garena.Live(World)!;
     public GameUI Hud => GameUI.Live(World)!;
@@ -52,6 +60,17 @@ public sealed class OpenedLevel
     {
         var button = World.Find(name)!.GetComponent<Button>()!;
         if (button.IsInteractable()) button.onClick.Invoke();
+    }
+
+    /// <summary>A key held for one frame and let go on the next, as the desktop host feeds a tap.</summary>
+    public void Tap(Key key)
+    {
+        World.Input.BeginFrame();
+        World.Input.SetKey(key, true);
+        Host.Step();
+        World.Input.BeginFrame();
+        World.Input.SetKey(key, false);
+        Host.Step();
     }
 
     /// <summary>Play is on, as after the countdown.</summary>
