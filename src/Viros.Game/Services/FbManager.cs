@@ -84,7 +84,9 @@ public sealed class FbManager : Behaviour, IFacebookUser
             return;
         }
         if (!Login.isLoggedIn) return;
+        // The name too: a login remembered from an earlier start is taken up here, and its name is shown.
         Login.API(PictureQuery, FbGetPicture);
+        GetName();
         HideButtons();
     }
 

@@ -12,7 +12,7 @@ namespace Viros.Game.Services;
 /// </summary>
 public sealed class RewardedAds : Behaviour, IAdLoadListener, IAdShowListener
 {
-    const int LevelScene = 3;
+    const int HomeScene = 2, LevelScene = 3;
 
     public static RewardedAds? instance;
 
@@ -120,7 +120,15 @@ public sealed class RewardedAds : Behaviour, IAdLoadListener, IAdShowListener
         {
             if (placementId != _adUnitId || state != AdShowCompletion.Completed) return;
             World.Log.Write("Rewarded advert completed: " + placementId);
-            if (World.Scenes.ActiveIndex == LevelScene) GrantInLevel();
+            switch (World.Scenes.ActiveIndex)
+            {
+                case LevelScene:
+                    GrantInLevel();
+                    break;
+                case HomeScene:
+                    LongLived.Live(homeUI.instance, World)?.giveRevenue(1);
+                    break;
+            }
             LoadAd();
         }
         catch (Exception e)

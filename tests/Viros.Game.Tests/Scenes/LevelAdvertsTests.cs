@@ -15,6 +15,9 @@ namespace Viros.Game.Tests.Scenes;
 /// </summary>
 public class LevelAdvertsTests
 {
+    /// <summary>The energy pool a level opens with: full, so a refill cannot hide a spend.</summary>
+    const int FullEnergy = 25;
+
     static bool AdvertOpen(OpenedLevel level) => level.World.Find(AdvertOverlay.Name) != null;
 
     static Button ButtonNamed(OpenedLevel level, string name) => level.Host.FindWidget<Button>(name);
@@ -55,7 +58,7 @@ public class LevelAdvertsTests
     [Fact]
     public void Continuing_a_lost_timed_level_reloads_it_with_full_life_its_full_time_and_the_same_energy()
     {
-        var level = new OpenedLevel(7, s => s.SetInt("currentEnergy", 12));
+        var level = new OpenedLevel(7);
         LoseAndCloseTheInterstitial(level);
         Assert.True(Viros.Game.Level.Timer.instance!.timeRemaining < 40f);
         var lost = level.Arena;
@@ -70,7 +73,7 @@ public class LevelAdvertsTests
         Assert.Equal(1f, level.Hud.ProgressoVida!.value);
         Assert.False(level.Hud.perdeu);
         Assert.False(level.Hud.PainelPerdeu!.ActiveSelf);
-        Assert.Equal(12, level.Settings.GetInt("currentEnergy"));
+        Assert.Equal(FullEnergy, level.Settings.GetInt("currentEnergy"));
         Assert.Equal(45f, Viros.Game.Level.Timer.instance!.timeRemaining);
         level.Host.StepSeconds(2f);
         Assert.Equal(45f, Viros.Game.Level.Timer.instance!.timeRemaining);
@@ -114,7 +117,7 @@ public class LevelAdvertsTests
     [Fact]
     public void A_skipped_continue_advert_grants_nothing()
     {
-        var level = new OpenedLevel(2, s => s.SetInt("currentEnergy", 12));
+        var level = new OpenedLevel(2);
         LoseAndCloseTheInterstitial(level);
         var lost = level.Arena;
 
@@ -128,7 +131,7 @@ public class LevelAdvertsTests
         Assert.True(level.Hud.perdeu);
         Assert.True(level.Hud.PainelPerdeu!.ActiveSelf);
         Assert.Equal(0f, level.Hud.ProgressoVida!.value);
-        Assert.Equal(12, level.Settings.GetInt("currentEnergy"));
+        Assert.Equal(FullEnergy, level.Settings.GetInt("currentEnergy"));
         Assert.DoesNotContain(level.Host.LogLines, l => l.StartsWith("Rewarded advert completed"));
     }
 
@@ -136,7 +139,7 @@ public class LevelAdvertsTests
     public void A_continue_advert_completed_in_another_scene_grants_nothing_and_another_advert_is_loaded()
     {
         const int Elsewhere = 5;
-        var level = new OpenedLevel(2, s => s.SetInt("currentEnergy", 12));
+        var level = new OpenedLevel(2);
         level.World.Scenes.Register(Elsewhere, "elsewhere", _ => { });
         LoseAndCloseTheInterstitial(level);
         Assert.True(level.Host.ClickWidget("btnContinue"));
@@ -147,7 +150,7 @@ public class LevelAdvertsTests
         WatchToTheEnd(level);
 
         Assert.Equal(Elsewhere, level.World.Scenes.ActiveIndex);
-        Assert.Equal(12, level.Settings.GetInt("currentEnergy"));
+        Assert.Equal(FullEnergy, level.Settings.GetInt("currentEnergy"));
         var lines = level.Host.LogLines.ToList();
         int completed = lines.IndexOf("Rewarded advert completed: Rewarded_Android");
         Assert.True(completed >= 0);

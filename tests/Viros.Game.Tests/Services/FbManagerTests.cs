@@ -76,6 +76,7 @@ public sealed class FbManagerTests : IDisposable
         var (again, restarted) = Start(rig.Settings, r => r.Http.RespondBytes(PictureUrl(id, "Ana Sousa"), NetworkImageTests.SmallPng()));
 
         Assert.Equal(id, restarted.userID);
+        Assert.Equal("Ana Sousa", FbManager.nomeP);
         Assert.NotNull(restarted.MySprate);
         Assert.Same(restarted.MySprate!.Texture, again.Host.FindWidget<Image>("picture").sprite!.Texture);
         Assert.Equal(id, again.Settings.GetString("Fb_Id"));
