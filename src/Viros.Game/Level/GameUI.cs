@@ -9,6 +9,7 @@ using Viros.Engine.Widgets;
 using Viros.Game.Data;
 using Viros.Game.Meta;
 using Viros.Game.Net;
+using Viros.Game.Services;
 
 namespace Viros.Game.Level;
 
@@ -348,6 +349,7 @@ public sealed partial class GameUI : Behaviour
             master.clip = lost;
             master.Play();
         }
+        StartRoutine(showNormalAds());
     }
 
     void TakeWin(Garena arena, float life)
@@ -360,6 +362,7 @@ public sealed partial class GameUI : Behaviour
         if (Garena.NivelId == stage + 1) PlayerKeys.activeStage.Set(store, stage + 1);
         PlayerKeys.xp.Add(store, xpForsave);
         StartRoutine(MissaoCompleta());
+        NormalAds.Live(World)?.ShowAd();
         if (Network.Live(World) is { } network) network.StartRoutine(network.sendXP());
         PlayShoot(WinSound);
         estaJogando = false;
@@ -375,5 +378,12 @@ public sealed partial class GameUI : Behaviour
         missaoCompleta = true;
         MissaoComprida?.SetActive(true);
         World.Log.Write("ta ganho?");
+    }
+
+    /// <summary>Shows an interstitial advert 1.5 s after a loss.</summary>
+    public IEnumerator showNormalAds()
+    {
+        yield return new WaitForSeconds(1.5f);
+        NormalAds.Live(World)?.ShowAd();
     }
 }
