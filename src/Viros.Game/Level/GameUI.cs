@@ -9,6 +9,7 @@ using Viros.Engine.Widgets;
 using Viros.Game.Data;
 using Viros.Game.Meta;
 using Viros.Game.Net;
+using Viros.Game.Services;
 
 namespace Viros.Game.Level;
 
@@ -349,6 +350,7 @@ public sealed partial class GameUI : Behaviour
             master.clip = lost;
             master.Play();
         }
+        StartRoutine(showNormalAds());
     }
 
     void TakeWin(Garena arena, float life)
@@ -361,6 +363,7 @@ public sealed partial class GameUI : Behaviour
         if (Garena.NivelId == stage + 1) PlayerKeys.activeStage.Set(store, stage + 1);
         PlayerKeys.xp.Add(store, xpForsave);
         StartRoutine(MissaoCompleta());
+        NormalAds.Live(World)?.ShowAd();
         if (Network.Live(World) is { } network) network.StartRoutine(network.sendXP());
         PlayShoot(WinSound);
         estaJogando = false;
@@ -376,5 +379,12 @@ public sealed partial class GameUI : Behaviour
         missaoCompleta = true;
         MissaoComprida?.SetActive(true);
         World.Log.Write("ta ganho?");
+    }
+
+    /// <summary>Shows an interstitial advert 1.5 s after a loss.</summary>
+    public IEnumerator showNormalAds()
+    {
+        yield return new WaitForSeconds(1.5f);
+        NormalAds.Live(World)?.ShowAd();
     }
 }

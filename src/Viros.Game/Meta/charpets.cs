@@ -99,12 +99,9 @@ public sealed class charpets : Behaviour
         nivelTxt!.text = name;
         sucessIcon?.SetActive(isSucess);
         if (!isMasterLock) sucessPainel?.SetActive(isSucess);
-        if (!Present(num, nameof(num)) || num!.Transform.ChildCount == 0 || num.Transform.GetChild(0).GameObject.GetComponent<Text>() is not { } number)
-        {
-            World.Log.Write($"career node {name}: the number badge has no text");
-            return;
-        }
-        number.text = name;
+        var number = num != null && num.Transform.ChildCount > 0 ? num.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;
+        if (!Present(number, "the text of num")) return;
+        number!.text = name;
         number.gameObject.SetActive(Nivel != s + 1);
         if (isMasterLock && lockSp.Length >= 2 && Present(lockIcon, nameof(lockIcon)))
             lockIcon!.sprite = PlayerKeys.xp.Get(World.Settings) < priceXp ? lockSp[0] : lockSp[1];
@@ -194,9 +191,15 @@ public sealed class charpets : Behaviour
         if (scene != null) scene.text = HomeScene.ToString(CultureInfo.InvariantCulture);
     }
 
+    // A missing scene reference is logged once, not every frame. A list, so that every clone of a
+    // node template has its own.
+    List<string> _reportedMissing = new();
+
     bool Present(object? reference, string field)
     {
         if (reference != null) return true;
+        if (_reportedMissing.Contains(field)) return false;
+        _reportedMissing.Add(field);
         World.Log.Write($"career node {name}: {field} is not set");
         return false;
     }

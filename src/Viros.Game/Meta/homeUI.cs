@@ -6,6 +6,7 @@ using Viros.Engine.Widgets;
 using Viros.Game.Data;
 using Viros.Game.I18n;
 using Viros.Game.Net;
+using Viros.Game.Services;
 
 namespace Viros.Game.Meta;
 
@@ -60,6 +61,8 @@ public partial class homeUI : Behaviour
     public Text? charpetsXpText;
     /// <summary>Profile texts: the device identifier, the e-mail, the name.</summary>
     public Text? id_Device, user_name, user_name_first;
+    /// <summary>The profile's display name of the social login, "" until the player logs in.</summary>
+    public Text? loginNameTxt;
 
     public audioManager? AudioSourceClips;
     /// <summary>Plays the home sounds; its mute flag is the sound switch.</summary>
@@ -95,16 +98,20 @@ public partial class homeUI : Behaviour
         if (!PlayerKeys.FirstTimeGaming.Exists(store)) FirstRun();
     }
 
-    /// <summary>Seeds the player's state once per install and shows the terms.</summary>
+    /// <summary>
+    /// Seeds the player's state once per install and shows the terms. Only keys still absent are
+    /// seeded: a player who played a level before ever coming home (a level opened directly)
+    /// keeps what that level earned.
+    /// </summary>
     void FirstRun()
     {
         var store = World.Settings;
         termsPainel?.SetActive(true);
-        PlayerKeys.gemas.Set(store, 4);
-        PlayerKeys.moedas.Set(store, 150);
-        PlayerKeys.xp.Set(store, 0f);
-        PlayerKeys.activeStage.Set(store, 0);
-        PlayerKeys.timeSafetyCount.Set(store, 5);
+        PlayerKeys.gemas.CreateIfAbsent(store);
+        PlayerKeys.moedas.CreateIfAbsent(store);
+        PlayerKeys.xp.CreateIfAbsent(store);
+        PlayerKeys.activeStage.CreateIfAbsent(store);
+        PlayerKeys.timeSafetyCount.CreateIfAbsent(store);
         PlayerKeys.FirstTimeGaming.Mark(store, World.Device.AppIdentifier);
     }
 
@@ -119,6 +126,7 @@ public partial class homeUI : Behaviour
             if (id_Device != null) id_Device.text = player.id_device;
             if (user_name != null) user_name.text = player.email;
         }
+        setRanking();
     }
 
     protected override void LateUpdate()
@@ -128,6 +136,7 @@ public partial class homeUI : Behaviour
         if (AudioSourceClips == null || AudioSourceClips.IsDestroyed)
             AudioSourceClips = World.FindWithTag(audioManager.AudioMasterTag)?.GetComponent<audioManager>();
         UserGetData();
+        SetText(loginNameTxt, nameof(loginNameTxt), FbManager.nomeP);
         float bars = Hundredths(energia / FullEnergy);
         SetSlider(SliderEnergy, nameof(SliderEnergy), bars);
         SetSlider(SliderCharpetEnergy, nameof(SliderCharpetEnergy), bars);

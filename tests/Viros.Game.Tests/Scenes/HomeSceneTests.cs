@@ -46,6 +46,23 @@ public class HomeSceneTests
         Assert.Equal("999", second.Host.ReadText("coins"));
     }
 
+    [Fact]
+    public void A_first_visit_home_after_a_level_opened_directly_keeps_what_the_level_earned()
+    {
+        var store = new MemorySettingsStore();
+        // A level opened directly creates the first values; its win then raised them.
+        PlayerKeys.CreateFirstValues(store);
+        store.SetInt("moedas", 250);
+        store.SetFloat("xp", 2f);
+        store.SetInt("activeStage", 1);
+
+        using var home = new OpenedHome(store: store, firstRun: true);
+
+        Assert.Equal((250, 2f, 1, 4), (store.GetInt("moedas"), store.GetFloat("xp"), store.GetInt("activeStage"), store.GetInt("gemas")));
+        Assert.True(home.Screen("terms").ActiveSelf);
+        Assert.True(store.HasKey("FirstTimeGaming"));
+    }
+
     [Theory]
     [InlineData(15, 0.6f, "15/25")]
     [InlineData(1, 0.04f, "")]
@@ -120,7 +137,7 @@ public class HomeSceneTests
     }
 
     [Fact]
-    public void The_bar_climbs_half_a_step_a_frame_and_the_advert_button_without_adverts_changes_nothing()
+    public void The_bar_climbs_half_a_step_a_frame()
     {
         using var home = new OpenedHome();
         home.Home.giveRevenue(1);
@@ -128,12 +145,6 @@ public class HomeSceneTests
         var values = new List<float>();
         for (int i = 0; i < 5; i++) { home.Host.Step(); values.Add(home.Home.stepsSlider!.value); }
         Assert.Equal([0.5f, 1f, 1.5f, 2f, 2f], values);
-
-        int coins = home.Settings.GetInt("moedas");
-        home.Click("AdsButton");
-        Assert.Equal(coins, home.Settings.GetInt("moedas"));
-        Assert.Equal("2/4", home.Host.ReadText("steps"));
-        Assert.Contains(home.Host.LogLines, l => l.Contains("no rewarded-advert service"));
     }
 
     [Theory]

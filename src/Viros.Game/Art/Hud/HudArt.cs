@@ -10,7 +10,7 @@ namespace Viros.Game.Art.Hud;
 /// </summary>
 public static class HudArt
 {
-    /// <summary>A texture painted pixel by pixel; (u, v) run 0 to 1 from the bottom left (texture rows run from the top).</summary>
+    /// <summary>A texture painted pixel by pixel; (u, v) run 0 to 1 from the bottom left.</summary>
     public static Texture2D Paint(string name, int width, int height, Func<float, float, Color> paint, bool repeat = false)
     {
         var tex = new Texture2D(width, height, name: name) { Repeat = repeat };
