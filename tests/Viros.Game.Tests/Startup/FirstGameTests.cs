@@ -61,8 +61,12 @@ public class FirstGameTests(ITestOutputHelper output)
         Assert.True(tutorial.nextButton!.ActiveSelf);
         Assert.Equal(HomeScene.BuildIndex, game.Scene);
 
-        game.Gyroscope.Turn(50f, 20f);
+        // The desktop has no motion sensor: moving the mouse turns its gyroscope, and the globe with it.
+        game.World.Input.BeginFrame();
+        game.World.Input.PointerDelta = new Vector2(300f, 120f);
         game.Host.Step();
+        game.World.Input.BeginFrame();
+        Assert.True(game.Gyroscope.yaw > 10f && game.Gyroscope.pitch > 5f);
         var expected = game.Gyroscope.attitude * new Quaternion(0f, 0f, 1f, 0f);
         Assert.True(MathX.Angle(expected, tutorial.rotateSphere!.Transform.LocalRotation) < 0.01f);
         Assert.True(MathX.Angle(Quaternion.Identity, expected) > 10f);
@@ -70,6 +74,8 @@ public class FirstGameTests(ITestOutputHelper output)
         game.Click("nextButton");
         game.WaitForScene(LevelScene.BuildIndex);
         Assert.False(tutorial.previewView!.ActiveSelf);
+        // The level starts looking straight ahead, as every level does.
+        Assert.Equal((0f, 0f), (game.Gyroscope.yaw, game.Gyroscope.pitch));
         Assert.Equal(1, Garena.NivelId);
         // The level opens frozen on the soap gauge, and each press of the next button shows the next part.
         for (int k = 0; k < GameUI.TutorialElements.Length; k++)
