@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Viros.Engine.Scenes;
+using Viros.Engine.Storage;
 using Viros.Game.Meta;
 
 namespace Viros.Game.Services;
@@ -134,15 +135,8 @@ public sealed class localNotification : Behaviour
             text = notification.Text,
             fireTime = notification.FireTime.ToString("o", CultureInfo.InvariantCulture),
         };
-        var path = PendingPath;
-        var temporary = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            // Written aside and moved over, so a crash leaves the old reminder or the new one, never half of one.
-            File.WriteAllText(temporary, JsonSerializer.Serialize(stored));
-            File.Move(temporary, path, overwrite: true);
-        }
+        // A crash leaves the old reminder or the new one, never half of one.
+        try { DurableFile.Write(PendingPath, JsonSerializer.SerializeToUtf8Bytes(stored)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             World.Log.Write("notification file could not be written: " + e.Message);
