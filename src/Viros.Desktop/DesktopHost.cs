@@ -16,6 +16,7 @@ using Viros.Game.Art.Models;
 using Viros.Game.Art.Sounds;
 using Viros.Game.Level;
 using Viros.Game.Level.Autoplay;
+using Viros.Game.Services;
 
 namespace Viros.Desktop;
 
@@ -78,6 +79,7 @@ public sealed class DesktopHost : IDisposable
         _cameras = new DesktopCameras(options.NoCamera);
         World.Services.Set<ICameras>(_cameras);
         World.Services.Set<IGyroscope>(new SimulatedGyroscope());
+        World.Services.Set<INotificationDisplay>(new DesktopNotificationDisplay(log));
         _roomCamera = new RoomCamera(log, _textures);
     }
 

@@ -52,9 +52,9 @@ public sealed class GameSetup : Behaviour
 
     protected override void Start()
     {
-        var cameras = World.Services.GetOrAdd<ICameras>(() => new HeadlessCameras());
         CameraDevice? rear = null;
-        foreach (var device in cameras.devices)
+        var cameras = World.Services.Get<ICameras>();
+        foreach (var device in cameras?.devices ?? [])
         {
             if (device.isFrontFacing) continue;
             rear = device;
@@ -65,7 +65,7 @@ public sealed class GameSetup : Behaviour
             World.Log.Write("Nao encontrou nehuma Camera");
             return;
         }
-        cam = cameras.Open(chosen.name, World.Screen.Width, World.Screen.Height);
+        cam = cameras!.Open(chosen.name, World.Screen.Width, World.Screen.Height);
         if (cam == null)
         {
             World.Log.Write("Nao encontrou nehuma Camera");
@@ -76,8 +76,8 @@ public sealed class GameSetup : Behaviour
         cameraContainer.Transform.Position = transform.Position;
         transform.SetParent(cameraContainer.Transform, worldPositionStays: true);
 
-        gyro = World.Services.GetOrAdd<IGyroscope>(() => new SimulatedGyroscope());
-        gyro.enabled = true;
+        gyro = World.Services.Get<IGyroscope>();
+        if (gyro != null) gyro.enabled = true;
         cameraContainer.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
         rotation = new Quaternion(0f, 0f, 1f, 0f);
 

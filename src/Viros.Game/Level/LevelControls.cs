@@ -46,7 +46,7 @@ public sealed class LevelControls : Behaviour
 
     void Look(InputState input, bool mouseLook, bool interfaceOpen)
     {
-        if (World.Services.Get<IGyroscope>() is not SimulatedGyroscope gyro) return;
+        if (World.Services.Get<IGyroscope>() is not { } gyro) return;
         if (ControlKeys.Recenter.Pressed(input)) gyro.Recenter();
         if (interfaceOpen) return;
         var settings = LookPrefs.Read(World.Settings);

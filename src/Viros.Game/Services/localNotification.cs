@@ -24,7 +24,7 @@ public sealed class localNotification : Behaviour
     /// <summary>The file, in the persistent data folder, that holds the pending reminder.</summary>
     public const string PendingFile = "/notification.json";
 
-    /// <summary>Where due notifications are shown; chosen before the first frame when left unset.</summary>
+    /// <summary>Where due notifications are shown; before the first frame, when left unset, the host's display or else the log.</summary>
     public INotificationDisplay? display;
 
     /// <summary>The registered channel, once <see cref="setup"/> has run.</summary>
@@ -44,9 +44,7 @@ public sealed class localNotification : Behaviour
 
     protected override void Start()
     {
-        display ??= World.Device.Platform == "Headless"
-            ? new DesktopNotificationDisplay(World.Log, useCommand: false)
-            : new DesktopNotificationDisplay(World.Log);
+        display ??= World.Services.Get<INotificationDisplay>() ?? new LogNotificationDisplay(World.Log);
         setup();
     }
 

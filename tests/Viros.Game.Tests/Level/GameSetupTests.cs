@@ -138,9 +138,13 @@ public class GameSetupTests
         return bullet;
     }
 
+    /// <summary>A sensor held still, as a phone on a table: the player's turns do not move it.</summary>
     sealed class FixedGyroscope : IGyroscope
     {
         public bool enabled { get; set; }
         public Quaternion attitude => Quaternion.Identity;
+        public void Turn(float yawDegrees, float pitchDegrees) { }
+        public void Look(Vector2 pointerDelta, LookSettings settings) { }
+        public void Recenter() { }
     }
 }

@@ -1,5 +1,4 @@
 using Viros.Engine.Audio;
-using Viros.Engine.Devices;
 using Viros.Engine.Hosting;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
@@ -31,7 +30,6 @@ public class PlaythroughTests(ITestOutputHelper output)
             NewPlayer(Settings);
             Host = new HeadlessHost(new WorldServices { Settings = Settings, Resources = FolderResources.Packaged(), Audio = new HeadlessAudioOutput(), Seed = seed });
             Host.World.Services.Set(Sounds);
-            Host.World.Services.Set<IGyroscope>(new SimulatedGyroscope());
             GameUI.estaJogando = false;
             GameUI.visetactivado = false;
             LevelLauncher.Start(Host.World, nivel);

@@ -68,7 +68,7 @@ public sealed class PlaythroughBot
         TrackHits();
         if (hud.PainelPerdeu is { ActiveSelf: true }) { outcome = BotOutcome.Lost; return; }
         if (hud.MissaoComprida is { ActiveSelf: true }) { outcome = BotOutcome.Won; return; }
-        if (Camera.Main(_world) is not { } camera || _world.Services.Get<IGyroscope>() is not SimulatedGyroscope gyro) return;
+        if (Camera.Main(_world) is not { } camera || _world.Services.Get<IGyroscope>() is not { } gyro) return;
 
         var enemies = Enemies();
         _target = Choose(enemies, camera);
@@ -141,7 +141,7 @@ public sealed class PlaythroughBot
     }
 
     /// <summary>Turns the gyroscope by the heading and pitch still missing, no faster than a player turns.</summary>
-    void TurnToward(SimulatedGyroscope gyro, Camera camera, Vector3 point)
+    void TurnToward(IGyroscope gyro, Camera camera, Vector3 point)
     {
         var (wantYaw, wantPitch) = Angles(point - camera.transform.Position);
         var (yaw, pitch) = Angles(camera.transform.Forward);
