@@ -4,7 +4,6 @@ using Viros.Engine.Physics;
 using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
-using Viros.Game.Art.Environments;
 using Viros.Game.Art.Hud;
 using Viros.Game.Art.Models;
 using Viros.Game.Art.Models.Weapons;
@@ -15,7 +14,8 @@ namespace Viros.Game.Scenes;
 
 /// <summary>
 /// The level's weapons: the crosshair ray and the weapon holder on the player's camera, the bubble
-/// and missile templates, the impact and muzzle effects, and the fire button bound to the shot.
+/// template, the impact and muzzle effects, and the fire button bound to the shot (the missile
+/// template comes with the powers).
 /// </summary>
 public static class LevelWeapons
 {
@@ -60,7 +60,6 @@ public static class LevelWeapons
         gun.torpPosition = Vector3.Zero;
         gun.torpRotation = Vector3.Zero;
         gun.bullet = Bubble(world);
-        gun.missil = Missile(world);
         gun.Anim = slot.AddComponent<Animator>();
         gun.effets = [Muzzle(world, slot)];
 
@@ -93,13 +92,13 @@ public static class LevelWeapons
     static GameObject Bubble(World world)
     {
         var bubble = SceneNode.Template(world, "bubble").Tagged(gunShoot.BubbleTag).Object;
-        var shape = new ShapeBuilder();
-        shape.Sphere(Vector3.Zero, BubbleRadius, 12, 18, d =>
+        var shape = new MeshBuilder();
+        shape.Surface(d => d * BubbleRadius, (d, _) =>
         {
             // Brighter where the surface turns away from the eye (its rim), tinted by direction.
             float rim = 1f - MathF.Abs(d.Z);
             return new Color(0.75f + 0.2f * d.X, 0.85f + 0.1f * d.Y, 1f, 0.25f + 0.6f * rim * rim);
-        });
+        }, 2);
         var look = bubble.AddComponent<MeshRenderer>();
         look.mesh = shape.ToMesh("bubble");
         look.sharedMaterial = new Material { Color = new Color(0.85f, 0.95f, 1f, 0.45f), Emission = new Color(0.1f, 0.08f, 0.2f), Glossiness = 1f, Transparent = true };
@@ -109,43 +108,6 @@ public static class LevelWeapons
         bubble.AddComponent<Rigidbody>();
         bubble.AddComponent<bulletgeneral>();
         return bubble;
-    }
-
-    /// <summary>A chunky red and white missile with a smoke trail; its guidance comes with the missile behaviour.</summary>
-    static GameObject Missile(World world)
-    {
-        var missile = SceneNode.Template(world, "missil").Tagged(Garena.MissileTag);
-        var body = new ShapeBuilder();
-        body.Cylinder(new Vector3(0f, -0.35f, 0f), 0.12f, 0.6f, 12, new Color(0.9f, 0.12f, 0.15f), Color.White);
-        body.Cone(new Vector3(0f, 0.25f, 0f), 0.12f, 0.25f, 12, Color.White);
-        body.Box(new Vector3(0f, -0.3f, 0f), new Vector3(0.4f, 0.12f, 0.03f), Color.White);
-        missile.Child("body", b =>
-        {
-            b.Transform.LocalRotation = Viros.Engine.Maths.MathX.Euler(90f, 0f, 0f);
-            var r = b.Object.AddComponent<MeshRenderer>();
-            r.mesh = body.ToMesh("missile");
-            r.sharedMaterial = new Material { Glossiness = 0.5f };
-        });
-        missile.Child("smoke", s =>
-        {
-            s.Transform.LocalPosition = new Vector3(0f, 0f, -0.4f);
-            var ps = s.Object.AddComponent<ParticleSystem>();
-            ps.shape = new ParticleShape(ParticleShapeType.Sphere, radius: 0.05f);
-            ps.simulationSpace = ParticleSimulationSpace.World;
-            ps.startLifetime = new ParticleRange(0.5f, 0.9f);
-            ps.startSpeed = new ParticleRange(0.1f, 0.3f);
-            ps.startSize = new ParticleRange(0.2f, 0.4f);
-            ps.startColorMin = new Color(0.85f, 0.85f, 0.85f, 0.5f);
-            ps.startColorMax = new Color(1f, 1f, 1f, 0.6f);
-            ps.colorOverLifetime = new ParticleGradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
-            ps.rateOverTime = 40f;
-            ps.material = new Material { Name = "smoke" };
-        });
-        var volume = missile.Object.AddComponent<SphereCollider>();
-        volume.radius = 0.3f;
-        volume.isTrigger = true;
-        missile.Object.AddComponent<Rigidbody>();
-        return missile.Object;
     }
 
     /// <summary>A quick burst of glints where the ray struck.</summary>

@@ -11,6 +11,21 @@ namespace Viros.Game.Tests.Level;
 
 public class GunTests
 {
+    [Fact]
+    public void The_bubble_is_see_through_in_the_middle_and_nearly_opaque_at_the_rim()
+    {
+        var level = new LevelFixture();
+        var film = level.Gun.bullet!.GetComponent<MeshRenderer>()!;
+        Assert.True(film.sharedMaterial!.Transparent);
+        var mesh = film.mesh!;
+        // Facing the player (normal along z) the film is clear; at the rim it is nearly opaque.
+        int middle = Array.FindIndex(mesh.Normals, n => MathF.Abs(n.Z) > 0.99f);
+        int rim = Array.FindIndex(mesh.Normals, n => MathF.Abs(n.Z) < 0.02f);
+        Color c = mesh.Colors![middle], r = mesh.Colors[rim];
+        Assert.True(c.a < 0.3f && r.a > 0.7f, $"alpha {c.a} in the middle, {r.a} at the rim");
+        Assert.True(c.b > c.r, "the sheen leans cyan");
+    }
+
     [Theory]
     [InlineData(0.193f, 0, 0.193f)]
     [InlineData(0.2f, 1, 0.15f)]

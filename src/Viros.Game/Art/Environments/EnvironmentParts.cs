@@ -1,6 +1,7 @@
 using System.Numerics;
 using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
+using Viros.Game.Art.Models;
 
 namespace Viros.Game.Art.Environments;
 
@@ -17,7 +18,7 @@ public static class EnvironmentParts
     public const float FloorHeight = EyeHeight - 1.6f;
 
     /// <summary>Adds a drawn part under <paramref name="root"/>: one mesh, one material.</summary>
-    public static GameObject Part(World world, GameObject root, string name, ShapeBuilder shapes, Material material)
+    public static GameObject Part(World world, GameObject root, string name, MeshBuilder shapes, Material material)
     {
         var part = world.Create(name, root.Transform);
         var renderer = part.AddComponent<MeshRenderer>();

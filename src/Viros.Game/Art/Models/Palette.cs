@@ -20,7 +20,6 @@ public static class Palette
     public static readonly Color MissileRed = Color.FromHex("#E3262E");
     public static readonly Color BossRed = Color.FromHex("#FF2A3A");
     public static readonly Color SoapCyan = Color.FromHex("#9FF0FF");
-    public static readonly Color SoapViolet = Color.FromHex("#D2A8FF");
     public static readonly Color VortexGreen = Color.FromHex("#3DFF7A");
     public static readonly Color VortexPurple = Color.FromHex("#9B2CFF");
 

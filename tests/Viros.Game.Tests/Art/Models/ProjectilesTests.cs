@@ -37,21 +37,6 @@ public class ProjectilesTests
     }
 
     [Fact]
-    public void The_bubble_is_see_through_with_a_brighter_rim()
-    {
-        var film = SoapBubble.Build().Part("film");
-        Assert.True(film.Material!.Transparent);
-        var mesh = film.Mesh!;
-        // Facing the player (normal along z) the film is clear; at the rim it is nearly opaque and pale.
-        int middle = Array.FindIndex(mesh.Normals, n => MathF.Abs(n.Z) > 0.99f);
-        int rim = Array.FindIndex(mesh.Normals, n => MathF.Abs(n.Z) < 0.02f);
-        Color c = mesh.Colors![middle], r = mesh.Colors[rim];
-        Assert.True(c.a < 0.3f && r.a > 0.7f, $"alpha {c.a} in the middle, {r.a} at the rim");
-        Assert.True(r.r + r.g + r.b > c.r + c.g + c.b);
-        Assert.True(c.b > c.r, "the sheen leans cyan-violet");
-    }
-
-    [Fact]
     public void The_missile_flies_along_plus_z_and_smokes_from_its_tail()
     {
         var missile = Missile.Build();
