@@ -6,6 +6,7 @@ using Xunit;
 using Viros.Game.Data;
 using Viros.Game.Enemies;
 using Viros.Game.Level;
+using Viros.Game.Tests.Scenes;
 
 namespace Viros.Game.Tests.Level;
 
@@ -14,7 +15,7 @@ public class GunTests
     [Fact]
     public void The_bubble_is_see_through_in_the_middle_and_nearly_opaque_at_the_rim()
     {
-        var level = new LevelFixture();
+        var level = new OpenedLevel();
         var film = level.Gun.bullet!.GetComponent<MeshRenderer>()!;
         Assert.True(film.sharedMaterial!.Transparent);
         var mesh = film.mesh!;
@@ -32,7 +33,7 @@ public class GunTests
     [InlineData(1f, 1, 0.95f)]
     public void A_bubble_needs_more_soap_than_0_193_and_costs_0_05(float soap, int bubbles, float left)
     {
-        var level = new LevelFixture();
+        var level = new OpenedLevel();
         level.Soap.value = soap;
         level.Gun.shoot();
         Assert.Equal(bubbles, level.Bubbles);
@@ -42,7 +43,7 @@ public class GunTests
     [Fact]
     public void After_a_shot_from_0_2_the_gauge_is_too_low_until_nine_frames_of_play_refill_it()
     {
-        var level = new LevelFixture();
+        var level = new OpenedLevel();
         level.Soap.value = 0.2f;
         level.Gun.shoot();
         GameUI.estaJogando = true;
@@ -58,7 +59,7 @@ public class GunTests
     [Fact]
     public void A_bubble_fired_at_empty_sky_flies_away_from_the_player()
     {
-        var level = new LevelFixture();
+        var level = new OpenedLevel();
         level.Host.Step();
         level.Gun.shoot();
         var bubble = level.World.FindWithTag(gunShoot.BubbleTag)!;
@@ -72,7 +73,7 @@ public class GunTests
     [Fact]
     public void A_shot_at_a_virus_hurts_it_at_once_leaves_an_impact_and_sends_the_bubble_at_it()
     {
-        var level = new LevelFixture();
+        var level = new OpenedLevel();
         level.Host.Step();
         var virus = level.World.Create("virus");
         virus.Tag = gunShoot.VirusTag;
@@ -96,7 +97,7 @@ public class GunTests
     [Fact]
     public void Missile_mode_with_one_missile_fires_one_and_stores_the_empty_stock()
     {
-        var level = new LevelFixture(settings: s => s.SetInt("missilCount", 1));
+        var level = new OpenedLevel(settings: s => s.SetInt("missilCount", 1));
         level.Hud.isMissilEnabled = true;
         level.Gun.shoot();
         level.Gun.shoot();
@@ -115,7 +116,7 @@ public class GunTests
     [InlineData(5, 7)]
     public void The_chosen_weapons_stand_in_the_holder_front_first(int front, int second)
     {
-        var level = new LevelFixture(settings: s => { s.SetInt("selectedGun", front); s.SetInt("SecondGun", second); });
+        var level = new OpenedLevel(settings: s => { s.SetInt("selectedGun", front); s.SetInt("SecondGun", second); });
         var holder = level.Gun.SpownGun!.Transform;
         Assert.Equal(2, holder.ChildCount);
         Assert.Equal(level.Gun.GunInUse[front]!.Name, holder.GetChild(0).GameObject.Name);
@@ -139,7 +140,7 @@ public class GunTests
     [InlineData(5, -75f, -40f)]
     public void The_front_weapon_is_seen_low_and_to_the_right_whichever_way_the_view_turns(int front, float yaw, float pitch)
     {
-        var level = new LevelFixture(settings: s => s.SetInt("selectedGun", front));
+        var level = new OpenedLevel(settings: s => s.SetInt("selectedGun", front));
         level.Gyro.Turn(yaw, pitch);
         level.Host.Step(40);
         var lens = level.View.GetComponent<Camera>()!;
@@ -177,7 +178,7 @@ public class GunTests
     [Fact]
     public void A_weapon_number_outside_the_models_is_logged_and_makes_nothing()
     {
-        var level = new LevelFixture(settings: s => s.SetInt("selectedGun", 40));
+        var level = new OpenedLevel(settings: s => s.SetInt("selectedGun", 40));
         Assert.True(level.Host.Logged("there is no weapon model 40 for \"selectedGun\""));
         Assert.Equal(1, level.Gun.SpownGun!.Transform.ChildCount);
     }

@@ -2,6 +2,7 @@ using Viros.Engine.Rendering;
 using Viros.Engine.Widgets;
 using Xunit;
 using Viros.Game.Level;
+using Viros.Game.Tests.Scenes;
 
 namespace Viros.Game.Tests.Level;
 
@@ -16,7 +17,7 @@ public class HudWidgetsTests
     [InlineData(-1f, 5f, 0f)]
     public void The_enemy_bar_shows_the_share_of_the_starting_life_left(float life, float full, float fill)
     {
-        var level = new LevelFixture();
+        var level = new OpenedLevel();
         var bar = ShootBarnimy.Live(level.World)!;
         bar.SetBarLife(life, full);
         Assert.Equal(fill, bar.firstImage!.fillAmount, 4);
@@ -31,7 +32,7 @@ public class HudWidgetsTests
     [Fact]
     public void A_splash_colours_every_blot_along_the_side_edges_and_fades_over_100_frames()
     {
-        var level = new LevelFixture();
+        var level = new OpenedLevel();
         var ink = SplashSystem.Live(level.World)!;
         var colour = new Color(0.2f, 0.9f, 0.1f, 1f);
         ink.splashScreen(colour);
@@ -55,7 +56,7 @@ public class HudWidgetsTests
     [InlineData(3, "inkBlot")]
     public void Milestone_levels_splash_the_second_blot_shape(int nivel, string shape)
     {
-        var level = new LevelFixture(nivel);
+        var level = new OpenedLevel(nivel);
         foreach (var blot in SplashSystem.Live(level.World)!.transform.Children)
             Assert.Equal(shape, blot.GameObject.GetComponent<Image>()!.sprite!.Name);
     }
@@ -63,7 +64,7 @@ public class HudWidgetsTests
     [Fact]
     public void Reduced_motion_tones_the_ink_down()
     {
-        var level = new LevelFixture(settings: s => s.SetInt("reducedMotion", 1));
+        var level = new OpenedLevel(settings: s => s.SetInt("reducedMotion", 1));
         var ink = SplashSystem.Live(level.World)!;
         ink.splashScreen(Color.Red);
         Assert.Equal(LookPrefs.ReducedMotionShare, ink.GetComponent<CanvasGroup>()!.alpha, 4);

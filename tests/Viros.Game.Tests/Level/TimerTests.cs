@@ -3,6 +3,7 @@ using Timer = Viros.Game.Level.Timer;
 using Viros.Game.Enemies;
 using Viros.Game.Level;
 using Viros.Game.Meta;
+using Viros.Game.Tests.Scenes;
 
 namespace Viros.Game.Tests.Level;
 
@@ -24,7 +25,7 @@ public class TimerTests
     [Fact]
     public void A_timed_level_holds_its_limit_until_the_first_wave_then_runs_out_into_the_loss()
     {
-        var level = new LevelFixture(TimedLevel);
+        var level = new OpenedLevel(TimedLevel);
         Assert.Equal(setGift.TimeType, setGift.CurrentGameType(level.World));
         var timer = Timer.Live(level.World)!;
         level.Host.Step();
@@ -51,7 +52,7 @@ public class TimerTests
     [Fact]
     public void The_clock_does_not_start_outside_active_play()
     {
-        var level = new LevelFixture(TimedLevel);
+        var level = new OpenedLevel(TimedLevel);
         level.World.Create("virus", level.Arena.virosdoca!.Transform).Tag = "agent";
         level.Host.Step(3);
         Assert.False(Timer.Live(level.World)!.timerIsRunning);

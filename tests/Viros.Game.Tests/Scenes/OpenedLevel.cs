@@ -1,5 +1,6 @@
 using System.Numerics;
 using Viros.Engine.Audio;
+using Viros.Engine.Devices;
 using Viros.Engine.Hosting;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
@@ -14,8 +15,9 @@ using Viros.Game.Meta;
 namespace Viros.Game.Tests.Scenes;
 
 /// <summary>
-/// The level scene opened as `--level N` opens it, two frames in, for the tests that play it
-/// headless (the level's flow, the powers, the boss, missiles and the mystery box).
+/// The level scene opened as `--level N` opens it, two frames in, for every test that plays it
+/// headless (the level's flow, the player's view and weapons, the HUD, the powers, the boss,
+/// missiles, the mystery box, the results and the bot's playthroughs).
 /// </summary>
 public sealed class OpenedLevel
 {
@@ -25,22 +27,48 @@ public sealed class OpenedLevel
     public readonly HeadlessHost Host;
     public readonly HeadlessAudioOutput Audio = new();
     public readonly MemorySettingsStore Settings = new();
+    public readonly HeadlessCameras Cameras;
+    public readonly SimulatedGyroscope Gyro = new();
 
-    public OpenedLevel(int nivel, Action<MemorySettingsStore>? settings = null)
+    /// <param name="nivel">The level of the packaged table.</param>
+    /// <param name="settings">Changes to the player's settings (language "pt") before the level opens.</param>
+    /// <param name="cameras">The machine's cameras; the rear room camera alone when null.</param>
+    /// <param name="seed">The seed of the world's random source.</param>
+    /// <param name="frames">Frames run after the launch; 0 leaves the first frame to the test (or the bot).</param>
+    public OpenedLevel(int nivel = 1, Action<MemorySettingsStore>? settings = null, HeadlessCameras? cameras = null,
+        int seed = WorldServices.DefaultSeed, int frames = 2)
     {
         Settings.SetString("idioma", "pt");
         settings?.Invoke(Settings);
-        Host = new HeadlessHost(new WorldServices { Settings = Settings, Resources = FolderResources.Packaged(), Audio = Audio });
+        Cameras = cameras ?? new HeadlessCameras();
+        Host = new HeadlessHost(new WorldServices { Settings = Settings, Resources = FolderResources.Packaged(), Audio = Audio, Seed = seed });
         Host.World.Services.Set(Sounds);
+        Host.World.Services.Set<ICameras>(Cameras);
+        Host.World.Services.Set<IGyroscope>(Gyro);
         GameUI.estaJogando = false;
         GameUI.visetactivado = false;
         LevelLauncher.Start(Host.World, nivel);
-        Host.Step(2);
+        Host.Step(frames);
+    }
+
+    /// <summary>The stock a new player starts with (shield charges, a bomb, missiles), as the home screen writes it.</summary>
+    public static void NewPlayer(MemorySettingsStore store)
+    {
+        foreach (var key in PlayerKeys.All)
+        {
+            if (key is IntKey { First: not null } i) i.CreateIfAbsent(store);
+            else if (key is FloatKey { First: not null } f) f.CreateIfAbsent(store);
+        }
     }
 
     public World World => Host.World;
     public Garena Arena => Garena.Live(World)!;
     public GameUI Hud => GameUI.Live(World)!;
+    public GameSetup View => World.FindObjectOfType<GameSetup>()!;
+    public Gun Gun => Gun.Live(World)!;
+    public Slider Soap => Hud.sabaoProgress!.GetComponent<Slider>()!;
+    public float Life { get => Hud.ProgressoVida!.value; set => Hud.ProgressoVida!.value = value; }
+    public int Bubbles => World.FindAllWithTag(gunShoot.BubbleTag).Count(g => !g.IsDestroyPending);
     public Transform Viruses => Arena.virosdoca!.Transform;
     public GameObject Power(int index) => Hud.powerUps[index];
     public Button Button(int index) => Power(index).GetComponent<Button>()!;
@@ -85,6 +113,9 @@ public sealed class OpenedLevel
     }
 
     public int OneShots(SoundId sound) => Audio.Plays.Count(p => p.OneShot && p.Clip == Sounds[sound]);
+
+    /// <summary>One-shot sounds played on the object named <paramref name="source"/>.</summary>
+    public int OneShots(string source) => Audio.Plays.Count(p => p.Source == source && p.OneShot);
 
     /// <summary>The first wave is out: play is on and one virus flies.</summary>
     public GameObject StartPlay()
