@@ -5,6 +5,7 @@ using Viros.Game.Art.Models;
 namespace Viros.Game.Tests.Art.Models;
 
 /// <summary>Each shape of the builder encloses the volume geometry says it should, so it is closed and wound outward.</summary>
+[Collection(nameof(MeshBuilderTests))]
 public class MeshBuilderTests
 {
     static readonly Quaternion Tilt = Quaternion.CreateFromYawPitchRoll(0.7f, -0.4f, 1.1f);

@@ -6,6 +6,7 @@ using Viros.Game.Art.Models;
 namespace Viros.Game.Tests.Art.Models;
 
 /// <summary>Models become object trees the game can look parts up in, clone and animate.</summary>
+[Collection(nameof(ModelObjectsTests))]
 public class ModelObjectsTests
 {
     [Fact]

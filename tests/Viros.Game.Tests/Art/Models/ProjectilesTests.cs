@@ -5,6 +5,7 @@ using Viros.Game.Art.Models;
 namespace Viros.Game.Tests.Art.Models;
 
 /// <summary>Bullets, the bubble, the missile, the box, the vortex: the looks and points the game relies on.</summary>
+[Collection(nameof(ProjectilesTests))]
 public class ProjectilesTests
 {
     static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);

@@ -4,6 +4,7 @@ using Viros.Game.Art.Models;
 namespace Viros.Game.Tests.Art.Models;
 
 /// <summary>The kinds table and the virus models: sizes, faces, silhouettes and the boss's guns.</summary>
+[Collection(nameof(VirusKindsTests))]
 public class VirusKindsTests
 {
     static readonly Dictionary<int, Model> Viruses = VirusKinds.All.ToDictionary(k => k.Index, k => VirusKinds.Build(k.Index));
