@@ -45,6 +45,7 @@ public sealed class DesktopHost : IDisposable
     readonly TaskCompletionSource _firstFrameDrawn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly DesktopCameras _cameras;
     readonly RoomCamera _roomCamera;
+    readonly FrameEnd _frameEnd = new(TargetFps);
     string? _screenshotRequest;
     int _screenshotCount;
 
@@ -53,7 +54,6 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         _log = log;
         _dataFolder = dataFolder;
-        Raylib.SetTargetFPS(TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; only closing the window quits.
         _fonts = new DesktopFonts(log);
         _measurer = new RaylibTextMeasurer(_fonts);
@@ -96,7 +96,8 @@ public sealed class DesktopHost : IDisposable
         var sounds = Task.Run(() => new SoundCatalogue());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(StartWidth, StartHeight, "Viros");
+        var (width, height) = options.Size ?? (StartWidth, StartHeight);
+        Raylib.InitWindow(width, height, "Viros");
         if (!Raylib.IsWindowReady())
         {
             failure = "the window could not be created";
@@ -120,7 +121,7 @@ public sealed class DesktopHost : IDisposable
         {
             bool last = _options.Frames > 0 && drawn == _options.Frames - 1;
             if (last && _options.Screenshot != null) _screenshotRequest = _options.Screenshot;
-            bool saved = Frame(_options.Frames > 0 ? CountedFrameTime : Raylib.GetFrameTime());
+            bool saved = Frame(_options.Frames > 0 ? CountedFrameTime : _frameEnd.FrameTime);
             drawn++;
             if (!last) _firstFrameDrawn.TrySetResult();
             if (last)
@@ -162,7 +163,7 @@ public sealed class DesktopHost : IDisposable
             saved = Screenshot.Save(_screenshotRequest);
             _screenshotRequest = null;
         }
-        Raylib.EndDrawing();
+        _frameEnd.End();
 
         World.EndFrame();
         return saved;
@@ -176,14 +177,14 @@ public sealed class DesktopHost : IDisposable
         _input.Poll(World.Input, screen);
         // Here, after a new scene's canvases exist and before the widgets lay out, so text is measured with the real font.
         if (EventSystem.Find(World) is { } widgets) widgets.textMeasurer = _measurer;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (ControlKeys.FullScreen.Pressed(World.Input))
         {
             Raylib.ToggleBorderlessWindowed();
             screen.Width = Raylib.GetScreenWidth();
             screen.Height = Raylib.GetScreenHeight();
         }
         screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotRequest = NextScreenshotPath();
+        if (ControlKeys.Screenshot.Pressed(World.Input)) _screenshotRequest = NextScreenshotPath();
     }
 
     string NextScreenshotPath()

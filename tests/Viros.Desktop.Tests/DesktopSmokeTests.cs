@@ -76,6 +76,8 @@ public sealed class DesktopSmokeTests : IDisposable
     [InlineData(new[] { "--help" }, 0, "Usage")]
     [InlineData(new[] { "--frames" }, 2, "--frames needs")]
     [InlineData(new[] { "--screenshot", "x.png" }, 2, "--screenshot needs --frames")]
+    [InlineData(new[] { "--level", "0" }, 2, "--level 0 is not in the level table")]
+    [InlineData(new[] { "--level", "999", "--frames", "5" }, 2, "--level 999 is not in the level table")]
     public void The_command_line_is_answered_before_any_window_opens(string[] args, int exitCode, string text)
     {
         var run = Game.Run(args, _folder, keepDisplay: false, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });

@@ -323,6 +323,14 @@ public static class TextIds
     /// <summary>Desktop: the notice after F12 wrote a screenshot.</summary>
     public const int ScreenshotSaved = 138;
 
+    // Level HUD and controls help, added later.
+    /// <summary>HUD: the button that switches bubbles and missiles.</summary>
+    public const int SwitchWeapon = 139;
+    /// <summary>Controls help: freeing the pointer for the interface.</summary>
+    public const int HelpFreePointer = 140;
+    /// <summary>Controls help: looking straight ahead again.</summary>
+    public const int HelpRecenter = 141;
+
     /// <summary>
     /// Positions whose text sits in a box sized for the English text (buttons, tabs, HUD labels and
     /// the countdown word), so every language keeps it about as short as the English.
@@ -335,7 +343,7 @@ public static class TextIds
         Viruses, Life, Soap, Missiles, Shield, Bomb, Time, Missions, CountdownGo, Resume, Home, Fire,
         Continue, Retry, Collect, DoubleRewards, Bonus, Damage, Defence, Attack, Speed, Price, Buy,
         Equip, Equipped, MainWeapon, SecondWeapon, XpNeeded, Upgrade, BuyOne, BuyFive, YouHave, Locked,
-        World, Country, Player, Advert, Skip, Controls, Next, GotIt
+        World, Country, Player, Advert, Skip, Controls, Next, GotIt, SwitchWeapon
     });
 
     /// <summary>Every position with the name of its constant, in table order.</summary>

@@ -102,11 +102,20 @@ public sealed partial class GameUI : Behaviour
             var bar = World.Find(BossBarName);
             var display = Instantiate(indicators, transform.Position, Quaternion.Identity, bar?.Transform);
             display.Name = TimerDisplayName;
+            // The HUD's own position says nothing about the screen: under the bar the display keeps its template's place.
+            if (display.GetComponent<RectTransform>() is { } placed && indicators.GetComponent<RectTransform>() is { } template)
+                placed.anchoredPosition = template.anchoredPosition;
         }
         if (VisetaProgress != null) VisetaProgress.fillAmount = 1f;
         _audio = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
         _audio.playOnAwake = false;
         _audio.volume = PlayerKeys.volumeFix.Get(World.Settings);
+    }
+
+    protected override void Start()
+    {
+        LockPowersByLevel();
+        timeremaingTmp = Timer.Live(World)?.timeRemaining ?? 0f;
     }
 
     protected override void Update()
@@ -277,6 +286,7 @@ public sealed partial class GameUI : Behaviour
         {
             World.Log.Write($"scene {index} is not built yet; the level is loaded again");
             index = scenes.ActiveIndex;
+            ResetClock(timeremaingTmp);
         }
         if (scenes.Has(index)) scenes.LoadInBackground(index);
     }
@@ -292,7 +302,16 @@ public sealed partial class GameUI : Behaviour
         var energy = LongLived.Live(timeLife.instance, World);
         if (energy != null) energy.useEnergy();
         else PlayerKeys.currentEnergy.Add(World.Settings, -RetryCost);
+        ResetClock(timeremaingTmp);
         ReloadForAnotherTry();
+    }
+
+    /// <summary>The level clock of the next try: stopped, and in a timed level set back to <paramref name="limit"/>.</summary>
+    internal void ResetClock(float limit)
+    {
+        if (Timer.Live(World) is not { } clock) return;
+        if (TypeGameInclude == setGift.TimeType) clock.timeRemaining = limit;
+        clock.timerIsRunning = false;
     }
 
     /// <summary>Puts the life bar back to full, play back on, and reloads the level.</summary>
@@ -330,7 +349,7 @@ public sealed partial class GameUI : Behaviour
         if (arena == null || perdeu) return;
         bool cleared = estaJogando && arena.isRun && !arena.destroAll && arena.NoVirusLeft;
         bool ticked = arena.isRun && arena.MissionRowCount > 0 && arena.cheEndMissions() && life > 0f;
-        if (cleared || ticked) TakeWin(arena);
+        if (cleared || ticked) TakeWin(arena, life);
     }
 
     void TakeLoss(Garena? arena)
@@ -346,10 +365,11 @@ public sealed partial class GameUI : Behaviour
         }
     }
 
-    void TakeWin(Garena arena)
+    void TakeWin(Garena arena, float life)
     {
         _winTaken = true;
         World.Log.Write("ganhou?");
+        arena.TickObjectivesOfTheWin(life);
         var store = World.Settings;
         int stage = PlayerKeys.activeStage.Get(store);
         if (Garena.NivelId == stage + 1) PlayerKeys.activeStage.Set(store, stage + 1);
@@ -358,6 +378,7 @@ public sealed partial class GameUI : Behaviour
         if (Network.Live(World) is { } network) network.StartRoutine(network.sendXP());
         PlayShoot(WinSound);
         estaJogando = false;
+        Timer.Live(World)?.timerIsRunning = false;
         PlayerKeys.isNew.MarkIfAbsent(store, "foi");
         World.Log.Write("perdeu 3");
     }

@@ -35,6 +35,9 @@ public static class LevelLauncher
         carrier.gifts = record == null ? new() : Gifts(world, record);
         carrier.setDouble = false;
         carrier.GameType = record?.missionType ?? "";
+        // The level timer rides on the carrier; a level node sets its limit when the level is chosen.
+        var clock = carrier.GetComponent<Timer>() ?? carrier.gameObject.AddComponent<Timer>();
+        clock.timeRemaining = record?.timeremaining ?? 0f;
 
         world.Scenes.Load(LevelScene.BuildIndex);
     }

@@ -24,11 +24,7 @@ public static class LevelScene
     {
         EnsureSoundManager(world);
 
-        var camera = SceneNode.Root(world, "Main Camera").Tagged(Camera.MainCameraTag);
-        camera.Add<Camera>();
-        camera.Add<AudioSource>().playOnAwake = false;
-        // Slots for the behaviours of the level's later parts: the player view, the weapons, the spawner.
-        camera.Child("weaponSlot");
+        PlayerCamera.Build(world);
         SceneNode.Root(world, "vortexSpawner");
 
         var virosDoca = SceneNode.Root(world, "virosDoca");

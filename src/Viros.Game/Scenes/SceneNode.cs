@@ -4,6 +4,7 @@ using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
 using Viros.Game.Data;
 using Viros.Game.I18n;
+using Viros.Game.Level;
 
 namespace Viros.Game.Scenes;
 
@@ -68,6 +69,13 @@ public readonly struct SceneNode(GameObject go)
         r.pivot = pivot ?? anchor;
         r.sizeDelta = size;
         r.anchoredPosition = position;
+        return this;
+    }
+
+    /// <summary>A second place for the rectangle on a narrow canvas (see <see cref="NarrowPlacement"/>), anchored at a point as <see cref="Place"/> anchors it.</summary>
+    public SceneNode WhenNarrow(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        With<NarrowPlacement>(n => n.narrow = new NarrowPlacement.Spot(anchor, anchor, pivot ?? anchor, size, position));
         return this;
     }
 

@@ -82,6 +82,17 @@ public sealed class OpenedLevel
         if (button.IsInteractable()) button.onClick.Invoke();
     }
 
+    /// <summary>A key held for one frame and let go on the next, as the desktop host feeds a tap.</summary>
+    public void Tap(Key key)
+    {
+        World.Input.BeginFrame();
+        World.Input.SetKey(key, true);
+        Host.Step();
+        World.Input.BeginFrame();
+        World.Input.SetKey(key, false);
+        Host.Step();
+    }
+
     /// <summary>Play is on, as after the countdown.</summary>
     public void Play()
     {
@@ -97,6 +108,19 @@ public sealed class OpenedLevel
         virus.Transform.Position = at;
         virus.AddComponent<Viros.Game.Enemies.agent>();
         return virus;
+    }
+
+    /// <summary>
+    /// A virus of <paramref name="kind"/> from the level's own templates, <paramref name="distance"/>
+    /// straight ahead of the eye and held there (its flight off).
+    /// </summary>
+    public Viros.Game.Enemies.agent Ahead(int kind = 0, float distance = 30f)
+    {
+        var template = LongLived.Live(vortexSpown.instance, World)!.Vortex!.GetComponent<EnimySpown>()!.Viros[kind]!;
+        var eye = Viros.Engine.Rendering.Camera.Main(World)!.transform;
+        var virus = World.Instantiate(template, eye.Position + eye.Forward * distance, eye.Rotation, Viruses);
+        virus.GetComponent<FlyScript>()!.enabled = false;
+        return virus.GetComponent<Viros.Game.Enemies.agent>()!;
     }
 
     /// <summary>The vortex spawner, its countdown stopped so only the bomb opens vortexes.</summary>

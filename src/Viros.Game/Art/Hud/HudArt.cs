@@ -14,9 +14,10 @@ public static class HudArt
     public static Texture2D Paint(string name, int width, int height, Func<float, float, Color> paint, bool repeat = false)
     {
         var tex = new Texture2D(width, height, name: name) { Repeat = repeat };
-        for (int y = 0; y < height; y++)
+        // A texture's row 0 is its top, where v is 1.
+        for (int row = 0; row < height; row++)
             for (int x = 0; x < width; x++)
-                tex.SetPixel(x, y, paint((x + 0.5f) / width, (y + 0.5f) / height));
+                tex.SetPixel(x, row, paint((x + 0.5f) / width, 1f - (row + 0.5f) / height));
         tex.Apply();
         return tex;
     }
