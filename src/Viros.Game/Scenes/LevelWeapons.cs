@@ -49,13 +49,15 @@ public static class LevelWeapons
         var anchors = world.Create("GunPositions", slot.Transform);
         Hold(anchors.Transform, aim);
         world.Create("anchor3", anchors.Transform);
-        missileStart.Transform.LocalPosition = HeldAt + MathX.Rotate(aim, WeaponModels.Build(0).PointOf(Gun.MuzzleName) * HeldScale);
+        var models = WeaponModels.All.Select(w => WeaponModels.Build(w.Prefab)).ToList();
+        // Missiles leave from the muzzle of weapon 0, the launcher, held as the weapons are.
+        missileStart.Transform.LocalPosition = HeldAt + MathX.Rotate(aim, models[0].PointOf(Gun.MuzzleName) * HeldScale);
         world.Create(Gun.MissileParentName);
 
         gun.SpownGun = holder;
         gun.GunPositions = anchors;
         gun.MiraMissil = missileStart;
-        gun.GunInUse = HeldModels(world);
+        gun.GunInUse = HeldModels(world, models);
         gun.torpPosition = Vector3.Zero;
         gun.torpRotation = Vector3.Zero;
         gun.bullet = Bubble(world);
@@ -74,17 +76,17 @@ public static class LevelWeapons
     }
 
     /// <summary>One template per weapon number, each the weapon's model with its "muzzle" point, drawn over the scene.</summary>
-    static List<GameObject?> HeldModels(World world)
+    static List<GameObject?> HeldModels(World world, IEnumerable<Model> models)
     {
-        var models = new List<GameObject?>();
-        foreach (var weapon in WeaponModels.All)
+        var templates = new List<GameObject?>();
+        foreach (var model in models)
         {
-            var template = SceneNode.Template(world, weapon.Name).Object;
-            ModelObjects.Build(world, WeaponModels.Build(weapon.Prefab), template.Transform);
+            var template = SceneNode.Template(world, model.Name).Object;
+            ModelObjects.Build(world, model, template.Transform);
             foreach (var part in template.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) part.sortingOrder = HeldSortingOrder;
-            models.Add(template);
+            templates.Add(template);
         }
-        return models;
+        return templates;
     }
 
     /// <summary>A soap bubble: translucent with a cyan-violet sheen and a bright rim, a trigger volume and a rigid body.</summary>

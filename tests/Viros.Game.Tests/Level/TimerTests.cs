@@ -64,7 +64,7 @@ public class TimerTests
     [InlineData(SecondTry.Home)]
     public void A_second_try_of_a_timed_level_starts_from_the_full_limit(SecondTry how)
     {
-        var level = new LevelFixture(TimedLevel, settings: s => s.SetInt("currentEnergy", 10));
+        var level = new OpenedLevel(TimedLevel, settings: s => s.SetInt("currentEnergy", 10));
         var timer = StartClock(level);
         timer.timeRemaining = 1.5f;
         level.Life = 0f;
@@ -91,7 +91,7 @@ public class TimerTests
     [Fact]
     public void A_win_stops_the_clock()
     {
-        var level = new LevelFixture(TimedLevel);
+        var level = new OpenedLevel(TimedLevel);
         var timer = StartClock(level);
         level.Host.StepSeconds(1f);
         timer.timeRemaining = 1f;
@@ -108,7 +108,7 @@ public class TimerTests
     }
 
     /// <summary>Play is on and the first virus is out: the clock runs.</summary>
-    static Timer StartClock(LevelFixture level)
+    static Timer StartClock(OpenedLevel level)
     {
         GameUI.estaJogando = true;
         level.Arena.isRun = true;
@@ -119,7 +119,7 @@ public class TimerTests
         return timer;
     }
 
-    static string Display(LevelFixture level) =>
+    static string Display(OpenedLevel level) =>
         level.World.Find(GameUI.TimerDisplayName)!.Transform.GetChild(0).GameObject.GetComponent<Viros.Engine.Widgets.Text>()!.text;
 
     [Fact]
