@@ -18,7 +18,6 @@ public sealed class RoomCameraFeed(int pixelWidth, int pixelHeight) : ICameraFee
     public bool isPlaying { get; private set; }
     public Texture2D? texture { get; } = new(pixelWidth, pixelHeight, name: "room camera");
     public void Play() => isPlaying = true;
-    public void Stop() => isPlaying = false;
 
     /// <summary>The size the room is drawn at from now on; a size below one pixel is taken as one.</summary>
     public void Resize(int pixelWidth, int pixelHeight)

@@ -56,5 +56,4 @@ public sealed class HeadlessCameraFeed(string name, int width, int height) : ICa
     public bool isPlaying { get; private set; }
     public Texture2D? texture => null;
     public void Play() => isPlaying = true;
-    public void Stop() => isPlaying = false;
 }

@@ -23,5 +23,4 @@ public interface ICameraFeed
     /// <summary>The picture, updated while playing; null where there are no pixels (headless).</summary>
     Texture2D? texture { get; }
     void Play();
-    void Stop();
 }

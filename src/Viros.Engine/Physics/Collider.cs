@@ -31,20 +31,6 @@ public abstract class Collider : Component
     /// <summary>The box in world axes that holds the shape as it stands now.</summary>
     public Bounds bounds => WorldShape().Bounds();
 
-    /// <summary>The point of the shape nearest to <paramref name="point"/> (the point itself when inside).</summary>
-    public Vector3 ClosestPoint(Vector3 point) => WorldShape().ClosestPoint(point);
-
-    /// <summary>Casts a ray against this collider alone, whether it counts or not.</summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
-    {
-        hit = default;
-        Vector3 dir = ray.direction;
-        if (!ShapeMaths.NormalizeDirection(ref dir) || !(maxDistance >= 0f)) return false;
-        if (!ShapeNearRay(ray.origin, dir, maxDistance, out var shape) || !shape.Raycast(ray.origin, dir, maxDistance, out float distance, out Vector3 normal)) return false;
-        hit = new RaycastHit(this, ray.origin + dir * distance, normal, distance);
-        return true;
-    }
-
     /// <summary>The shape in world space, from the object's current pose.</summary>
     internal Shape WorldShape()
     {

@@ -93,13 +93,6 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    /// <inheritdoc cref="Raycast(Vector3, Vector3, float, out RaycastHit)"/>
-    public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit) => Raycast(ray.origin, ray.direction, maxDistance, out hit);
-
-    /// <summary>True when anything lies on the ray within <paramref name="maxDistance"/>.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity) =>
-        Raycast(origin, direction, maxDistance, out _);
-
     /// <summary>Every collider on the ray within <paramref name="maxDistance"/>, nearest first.</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity)
     {
@@ -114,9 +107,6 @@ public sealed class PhysicsWorld
         hits.Sort(static (a, b) => a.distance.CompareTo(b.distance));
         return hits.ToArray();
     }
-
-    /// <inheritdoc cref="RaycastAll(Vector3, Vector3, float)"/>
-    public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity) => RaycastAll(ray.origin, ray.direction, maxDistance);
 
     /// <summary>Every collider that touches or lies inside the sphere.</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius)

@@ -14,8 +14,5 @@ public readonly struct Ray
     public Vector3 origin { get; }
     public Vector3 direction { get; }
 
-    /// <summary>The point <paramref name="distance"/> along the ray.</summary>
-    public Vector3 GetPoint(float distance) => origin + direction * distance;
-
     public override string ToString() => $"Ray({origin}, {direction})";
 }

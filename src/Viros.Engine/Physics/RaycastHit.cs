@@ -27,5 +27,4 @@ public readonly struct RaycastHit
 
     public GameObject? gameObject => collider?.gameObject;
     public Transform? transform => collider?.transform;
-    public Rigidbody? rigidbody => collider?.attachedRigidbody;
 }

@@ -68,10 +68,6 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>A turning push about the body's own axes.</summary>
-    public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>
-        AddTorque(transform.TransformDirection(torque), mode);
-
     float SafeMass => mass > 1e-7f ? mass : 1e-7f;
 
     /// <summary>World torque to world angular acceleration through the inertia about the body's own axes.</summary>

@@ -26,10 +26,6 @@ public sealed class Animation : Behaviour
 
     /// <summary>The names of the clips in the player's order.</summary>
     public IReadOnlyList<string> ClipNames => _clips.Select(c => c.name).ToList();
-    public int GetClipCount() => _clips.Count;
-
-    /// <summary>True while any clip plays.</summary>
-    public bool isPlaying => _playing != null;
 
     /// <summary>The name of the clip playing, or null.</summary>
     public string? PlayingClipName => _playing;
@@ -48,12 +44,6 @@ public sealed class Animation : Behaviour
     {
         foreach (var c in _clips) if (c.name == clipName) return c.clip;
         return null;
-    }
-
-    public void RemoveClip(string clipName)
-    {
-        if (_playing == clipName) Stop();
-        _clips.RemoveAll(c => c.name == clipName);
     }
 
     /// <summary>Plays <see cref="clip"/> from its start; false when there is none.</summary>
@@ -78,11 +68,6 @@ public sealed class Animation : Behaviour
     {
         _playing = null;
         _playback.Clear();
-    }
-
-    public void Stop(string clipName)
-    {
-        if (_playing == clipName) Stop();
     }
 
     protected internal override void OnEnable()

@@ -31,9 +31,6 @@ public sealed class AnimationTrack
     /// <summary>Child names from the animated object down to the target, separated by '/'; "" is the object itself.</summary>
     public string Path { get; }
     public AnimationProperty Property { get; }
-    public int KeyCount => _times.Length;
-    /// <summary>The time of the last key.</summary>
-    public float EndTime => _times[^1];
 
     public static AnimationTrack LocalPosition(string path, params (float time, Vector3 value)[] keys) =>
         new(path, AnimationProperty.LocalPosition, keys.Select(k => k.time).ToArray(), keys.Select(k => new Vector4(k.value, 0)).ToArray());

@@ -58,11 +58,8 @@ public sealed class Animator : Behaviour
     public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Int, value);
 
     public bool GetBool(string name) => Value(name) != 0f;
-    public float GetFloat(string name) => Value(name);
-    public int GetInteger(string name) => (int)Value(name);
     /// <summary>Whether the trigger is set and not yet used by a transition.</summary>
     public bool IsTriggerSet(string name) => Value(name) != 0f;
-    public bool HasParameter(string name) => _parameters.ContainsKey(name);
 
     void Set(string name, AnimatorParameterType type, float value)
     {
@@ -83,9 +80,6 @@ public sealed class Animator : Behaviour
 
     /// <summary>Jumps to <paramref name="stateName"/> at once; false (and a log line) when the controller has no such state.</summary>
     public bool Play(string stateName, float normalizedTime = 0f) => Enter(stateName, 0f, normalizedTime);
-
-    /// <summary>Moves to <paramref name="stateName"/>, blending from the current pose over <paramref name="seconds"/>.</summary>
-    public bool CrossFade(string stateName, float seconds) => Enter(stateName, seconds, 0f);
 
     /// <summary>Advances by <paramref name="seconds"/> now, as a frame would (before <see cref="speed"/>).</summary>
     public void Advance(float seconds)

@@ -8,11 +8,8 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     public static readonly Color Clear = new(0, 0, 0, 0);
     public static readonly Color Red = new(1, 0, 0);
     public static readonly Color Green = new(0, 1, 0);
-    public static readonly Color Blue = new(0, 0, 1);
     public static readonly Color Yellow = new(1, 0.92f, 0.016f);
-    public static readonly Color Cyan = new(0, 1, 1);
     public static readonly Color Magenta = new(1, 0, 1);
-    public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
 
     /// <summary>From 0-255 components, as art tools write them.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);

@@ -35,12 +35,4 @@ public sealed class Light : Component
         float falloff = 1f - distance / range;
         return intensity * falloff * falloff;
     }
-
-    /// <summary>The direction light travels at <paramref name="worldPoint"/> (unit length; forward for a directional light).</summary>
-    public Vector3 DirectionAt(Vector3 worldPoint)
-    {
-        if (type == LightType.Directional) return transform.Forward;
-        Vector3 d = worldPoint - transform.Position;
-        return d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : transform.Forward;
-    }
 }

@@ -63,8 +63,6 @@ public sealed class ParticleSystem : Behaviour
     public bool isEmitting => _emitting;
     /// <summary>Not playing and no particle alive.</summary>
     public bool isStopped => !_playing && _count == 0;
-    /// <summary>Seconds into the current cycle.</summary>
-    public float time => _time;
 
     /// <summary>Still playing or still showing particles.</summary>
     public bool IsAlive() => _playing || _count > 0;

@@ -9,7 +9,6 @@ public abstract class Component
     public Transform transform => gameObject.Transform;
     public World World => gameObject.World;
     public string name => gameObject.Name;
-    public string tag => gameObject.Tag;
 
     /// <summary>True once the component or its object has been removed.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -31,7 +30,6 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
-    public bool CompareTag(string t) => gameObject.Tag == t;
 
     public override string ToString() => $"{GetType().Name}({_gameObject?.Name})";
 }

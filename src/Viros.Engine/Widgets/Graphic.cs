@@ -19,9 +19,6 @@ public abstract class Graphic : Behaviour
 
     public RectTransform rectTransform => _rect ??= RectTransform.Of(gameObject);
 
-    /// <summary>The nearest canvas above (or on) this widget.</summary>
-    public Canvas? canvas => GetComponentInParent<Canvas>();
-
     /// <summary>The colour drawn when none was set.</summary>
     protected virtual Color DefaultColor => Color.White;
 

@@ -31,8 +31,6 @@ public sealed class InputField : Selectable, IPointerClickHandler, ILayoutContro
 
     public bool isFocused { get; private set; }
 
-    public void SetTextWithoutNotify(string value) => Set(value, notify: false);
-
     void Set(string? value, bool notify)
     {
         value ??= "";

@@ -28,8 +28,6 @@ public sealed class Scrollbar : Selectable, IDragHandler, ILayoutController
     /// <summary>The handle's length as a fraction of the track, 0 to 1.</summary>
     public float size { get => _size; set { _size = Math.Clamp(value, 0f, 1f); UpdateVisuals(); } }
 
-    public void SetValueWithoutNotify(float v) => Set(v, notify: false);
-
     void Set(float v, bool notify)
     {
         v = float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);

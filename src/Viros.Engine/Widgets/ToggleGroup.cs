@@ -8,15 +8,6 @@ public sealed class ToggleGroup : Scenes.Behaviour
     /// <summary>Whether the toggle that is on may be clicked off, leaving none on.</summary>
     public bool allowSwitchOff { get; set; }
 
-    public IReadOnlyList<Toggle> toggles => _toggles;
-
-    public bool AnyTogglesOn() => _toggles.Any(t => t.isOn);
-
-    public void SetAllTogglesOff()
-    {
-        foreach (var t in _toggles.ToArray()) t.isOn = false;
-    }
-
     internal void Register(Toggle t)
     {
         if (!_toggles.Contains(t)) _toggles.Add(t);

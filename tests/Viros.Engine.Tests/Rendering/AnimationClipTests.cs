@@ -72,7 +72,7 @@ public class AnimationClipTests
         host.FrameTime = 5f;
         host.Step();
         Assert.Equal(1, receiver.hits);
-        Assert.False(player.isPlaying);
+        Assert.Null(player.PlayingClipName);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class AnimationTests
         var (_, player) = Player();
         Assert.Equal(["fly", "unused", "attack", "hurt", "death"], player.ClipNames);
         Assert.True(player.IsPlaying("fly"));
-        Assert.False(Player(playAutomatically: false).player.isPlaying);
+        Assert.Null(Player(playAutomatically: false).player.PlayingClipName);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class AnimationTests
         host.Step(3);
         Assert.True(player.IsPlaying("attack"));
         host.Step();
-        Assert.False(player.isPlaying);
+        Assert.Null(player.PlayingClipName);
         Assert.Equal(4f, player.transform.LocalPosition.X, 4);
     }
 
