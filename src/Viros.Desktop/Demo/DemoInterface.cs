@@ -3,6 +3,7 @@ using Viros.Engine.Audio;
 using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
+using Viros.Game.Art.Hud;
 using Viros.Game.Art.Sounds;
 
 namespace Viros.Desktop.Demo;
@@ -27,7 +28,7 @@ public static class DemoInterface
         var panel = Widget(world, "title panel", canvas, anchor: new Vector2(0f, 1f), position: new Vector2(24f, -24f), size: new Vector2(600f, 150f));
         panel.AddComponent<Image>();
         Label(world, "title", panel, TitleText, 64, TextAnchor.UpperLeft, new Vector2(22f, -10f), new Vector2(560f, 80f));
-        Label(world, "subtitle", panel, "Vírus à solta! · Ça commence ! · ¡Atrápalos, niño!", WidgetTheme.SmallFont, TextAnchor.UpperLeft,
+        Label(world, "subtitle", panel, "Vírus à solta! · Ça commence ! · ¡Atrápalos, niño!", WidgetLook.SmallFont, TextAnchor.UpperLeft,
             new Vector2(24f, -92f), new Vector2(560f, 40f));
 
         var button = Widget(world, "play button", canvas, anchor: new Vector2(1f, 0f), position: new Vector2(-32f, 32f), size: new Vector2(240f, 76f));
@@ -36,7 +37,7 @@ public static class DemoInterface
         face.borderColor = Color.White;
         var click = new SoundCatalogue()[SoundId.Click];
         button.AddComponent<Button>().onClick.AddListener(() => sound.PlayOneShot(click));
-        var caption = Label(world, "caption", button, "Jogar", WidgetTheme.BodyFont, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero);
+        var caption = Label(world, "caption", button, "Jogar", WidgetLook.BodyFont, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.Zero);
         caption.color = Color.FromHex("#0B2230");
         RectTransform.Of(caption.gameObject).Stretch();
 

@@ -33,14 +33,14 @@ public sealed class Image : Graphic
     public float fillAmount { get => _fill; set => _fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
 
     /// <summary>Corner radius of a panel without a picture, in canvas units.</summary>
-    public float cornerRadius { get; set; } = WidgetTheme.CornerRadius;
+    public float cornerRadius { get; set; } = WidgetLook.CornerRadius;
 
     /// <summary>Border of a panel without a picture, in canvas units; 0 for none.</summary>
-    public float borderWidth { get; set; } = WidgetTheme.BorderWidth;
+    public float borderWidth { get; set; } = WidgetLook.BorderWidth;
 
-    public Color borderColor { get; set; } = WidgetTheme.PanelBorder;
+    public Color borderColor { get; set; } = WidgetLook.PanelBorder;
 
-    protected override Color DefaultColor => sprite == null ? WidgetTheme.PanelFill : Color.White;
+    protected override Color DefaultColor => sprite == null ? WidgetLook.PanelFill : Color.White;
 
     internal override void Emit(DrawContext ctx)
     {

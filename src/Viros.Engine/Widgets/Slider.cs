@@ -24,7 +24,7 @@ public sealed class Slider : Selectable, IDragHandler, ILayoutController
     public bool wholeNumbers { get; set; }
 
     /// <summary>The colour of the built-in fill, when the slider has no fill of its own.</summary>
-    public Color fillColor { get; set; } = WidgetTheme.Soap;
+    public Color fillColor { get; set; } = WidgetLook.PanelBorder;
 
     public float minValue { get => _min; set { _min = value; Set(_value, notify: true); } }
     public float maxValue { get => _max; set { _max = value; Set(_value, notify: true); } }
@@ -114,7 +114,7 @@ public sealed class Slider : Selectable, IDragHandler, ILayoutController
         if (!ctx.TryPlace(rt, r, out var track)) return;
         Color tint = CurrentTint();
         float radius = MathF.Min(track.Screen.width, track.Screen.height) / 2f;
-        ctx.Add(new DrawCommand { Kind = DrawKind.RoundedRect, Rect = track.Screen, Color = ctx.Fade(WidgetTheme.TrackFill * tint), CornerRadius = radius, Source = this });
+        ctx.Add(new DrawCommand { Kind = DrawKind.RoundedRect, Rect = track.Screen, Color = ctx.Fade(WidgetLook.TrackFill * tint), CornerRadius = radius, Source = this });
         float n = normalizedValue;
         int axis = direction.Axis();
         bool reversed = direction.IsReversed();
@@ -123,13 +123,13 @@ public sealed class Slider : Selectable, IDragHandler, ILayoutController
             : (reversed ? new Rect(r.x, r.yMax - r.height * n, r.width, r.height * n) : new Rect(r.x, r.y, r.width, r.height * n));
         if (n > 0 && ctx.TryPlace(rt, fill, out var f))
             ctx.Add(new DrawCommand { Kind = DrawKind.RoundedRect, Rect = f.Screen, Color = ctx.Fade(fillColor * tint), CornerRadius = MathF.Min(radius, MathF.Min(f.Screen.width, f.Screen.height) / 2f), Source = this });
-        ctx.Add(new DrawCommand { Kind = DrawKind.RoundedBorder, Rect = track.Screen, Color = ctx.Fade(WidgetTheme.PanelBorder * tint), CornerRadius = radius, BorderWidth = WidgetTheme.BorderWidth * track.UnitScale, Source = this });
+        ctx.Add(new DrawCommand { Kind = DrawKind.RoundedBorder, Rect = track.Screen, Color = ctx.Fade(WidgetLook.PanelBorder * tint), CornerRadius = radius, BorderWidth = WidgetLook.BorderWidth * track.UnitScale, Source = this });
         if (!interactable) return;
         float knob = axis == 0 ? r.height * 1.3f : r.width * 1.3f;
         Vector2 at = axis == 0
             ? new Vector2(reversed ? r.xMax - r.width * n : r.x + r.width * n, r.center.Y)
             : new Vector2(r.center.X, reversed ? r.yMax - r.height * n : r.y + r.height * n);
         if (ctx.TryPlace(rt, new Rect(at.X - knob / 2, at.Y - knob / 2, knob, knob), out var k))
-            ctx.Add(new DrawCommand { Kind = DrawKind.RoundedRect, Rect = k.Screen, Color = ctx.Fade(WidgetTheme.TextColor * tint), CornerRadius = k.Screen.width / 2f, Source = this });
+            ctx.Add(new DrawCommand { Kind = DrawKind.RoundedRect, Rect = k.Screen, Color = ctx.Fade(WidgetLook.TextColor * tint), CornerRadius = k.Screen.width / 2f, Source = this });
     }
 }

@@ -14,15 +14,15 @@ public sealed class Text : Graphic
     public Text() => raycastTarget = false;
 
     public string text { get; set; } = "";
-    public int fontSize { get; set; } = WidgetTheme.BodyFont;
+    public int fontSize { get; set; } = WidgetLook.BodyFont;
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
     public bool bold { get; set; } = true;
     public float lineSpacing { get; set; } = 1f;
     public bool resizeTextForBestFit { get; set; }
     public int resizeTextMinSize { get; set; } = 10;
-    public int resizeTextMaxSize { get; set; } = WidgetTheme.TitleFont;
+    public int resizeTextMaxSize { get; set; } = WidgetLook.TitleFont;
 
-    protected override Color DefaultColor => WidgetTheme.TextColor;
+    protected override Color DefaultColor => WidgetLook.TextColor;
 
     /// <summary>The lines as they are drawn in the box now, measured with the event system's measurer.</summary>
     public TextLayout Layout() => Layout(EventSystem.Find(World)?.textMeasurer ?? EventSystem.DefaultMeasurer);

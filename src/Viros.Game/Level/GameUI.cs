@@ -6,6 +6,7 @@ using Viros.Engine.Rendering;
 using Viros.Engine.Routines;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
+using Viros.Game.Art.Hud;
 using Viros.Game.Data;
 using Viros.Game.Meta;
 using Viros.Game.Net;

@@ -5,6 +5,7 @@ using Viros.Engine.Physics;
 using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
+using Viros.Game.Art.Hud;
 using Viros.Game.Data;
 using Viros.Game.Enemies;
 using Viros.Game.Meta;

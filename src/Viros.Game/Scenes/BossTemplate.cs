@@ -72,7 +72,7 @@ public static class BossTemplate
     static GameObject LifeBar(World world)
     {
         var bar = SceneNode.Template(world, "bossLifeBar");
-        bar.Place(new Vector2(0.5f, 0f), new Vector2(0, -8), new Vector2(420, 26), new Vector2(0.5f, 1f)).Panel(WidgetTheme.TrackFill, 12);
+        bar.Place(new Vector2(0.5f, 0f), new Vector2(0, -8), new Vector2(420, 26), new Vector2(0.5f, 1f)).Panel(WidgetLook.TrackFill, 12);
         var fill = bar.Child("fillArea").Fill(4, 4, 4, 4).Child("fill");
         fill.Fill().With<Image>(i => { i.color = new Color(0.75f, 0.3f, 1f); i.cornerRadius = 8; i.borderWidth = 0; });
         var slider = bar.Add<Slider>();

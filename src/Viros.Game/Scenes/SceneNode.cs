@@ -101,10 +101,10 @@ public readonly struct SceneNode(GameObject go)
     // ---- widgets ------------------------------------------------------------------------------
 
     /// <summary>A rounded panel in the interface's dark fill and light border (or the given colours).</summary>
-    public SceneNode Panel(Color? fill = null, float radius = WidgetTheme.CornerRadius, float border = WidgetTheme.BorderWidth, Color? borderColor = null)
+    public SceneNode Panel(Color? fill = null, float radius = WidgetLook.CornerRadius, float border = WidgetLook.BorderWidth, Color? borderColor = null)
     {
         var image = go.GetComponent<Image>() ?? go.AddComponent<Image>();
-        image.color = fill ?? WidgetTheme.PanelFill;
+        image.color = fill ?? WidgetLook.PanelFill;
         image.cornerRadius = radius;
         image.borderWidth = border;
         if (borderColor is { } b) image.borderColor = b;
@@ -122,13 +122,13 @@ public readonly struct SceneNode(GameObject go)
     }
 
     /// <summary>A text the code writes (numbers, mission lines).</summary>
-    public SceneNode Label(string text, int size = WidgetTheme.BodyFont, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
+    public SceneNode Label(string text, int size = WidgetLook.BodyFont, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
     {
         var t = go.GetComponent<Text>() ?? go.AddComponent<Text>();
         t.text = text;
         t.fontSize = size;
         t.alignment = alignment;
-        t.color = color ?? WidgetTheme.TextColor;
+        t.color = color ?? WidgetLook.TextColor;
         t.resizeTextForBestFit = true;
         t.resizeTextMaxSize = size;
         t.resizeTextMinSize = Math.Min(12, size);
@@ -136,7 +136,7 @@ public readonly struct SceneNode(GameObject go)
     }
 
     /// <summary>A text from the translation table, at position <paramref name="idTrans"/> (one of <see cref="TextIds"/>).</summary>
-    public SceneNode Translated(int idTrans, int size = WidgetTheme.BodyFont, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
+    public SceneNode Translated(int idTrans, int size = WidgetLook.BodyFont, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
     {
         Label("", size, alignment, color);
         go.AddComponent<textInside>().idTrans = idTrans;
@@ -144,7 +144,7 @@ public readonly struct SceneNode(GameObject go)
     }
 
     /// <summary>A button with a translated caption; <paramref name="onClick"/> is bound when given.</summary>
-    public SceneNode Button(int idTrans, Action? onClick = null, Color? fill = null, int size = WidgetTheme.BodyFont)
+    public SceneNode Button(int idTrans, Action? onClick = null, Color? fill = null, int size = WidgetLook.BodyFont)
     {
         Panel(fill ?? new Color(0.16f, 0.42f, 0.72f, 0.95f));
         var button = go.AddComponent<Button>();

@@ -35,9 +35,9 @@ public class DrawListTests
 
         Assert.Equal(new[] { DrawKind.RoundedRect, DrawKind.RoundedBorder }, c.Select(x => x.Kind));
         Assert.Equal(new Rect(440, 260, 400, 200), c[0].Rect);
-        Assert.Equal(WidgetTheme.PanelFill, c[0].Color);
-        Assert.Equal(WidgetTheme.CornerRadius, c[0].CornerRadius);
-        Assert.Equal(WidgetTheme.PanelBorder, c[1].Color);
+        Assert.Equal(WidgetLook.PanelFill, c[0].Color);
+        Assert.Equal(WidgetLook.CornerRadius, c[0].CornerRadius);
+        Assert.Equal(WidgetLook.PanelBorder, c[1].Color);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
 using Viros.Engine.Widgets;
+using Viros.Game.Art.Hud;
 using Viros.Game.Art.Sounds;
 using Viros.Game.Data;
 using Viros.Game.Level;
