@@ -70,11 +70,7 @@ public static class PlaythroughBench
     {
         var settings = new MemorySettingsStore();
         settings.SetString("idioma", "pt");
-        foreach (var key in PlayerKeys.All)
-        {
-            if (key is IntKey { First: not null } i) i.CreateIfAbsent(settings);
-            else if (key is FloatKey { First: not null } f) f.CreateIfAbsent(settings);
-        }
+        PlayerKeys.CreateFirstValues(settings);
         var host = new HeadlessHost(new WorldServices { Settings = settings, Resources = FolderResources.Packaged(), Audio = new HeadlessAudioOutput(), Seed = 1 });
         host.World.Services.Set(Sounds);
         GameUI.estaJogando = false;

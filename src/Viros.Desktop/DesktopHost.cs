@@ -16,6 +16,7 @@ using Viros.Game.Art.Models;
 using Viros.Game.Art.Sounds;
 using Viros.Game.Level;
 using Viros.Game.Level.Autoplay;
+using Viros.Game.Meta;
 using Viros.Game.Services;
 
 namespace Viros.Desktop;
@@ -26,6 +27,7 @@ namespace Viros.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    /// <summary>The window's size at start, unless --size says otherwise.</summary>
     public const int StartWidth = 1280, StartHeight = 720;
     const int TargetFps = 60;
     /// <summary>A counted run steps a fixed time per frame, so its picture is the same every time.</summary>
@@ -113,7 +115,8 @@ public sealed class DesktopHost : IDisposable
     public int Run()
     {
         if (_options.Demo) DemoScene.Build(World);
-        else LevelLauncher.Start(World, _options.Level ?? 1);
+        else if (_options.Level is { } level) LevelLauncher.Start(World, level);
+        else HomeLauncher.Start(World);
         // The bot's hands join the input step after the window's own devices, so the player can still look on with the mouse.
         if (_options.Autoplay && !_options.Demo) new PlaythroughBot(World).Attach();
         int drawn = 0;

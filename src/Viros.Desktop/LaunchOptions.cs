@@ -29,7 +29,7 @@ public sealed record LaunchOptions
         Usage: Viros [options]
           --frames N           draw N frames, then exit
           --screenshot FILE    with --frames: write a PNG of the last frame to FILE
-          --level N            start level N of the level table directly (until the home screen exists, the game starts at level 1)
+          --level N            start level N of the level table directly (without it the game opens on the home screen)
           --size WxH           open the window W by H pixels (default 1280x720; portrait works too, e.g. 480x700)
           --demo               show the engine's demo scene
           --no-camera          run as a machine with no camera (no room camera either)

@@ -31,6 +31,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, ILayoutContro
 
     public bool isFocused { get; private set; }
 
+    public void SetTextWithoutNotify(string value) => Set(value, notify: false);
+
     void Set(string? value, bool notify)
     {
         value ??= "";

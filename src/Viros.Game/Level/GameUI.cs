@@ -25,7 +25,7 @@ public sealed partial class GameUI : Behaviour
     /// <summary>Soap at or below this is too low to fire; the gauge's handle shows it red.</summary>
     public const float SoapTooLow = 0.193f;
     const int ClickSound = 0, WinSound = 15, LossPanelSound = 19, LostMusic = 14;
-    const int RetryCost = 5;
+    const int RetryCost = timeLife.Step;
 
     public static GameUI? Instance;
     /// <summary>Active play: true from the end of the countdown, false while paused, after a loss and after a win.</summary>
@@ -276,21 +276,8 @@ public sealed partial class GameUI : Behaviour
         PlayerKeys.isNew.MarkIfAbsent(World.Settings, "foi");
     }
 
-    /// <summary>
-    /// Loads a scene in the background. A scene that is not built into this game yet is logged and
-    /// the level is played again instead, so a missing screen never ends the game.
-    /// </summary>
-    void LoadScene(int index)
-    {
-        var scenes = World.Scenes;
-        if (!scenes.Has(index))
-        {
-            World.Log.Write($"scene {index} is not built yet; the level is loaded again");
-            index = scenes.ActiveIndex;
-            ResetClock(timeremaingTmp);
-        }
-        if (scenes.Has(index)) scenes.LoadInBackground(index);
-    }
+    /// <summary>Loads a scene in the background.</summary>
+    void LoadScene(int index) => World.Scenes.LoadInBackground(index);
 
     /// <summary>The loss panel's retry: spends one level's energy and plays the level again; refused (energy panel) below that.</summary>
     public void restart(int discont)
@@ -300,9 +287,7 @@ public sealed partial class GameUI : Behaviour
             PainelEnergy?.SetActive(true);
             return;
         }
-        var energy = LongLived.Live(timeLife.instance, World);
-        if (energy != null) energy.useEnergy();
-        else PlayerKeys.currentEnergy.Add(World.Settings, -RetryCost);
+        timeLife.Spend(World);
         ResetClock(timeremaingTmp);
         ReloadForAnotherTry();
     }

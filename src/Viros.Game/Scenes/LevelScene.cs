@@ -3,8 +3,6 @@ using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
 using Viros.Game.Art.Environments;
-using Viros.Game.Art.Sounds;
-using Viros.Game.Data;
 using Viros.Game.Level;
 using Viros.Game.Meta;
 
@@ -22,7 +20,7 @@ public static class LevelScene
 
     public static void Build(World world)
     {
-        EnsureSoundManager(world);
+        LongLivedServices.Ensure(world);
 
         PlayerCamera.Build(world);
         SceneNode.Root(world, "vortexSpawner");
@@ -60,14 +58,5 @@ public static class LevelScene
         LevelView.Build(world);
         LevelWeapons.Build(world);
         LevelPowers.Build(world, hud);
-    }
-
-    /// <summary>The start-up scenes make the sound manager; a level opened directly makes its own, which then lives on.</summary>
-    static void EnsureSoundManager(World world)
-    {
-        if (audioManager.Live(world) != null) return;
-        var manager = SceneNode.Root(world, "audioManager").Tagged(audioManager.AudioMasterTag);
-        manager.Add<AudioSource>();
-        manager.Add<audioManager>().UseCatalogue(world.Services.GetOrAdd(() => new SoundCatalogue()));
     }
 }

@@ -17,10 +17,10 @@ public static class PlayerCamera
     public const string MissileStartName = "MiraMissil";
     public const string AttackPointName = "attackPoint";
     /// <summary>
-    /// How far ahead of the eye a biter bites: the largest virus (scale 7 × 1.6, about 16 units
-    /// across its middle) then fills the view without swallowing the eye.
+    /// How far ahead of the eye a biter bites: even the largest virus (scale 7 × 1.6, about 16
+    /// units across its middle) then looms over the view without swallowing the eye.
     /// </summary>
-    public const float AttackPointAhead = 18f;
+    public const float AttackPointAhead = 12f;
 
     public static SceneNode Build(World world)
     {

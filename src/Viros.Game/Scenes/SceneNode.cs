@@ -98,6 +98,30 @@ public readonly struct SceneNode(GameObject go)
         return this;
     }
 
+    /// <summary>
+    /// A band across the parent from <paramref name="x0"/> to <paramref name="x1"/> of its width,
+    /// <paramref name="height"/> high, its top edge <paramref name="top"/> below the parent's top.
+    /// </summary>
+    public SceneNode Band(float top, float height, float x0 = 0, float x1 = 1)
+    {
+        var r = Rect;
+        r.anchorMin = new Vector2(x0, 1);
+        r.anchorMax = new Vector2(x1, 1);
+        r.pivot = new Vector2(0.5f, 1);
+        r.sizeDelta = new Vector2(0, height);
+        r.anchoredPosition = new Vector2(0, -top);
+        return this;
+    }
+
+    /// <summary>Moves the left and right edges in by the given amounts (after <see cref="Band"/> or <see cref="Span"/>).</summary>
+    public SceneNode Inset(float left, float right)
+    {
+        var r = Rect;
+        r.sizeDelta = new Vector2(r.sizeDelta.X - left - right, r.sizeDelta.Y);
+        r.anchoredPosition = new Vector2(r.anchoredPosition.X + left - r.pivot.X * (left + right), r.anchoredPosition.Y);
+        return this;
+    }
+
     // ---- widgets ------------------------------------------------------------------------------
 
     /// <summary>A rounded panel in the interface's dark fill and light border (or the given colours).</summary>

@@ -166,8 +166,8 @@ public class agentTests
         level.Host.Step();
         var point = eye.GetChild(2);
         Assert.True(biter.canSee(point.GameObject));
-        // Clear of the eye by more than the largest virus is wide, so a bite never swallows the view.
-        Assert.True(Vector3.Dot(point.Position - eye.Position, eye.Forward) > 7 * VirusTemplates.ModelScale * 1.5f);
+        // Farther from the eye than half the largest virus's width, so a biting virus never holds the eye inside it.
+        Assert.True(Vector3.Dot(point.Position - eye.Position, eye.Forward) > 7 * VirusTemplates.ModelScale * 1.5f / 2f);
 
         biter.atackTime = 4f;
         biter.isAtacking = true;

@@ -51,17 +51,15 @@ public class TimerTests
         Assert.False(GameUI.estaJogando);
     }
 
-    public enum SecondTry { Retry, Continue, Home }
+    public enum SecondTry { Retry, Continue }
 
     /// <summary>
-    /// The clock belongs to one run: a paid retry, a rewarded continue and the home button (which
-    /// plays the level again while there is no home screen) start the next run from the full limit,
-    /// held until its first wave, however little the last run had left.
+    /// The clock belongs to one run: a paid retry and a rewarded continue start the next run from
+    /// the full limit, held until its first wave, however little the last run had left.
     /// </summary>
     [Theory]
     [InlineData(SecondTry.Retry)]
     [InlineData(SecondTry.Continue)]
-    [InlineData(SecondTry.Home)]
     public void A_second_try_of_a_timed_level_starts_from_the_full_limit(SecondTry how)
     {
         var level = new OpenedLevel(TimedLevel, settings: s => s.SetInt("currentEnergy", 10));
@@ -76,7 +74,6 @@ public class TimerTests
         {
             case SecondTry.Retry: level.Hud.restart(0); break;
             case SecondTry.Continue: lost.giveRevenue(); break;
-            case SecondTry.Home: level.Hud.backHome(2); break;
         }
         Assert.True(level.Host.StepUntil(() => lost.IsDestroyed, 60));
         level.Host.StepSeconds(2f);

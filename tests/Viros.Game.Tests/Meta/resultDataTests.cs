@@ -3,6 +3,7 @@ using Viros.Engine.Storage;
 using Viros.Engine.Widgets;
 using Viros.Game.Level;
 using Viros.Game.Meta;
+using Viros.Game.Scenes;
 using Viros.Game.Tests.Scenes;
 
 namespace Viros.Game.Tests.Meta;
@@ -17,6 +18,8 @@ public class resultDataTests
             store.SetString("idioma", "en");
             store.SetInt("gemas", 4);
             store.SetFloat("xp", 1f);
+            // A player who has been home before: going home seeds nothing.
+            store.SetString("FirstTimeGaming", "viros");
         }, frames: 1);
         var (host, store) = (level.Host, level.Settings);
         var carrier = setGift.Live(host.World)!;
@@ -51,7 +54,7 @@ public class resultDataTests
         Assert.Equal(gems, store.GetInt("gemas"));
         Assert.Equal(xp, store.GetFloat("xp"));
         Assert.True(host.Logged("To home"));
-        Assert.Contains(host.LogLines, l => l.Contains("scene 2 is not built yet"));
+        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveIndex == HomeScene.BuildIndex, 60));
     }
 
     [Fact]

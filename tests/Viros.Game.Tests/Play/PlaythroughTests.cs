@@ -13,7 +13,7 @@ public class PlaythroughTests(ITestOutputHelper output)
     const float Limit = 100f;
 
     /// <summary>One packaged level opened as `--level N` opens it, for a new player, in a seeded world, its first frame left to the bot.</summary>
-    static OpenedLevel BotLevel(int nivel, int seed) => new(nivel, OpenedLevel.NewPlayer, seed: seed, frames: 0);
+    static OpenedLevel BotLevel(int nivel, int seed) => new(nivel, PlayerKeys.CreateFirstValues, seed: seed, frames: 0);
 
     static BotReport Play(OpenedLevel level, BotOptions? options = null) =>
         BotPlaythrough.Play(level.Host, new PlaythroughBot(level.World, options), Limit);

@@ -165,7 +165,7 @@ public class LevelPlayTests
     [InlineData(7, 2, true)]
     public void Retry_spends_five_energy_or_shows_the_energy_panel(int energy, int left, bool reloads)
     {
-        var level = new OpenedLevel(2, s => s.SetInt("currentEnergy", energy));
+        var level = new OpenedLevel(2, s => OpenedLevel.Refilling(s, energy));
         level.StartPlay();
         level.Hud.ProgressoVida!.value = 0f;
         level.Host.Step();
@@ -192,7 +192,7 @@ public class LevelPlayTests
     [Fact]
     public void A_rewarded_continue_reloads_the_level_with_full_life_and_spends_no_energy()
     {
-        var level = new OpenedLevel(2, s => s.SetInt("currentEnergy", 7));
+        var level = new OpenedLevel(2, s => OpenedLevel.Refilling(s, 7));
         level.StartPlay();
         level.Hud.ProgressoVida!.value = 0f;
         level.Host.Step();

@@ -51,14 +51,11 @@ public sealed class OpenedLevel
         Host.Step(frames);
     }
 
-    /// <summary>The stock a new player starts with (shield charges, a bomb, missiles), as the home screen writes it.</summary>
-    public static void NewPlayer(MemorySettingsStore store)
+    /// <summary>A pool of <paramref name="energy"/> that is refilling, its next step five minutes away, as the energy service leaves it.</summary>
+    public static void Refilling(MemorySettingsStore store, int energy)
     {
-        foreach (var key in PlayerKeys.All)
-        {
-            if (key is IntKey { First: not null } i) i.CreateIfAbsent(store);
-            else if (key is FloatKey { First: not null } f) f.CreateIfAbsent(store);
-        }
+        store.SetInt("currentEnergy", energy);
+        store.SetString("nextEnergy", timeLife.DateToString(DateTimeOffset.Now.AddMinutes(5)));
     }
 
     public World World => Host.World;

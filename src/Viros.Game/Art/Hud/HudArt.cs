@@ -22,10 +22,10 @@ public static class HudArt
         return tex;
     }
 
-    static Sprite Icon(string name, Func<float, float, Color> paint) => Sprite.Whole(Paint(name, 64, 64, paint), name);
+    internal static Sprite Icon(string name, Func<float, float, Color> paint) => Sprite.Whole(Paint(name, 64, 64, paint), name);
 
     /// <summary>Soft edge of a shape from its signed distance (negative inside), in texture units.</summary>
-    static float Cover(float distance, float feather = 0.02f) => Math.Clamp(0.5f - distance / feather, 0f, 1f);
+    internal static float Cover(float distance, float feather = 0.02f) => Math.Clamp(0.5f - distance / feather, 0f, 1f);
 
     /// <summary>Diagonal red and rose stripes, tiled sideways along the life bar.</summary>
     public static Texture2D LifePattern() => Paint("lifePattern", 64, 32, (u, v) =>
@@ -165,7 +165,7 @@ public static class HudArt
         return new Color(0.6f, 0.95f, 0.2f, Cover(p.Length() - radius));
     });
 
-    static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
+    internal static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
         float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
