@@ -4,6 +4,7 @@ using Viros.Game.Art.Hud;
 namespace Viros.Game.Tests.Art.Hud;
 
 /// <summary>The HUD's painted icons stand the right way up in their textures, whose row 0 is the top.</summary>
+[Collection(nameof(HudArtTests))]
 public class HudArtTests
 {
     static readonly Dictionary<string, Func<Sprite>> Icons = new()
