@@ -153,7 +153,7 @@ public sealed class DesktopHost : IDisposable
         DrawList? list = null;
         if (widgets != null)
         {
-            widgets.textMeasurer = _measurer;
+            widgets.TextMeasurer = _measurer;
             list = widgets.BuildDrawList();
             _widgets.Draw(list, World.Screen.Height, background: true);
         }
@@ -179,7 +179,7 @@ public sealed class DesktopHost : IDisposable
         screen.Height = Raylib.GetScreenHeight();
         _input.Poll(World.Input, screen);
         // Here, after a new scene's canvases exist and before the widgets lay out, so text is measured with the real font.
-        if (EventSystem.Find(World) is { } widgets) widgets.textMeasurer = _measurer;
+        if (EventSystem.Find(World) is { } widgets) widgets.TextMeasurer = _measurer;
         if (ControlKeys.FullScreen.Pressed(World.Input))
         {
             Raylib.ToggleBorderlessWindowed();

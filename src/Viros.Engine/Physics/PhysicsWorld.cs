@@ -65,7 +65,7 @@ public sealed class PhysicsWorld
     {
         // Integration runs no game code, so the list cannot change under it.
         foreach (var b in _bodies)
-            if (!b.IsDestroyed && b.gameObject.ActiveInHierarchy) b.Integrate(dt);
+            if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy) b.Integrate(dt);
         _contacts.Step(_colliders);
     }
 
@@ -104,7 +104,7 @@ public sealed class PhysicsWorld
             if (c.ShapeNearRay(origin, direction, maxDistance, out var shape) && shape.Raycast(origin, direction, maxDistance, out float d, out Vector3 n))
                 hits.Add(new RaycastHit(c, origin + direction * d, n, d));
         }
-        hits.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         return hits.ToArray();
     }
 

@@ -22,19 +22,19 @@ public abstract class Behaviour : Component
     internal bool EnabledDelivered;
     internal int RegistryIndex = -1;
 
-    public bool enabled
+    public bool Enabled
     {
         get => _enabled;
         set
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (IsDestroyed || gameObject.IsTemplate) return;
+            if (IsDestroyed || GameObject.IsTemplate) return;
             World.OnBehaviourEnabledChanged(this);
         }
     }
 
-    public bool isActiveAndEnabled => _enabled && !IsDestroyed && gameObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     protected GameTime Time => World.Time;
 

@@ -91,7 +91,7 @@ public sealed partial class GameUI : Behaviour
         LongLived.Live(Instance, world);
 
     /// <summary>The soap gauge's value, 0 to 1 (0 without a gauge).</summary>
-    public float soapValue => sabaoProgress?.GetComponent<Slider>()?.value ?? 0f;
+    public float soapValue => sabaoProgress?.GetComponent<Slider>()?.Value ?? 0f;
 
     protected override void Awake()
     {
@@ -101,16 +101,16 @@ public sealed partial class GameUI : Behaviour
         if (TypeGameInclude == setGift.TimeType && indicators != null)
         {
             var bar = World.Find(BossBarName);
-            var display = Instantiate(indicators, transform.Position, Quaternion.Identity, bar?.Transform);
+            var display = Instantiate(indicators, Transform.Position, Quaternion.Identity, bar?.Transform);
             display.Name = TimerDisplayName;
             // The HUD's own position says nothing about the screen: under the bar the display keeps its template's place.
             if (display.GetComponent<RectTransform>() is { } placed && indicators.GetComponent<RectTransform>() is { } template)
-                placed.anchoredPosition = template.anchoredPosition;
+                placed.AnchoredPosition = template.AnchoredPosition;
         }
-        if (VisetaProgress != null) VisetaProgress.fillAmount = 1f;
-        _audio = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
-        _audio.playOnAwake = false;
-        _audio.volume = PlayerKeys.volumeFix.Get(World.Settings);
+        if (VisetaProgress != null) VisetaProgress.FillAmount = 1f;
+        _audio = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        _audio.PlayOnAwake = false;
+        _audio.Volume = PlayerKeys.volumeFix.Get(World.Settings);
     }
 
     protected override void Start()
@@ -125,17 +125,17 @@ public sealed partial class GameUI : Behaviour
         if (!estaJogando) return;
         var soap = sabaoProgress?.GetComponent<Slider>();
         if (soap == null) return;
-        if (soap.value < 1f) soap.value += 0.004f;
-        if (SoapHandle() is { } handle) handle.color = soap.value <= SoapTooLow ? WidgetTheme.Life : WidgetTheme.Soap;
+        if (soap.Value < 1f) soap.Value += 0.004f;
+        if (SoapHandle() is { } handle) handle.Color = soap.Value <= SoapTooLow ? WidgetTheme.Life : WidgetTheme.Soap;
     }
 
     protected override void LateUpdate()
     {
         gridLines?.SetActive(isgridactivate);
-        if (levelGet != null) levelGet.text = Garena.NivelId.ToString(CultureInfo.InvariantCulture);
+        if (levelGet != null) levelGet.Value = Garena.NivelId.ToString(CultureInfo.InvariantCulture);
         ShrinkRing();
-        if (missileCountTex != null) missileCountTex.text = PlayerKeys.missilCount.Get(World.Settings).ToString(CultureInfo.InvariantCulture);
-        if (protectPower != null) protectPower.text = PlayerKeys.timeSafetyCount.Get(World.Settings).ToString(CultureInfo.InvariantCulture);
+        if (missileCountTex != null) missileCountTex.Value = PlayerKeys.missilCount.Get(World.Settings).ToString(CultureInfo.InvariantCulture);
+        if (protectPower != null) protectPower.Value = PlayerKeys.timeSafetyCount.Get(World.Settings).ToString(CultureInfo.InvariantCulture);
         CountViruses();
         ProgressBars();
         CheckEndOfLevel();
@@ -164,17 +164,17 @@ public sealed partial class GameUI : Behaviour
         var ring = Ring();
         if (ring == null) return;
         if (indexshoot > 0) indexshoot--;
-        else if (ring.sizeDelta.X > rectWidth)
+        else if (ring.SizeDelta.X > rectWidth)
         {
-            var s = ring.sizeDelta;
-            if (s.X > rectWidth) ring.sizeDelta = new Vector2(s.X - 10f, s.Y);
-            s = ring.sizeDelta;
+            var s = ring.SizeDelta;
+            if (s.X > rectWidth) ring.SizeDelta = new Vector2(s.X - 10f, s.Y);
+            s = ring.SizeDelta;
             // The height test reads the width too, so both sides shrink while the ring is wider than its rest.
-            if (s.X > rectHeight) ring.sizeDelta = new Vector2(s.X, s.Y - 10f);
+            if (s.X > rectHeight) ring.SizeDelta = new Vector2(s.X, s.Y - 10f);
         }
-        var tint = ring.sizeDelta.X > 70f ? WidgetTheme.Life : WidgetTheme.Gems;
-        foreach (var image in ring.gameObject.GetComponentsInChildren<Image>(includeInactive: true))
-            if (image.gameObject != ring.gameObject) image.color = tint;
+        var tint = ring.SizeDelta.X > 70f ? WidgetTheme.Life : WidgetTheme.Gems;
+        foreach (var image in ring.GameObject.GetComponentsInChildren<Image>(includeInactive: true))
+            if (image.GameObject != ring.GameObject) image.Color = tint;
     }
 
     void CountViruses()
@@ -185,8 +185,8 @@ public sealed partial class GameUI : Behaviour
         var label = VirosCount.Transform.GetChild(1).GameObject.GetComponent<Text>();
         if (label == null) return;
         string count = arena.virosdoca.Transform.ChildCount.ToString(CultureInfo.InvariantCulture);
-        if (label.text == count) return;
-        label.text = count;
+        if (label.Value == count) return;
+        label.Value = count;
         VirosCount.GetComponent<Animator>()?.SetTrigger("dismiss");
     }
 
@@ -194,8 +194,8 @@ public sealed partial class GameUI : Behaviour
     public void ProgressBars()
     {
         speed -= 0.01f;
-        if (lifePatnner != null) lifePatnner.uvRect = new Rect(speed * lifespeed, 0f, 2.63f, 1f);
-        if (soapboble != null) soapboble.uvRect = new Rect(0f, speed, 2.45f, 0.2f);
+        if (lifePatnner != null) lifePatnner.UvRect = new Rect(speed * lifespeed, 0f, 2.63f, 1f);
+        if (soapboble != null) soapboble.UvRect = new Rect(0f, speed, 2.45f, 0.2f);
     }
 
     /// <summary>Plays clip <paramref name="index"/> of the sound manager once on the HUD's own source.</summary>
@@ -212,9 +212,9 @@ public sealed partial class GameUI : Behaviour
         World.Find("soap")?.GetComponent<Animator>()?.SetTrigger("shooteffect");
         var ring = Ring();
         if (ring == null) return;
-        var s = ring.sizeDelta;
+        var s = ring.SizeDelta;
         if (s.X >= 250f) { indexshoot++; return; }
-        ring.sizeDelta = new Vector2(s.X + 55f, s.Y + 55f);
+        ring.SizeDelta = new Vector2(s.X + 55f, s.Y + 55f);
         indexshoot++;
         World.Log.Write(indexshoot.ToString(CultureInfo.InvariantCulture));
     }
@@ -306,7 +306,7 @@ public sealed partial class GameUI : Behaviour
         PainelPerdeu?.SetActive(false);
         estaJogando = true;
         perdeu = false;
-        if (ProgressoVida != null) ProgressoVida.value = 1f;
+        if (ProgressoVida != null) ProgressoVida.Value = 1f;
         if (World.Scenes.Has(World.Scenes.ActiveIndex)) World.Scenes.Load(World.Scenes.ActiveIndex);
     }
 
@@ -320,7 +320,7 @@ public sealed partial class GameUI : Behaviour
     {
         if (_winTaken) return;
         var arena = Garena.Live(World);
-        float life = ProgressoVida?.value ?? 1f;
+        float life = ProgressoVida?.Value ?? 1f;
         if (perdeu && TypeGameInclude == setGift.TimeType && PainelPerdeu is { ActiveSelf: false })
         {
             TakeLoss(arena);
@@ -346,7 +346,7 @@ public sealed partial class GameUI : Behaviour
         if (arena != null) arena.AdsType = 1;
         if (AudioSourceClips?.MasterAudio is { } master && AudioSourceClips.Clip(LostMusic) is { } lost)
         {
-            master.clip = lost;
+            master.Clip = lost;
             master.Play();
         }
     }

@@ -30,17 +30,17 @@ public sealed partial class GameUI
         var button = power.GetComponent<Button>();
         if (Garena.NivelId < level)
         {
-            if (button != null) button.interactable = false;
+            if (button != null) button.Interactable = false;
             if (locked == null) return;
             var overlay = Instantiate(locked, power.Transform.Position, Quaternion.Identity, power.Transform);
             overlay.Transform.LocalRotation = Quaternion.Identity;
             // The overlay sits over the middle of the button, whatever point the button is placed by.
-            if (overlay.GetComponent<RectTransform>() is { } rect) rect.anchoredPosition = Vector2.Zero;
+            if (overlay.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = Vector2.Zero;
             overlay.Name = LockName;
         }
         else if (power.Transform.Find(LockName) is { } lockOverlay)
         {
-            if (button != null) button.interactable = true;
+            if (button != null) button.Interactable = true;
             Destroy(lockOverlay.GameObject);
         }
     }
@@ -52,7 +52,7 @@ public sealed partial class GameUI
         var bomb = powerUps[BombButton];
         int count = PlayerKeys.bombPower.Get(World.Settings);
         ShowCount(bomb, count);
-        if (count > 0 && bomb.Transform.Find(LockName) == null && bomb.GetComponent<Button>() is { } button) button.interactable = true;
+        if (count > 0 && bomb.Transform.Find(LockName) == null && bomb.GetComponent<Button>() is { } button) button.Interactable = true;
     }
 
     /// <summary>Writes a stock into the text of the button's first child.</summary>
@@ -60,6 +60,6 @@ public sealed partial class GameUI
     {
         if (button.Transform.ChildCount == 0) return;
         if (button.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } label)
-            label.text = count.ToString(CultureInfo.InvariantCulture);
+            label.Value = count.ToString(CultureInfo.InvariantCulture);
     }
 }

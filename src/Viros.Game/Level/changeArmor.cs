@@ -26,7 +26,7 @@ public sealed partial class GameUI
         if (MiraT != null && MiraT.Transform.ChildCount > 0 && MiraT.Transform.GetChild(0).GameObject.GetComponent<Image>() is { } centre)
         {
             int look = isMissilEnabled ? 1 : 0;
-            if (look < miraTips.Length) centre.sprite = miraTips[look];
+            if (look < miraTips.Length) centre.Sprite = miraTips[look];
         }
     }
 

@@ -22,7 +22,7 @@ public sealed partial class GameUI
         int bombs = PlayerKeys.bombPower.Get(store);
         if (bombs <= 0)
         {
-            if (btn.GetComponent<Button>() is { } button) button.interactable = false;
+            if (btn.GetComponent<Button>() is { } button) button.Interactable = false;
             PlayShoot(ClickSound);
             return;
         }
@@ -54,8 +54,8 @@ public sealed partial class GameUI
         {
             PlayShoot(BlastSound);
             var explosion = latest ?? virus.esplosao;
-            if (explosion != null) Destroy(Instantiate(explosion, virus.transform.Position, virus.transform.Rotation), ExplosionSeconds);
-            Destroy(virus.gameObject);
+            if (explosion != null) Destroy(Instantiate(explosion, virus.Transform.Position, virus.Transform.Rotation), ExplosionSeconds);
+            Destroy(virus.GameObject);
         }
         isgridactivate = false;
     }

@@ -27,7 +27,7 @@ public sealed partial class GameUI
     /// <summary>The shield button: raises the shield from a full gauge, paid with one shield charge.</summary>
     public void visetaActivada()
     {
-        if (VisetaProgress == null || VisetaProgress.fillAmount != 1f) return;
+        if (VisetaProgress == null || VisetaProgress.FillAmount != 1f) return;
         var store = World.Settings;
         int charges = PlayerKeys.timeSafetyCount.Get(store);
         if (charges <= 0) return;
@@ -42,11 +42,11 @@ public sealed partial class GameUI
         if (VisetaProgress == null) return;
         if (visetactivado)
         {
-            if (VisetaProgress.fillAmount > 0f)
-                VisetaProgress.fillAmount += Time.DeltaTime * -ShieldDrain(PlayerKeys.timeSafety.Get(World.Settings));
+            if (VisetaProgress.FillAmount > 0f)
+                VisetaProgress.FillAmount += Time.DeltaTime * -ShieldDrain(PlayerKeys.timeSafety.Get(World.Settings));
             else visetactivado = false;
         }
-        if (!visetactivado && VisetaProgress.fillAmount < 1f) VisetaProgress.fillAmount += ShieldRefillPerStep;
+        if (!visetactivado && VisetaProgress.FillAmount < 1f) VisetaProgress.FillAmount += ShieldRefillPerStep;
         if (shieldGlow != null && shieldGlow.ActiveSelf != visetactivado) shieldGlow.SetActive(visetactivado);
     }
 }

@@ -30,7 +30,7 @@ public sealed partial class Network
         yield return request;
         if (!request.Failed && Decode(request.Bytes, url) is { } texture)
         {
-            if (cover != null && !cover.IsDestroyed) cover.sprite = ConvertToSprite(texture);
+            if (cover != null && !cover.IsDestroyed) cover.Sprite = ConvertToSprite(texture);
         }
         else Log.Write("Download failed");
     }

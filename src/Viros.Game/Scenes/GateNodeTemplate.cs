@@ -34,7 +34,7 @@ public static class GateNodeTemplate
             .AddState("shine", shine);
         controller.DefaultState = "rest";
         controller.AddTransition(new AnimatorTransition(null, "shine", AnimatorCondition.Trigger(charpetsManager.ShiningTrigger)));
-        padlock.Add<Animator>().controller = controller;
+        padlock.Add<Animator>().Controller = controller;
 
         var price = column.Child("price").Place(new Vector2(0.5f), new Vector2(0, -Size.Y / 2f - 46), new Vector2(150, 46)).Panel(new Color(0.04f, 0.2f, 0.1f, 0.92f), 16, 2, WidgetTheme.Gems);
         price.Child("star", s => s.Place(new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(34, 34), new Vector2(0, 0.5f)).Picture(HudArt.Star()));

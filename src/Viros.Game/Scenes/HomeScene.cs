@@ -28,19 +28,19 @@ public static class HomeScene
         LongLivedServices.Ensure(world);
         var homeObject = SceneNode.Root(world, "homeUI");
         var home = homeObject.Add<homeUI>();
-        homeObject.Add<AudioSource>().playOnAwake = false;
+        homeObject.Add<AudioSource>().PlayOnAwake = false;
         home.SourceAudio = homeObject.Get<AudioSource>();
         home.velocidade = 0.1f;
 
         var canvas = SceneNode.Root(world, "HomeCanvas");
         canvas.Add<Canvas>();
         RectTransform.Of(canvas.Object);
-        canvas.Child("Background", b => b.Fill().Add<RawImage>().texture = HomeArt.Background());
+        canvas.Child("Background", b => b.Fill().Add<RawImage>().Texture = HomeArt.Background());
         canvas.Child("pattern", p =>
         {
-            p.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(1280, 720)).With<RawImage>(r => { r.texture = HomeArt.Bubbles(); r.raycastTarget = false; });
+            p.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(1280, 720)).With<RawImage>(r => { r.Texture = HomeArt.Bubbles(); r.RaycastTarget = false; });
             // The scrolling window shows 3.03 by 1.54 tiles: covering the screen at that shape keeps the bubbles round in any window.
-            p.With<AspectRatioFitter>(f => { f.aspectMode = AspectMode.EnvelopeParent; f.aspectRatio = 3.03f / 1.54f; });
+            p.With<AspectRatioFitter>(f => { f.AspectMode = AspectMode.EnvelopeParent; f.AspectRatio = 3.03f / 1.54f; });
         });
 
         // Created in drawing order, bottom to top; `screens` keeps the order code indexes them by.

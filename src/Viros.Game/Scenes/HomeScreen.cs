@@ -28,7 +28,7 @@ public static class HomeScreen
     {
         bar.Child("profile", profile =>
         {
-            profile.Span(0, 0, 0.25f, 1).Panel().Add<Button>().onClick.AddListener(() => home.ChangeScreen("profile"));
+            profile.Span(0, 0, 0.25f, 1).Panel().Add<Button>().OnClick.AddListener(() => home.ChangeScreen("profile"));
             profile.Child("icon", i => i.Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(52, 52), new Vector2(0, 0.5f)).Picture(HomeArt.Person()));
             profile.Child("name", n => home.user_name_first = n.Band(8, 32).Inset(66, 10)
                 .Label(PlayerKeys.userName.Get(bar.World.Settings), WidgetLook.SmallFont, TextAnchor.MiddleLeft).Get<Text>());

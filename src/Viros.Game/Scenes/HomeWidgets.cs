@@ -25,10 +25,10 @@ public static class HomeWidgets
         // The fill grows inside an inset area, so that an empty bar has a fill of no width.
         var fillNode = node.Child("fillArea").Fill(3, 3, 3, 3).Child("fill").Fill().Panel(fill, 8, 0);
         var slider = node.Add<Slider>();
-        slider.interactable = false;
-        slider.maxValue = max;
-        slider.fillRect = fillNode.Rect;
-        slider.value = 0f;
+        slider.Interactable = false;
+        slider.MaxValue = max;
+        slider.FillRect = fillNode.Rect;
+        slider.Value = 0f;
         return slider;
     }
 
@@ -53,7 +53,7 @@ public static class HomeWidgets
     public static SceneNode IconButton(SceneNode node, Sprite icon, Action onClick, Color? fill = null)
     {
         node.Panel(fill ?? Blue);
-        node.Add<Button>().onClick.AddListener(onClick);
+        node.Add<Button>().OnClick.AddListener(onClick);
         node.Child("icon", i => i.Fill(8, 8, 8, 8).Picture(icon));
         return node;
     }

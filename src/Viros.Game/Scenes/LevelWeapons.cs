@@ -65,7 +65,7 @@ public static class LevelWeapons
         gun.effets = [Muzzle(world, slot)];
 
         if (world.Find(LevelControls.FireButton)?.GetComponent<Button>() is { } fire)
-            fire.onClick.AddListener(() => Gun.Live(world)?.shoot());
+            fire.OnClick.AddListener(() => Gun.Live(world)?.shoot());
     }
 
     static void Hold(Transform t, Quaternion aim)
@@ -83,7 +83,7 @@ public static class LevelWeapons
         {
             var template = SceneNode.Template(world, model.Name).Object;
             ModelObjects.Build(world, model, template.Transform);
-            foreach (var part in template.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) part.sortingOrder = HeldSortingOrder;
+            foreach (var part in template.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) part.SortingOrder = HeldSortingOrder;
             templates.Add(template);
         }
         return templates;
@@ -101,11 +101,11 @@ public static class LevelWeapons
             return new Color(0.75f + 0.2f * d.X, 0.85f + 0.1f * d.Y, 1f, 0.25f + 0.6f * rim * rim);
         }, 2);
         var look = bubble.AddComponent<MeshRenderer>();
-        look.mesh = shape.ToMesh("bubble");
-        look.sharedMaterial = new Material { Color = new Color(0.85f, 0.95f, 1f, 0.45f), Emission = new Color(0.1f, 0.08f, 0.2f), Glossiness = 1f, Transparent = true };
+        look.Mesh = shape.ToMesh("bubble");
+        look.SharedMaterial = new Material { Color = new Color(0.85f, 0.95f, 1f, 0.45f), Emission = new Color(0.1f, 0.08f, 0.2f), Glossiness = 1f, Transparent = true };
         var volume = bubble.AddComponent<SphereCollider>();
-        volume.radius = BubbleRadius;
-        volume.isTrigger = true;
+        volume.Radius = BubbleRadius;
+        volume.IsTrigger = true;
         bubble.AddComponent<Rigidbody>();
         bubble.AddComponent<bulletgeneral>();
         return bubble;
@@ -116,18 +116,18 @@ public static class LevelWeapons
     {
         var effect = SceneNode.Template(world, name).Object;
         var ps = effect.AddComponent<ParticleSystem>();
-        ps.loop = false;
-        ps.duration = 0.5f;
-        ps.rateOverTime = 0f;
-        ps.bursts.Add(new ParticleBurst(0f, count));
-        ps.shape = new ParticleShape(ParticleShapeType.Sphere, radius: 0.2f);
-        ps.startLifetime = new ParticleRange(0.25f, 0.45f);
-        ps.startSpeed = new ParticleRange(2f, 4f);
-        ps.startSize = new ParticleRange(0.15f, 0.3f);
-        ps.startColorMin = color;
-        ps.startColorMax = Color.White;
-        ps.colorOverLifetime = new ParticleGradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
-        ps.material = new Material { Name = "impact" };
+        ps.Loop = false;
+        ps.Duration = 0.5f;
+        ps.RateOverTime = 0f;
+        ps.Bursts.Add(new ParticleBurst(0f, count));
+        ps.Shape = new ParticleShape(ParticleShapeType.Sphere, radius: 0.2f);
+        ps.StartLifetime = new ParticleRange(0.25f, 0.45f);
+        ps.StartSpeed = new ParticleRange(2f, 4f);
+        ps.StartSize = new ParticleRange(0.15f, 0.3f);
+        ps.StartColorMin = color;
+        ps.StartColorMax = Color.White;
+        ps.ColorOverLifetime = new ParticleGradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        ps.Material = new Material { Name = "impact" };
         return effect;
     }
 
@@ -138,19 +138,19 @@ public static class LevelWeapons
         var muzzle = world.Create("muzzle foam", slot.Transform);
         muzzle.Transform.LocalPosition = HeldAt;
         var ps = muzzle.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false;
-        ps.loop = false;
-        ps.duration = 0.2f;
-        ps.rateOverTime = 0f;
-        ps.bursts.Add(new ParticleBurst(0f, 8));
-        ps.shape = new ParticleShape(ParticleShapeType.Cone, radius: 0.03f, angle: 20f);
-        ps.startLifetime = new ParticleRange(0.15f, 0.3f);
-        ps.startSpeed = new ParticleRange(1f, 2.5f);
-        ps.startSize = new ParticleRange(0.05f, 0.12f);
-        ps.startColorMin = new Color(0.7f, 0.95f, 1f, 0.8f);
-        ps.startColorMax = new Color(0.95f, 0.85f, 1f, 0.9f);
-        ps.colorOverLifetime = new ParticleGradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
-        ps.material = new Material { Name = "foam" };
+        ps.PlayOnAwake = false;
+        ps.Loop = false;
+        ps.Duration = 0.2f;
+        ps.RateOverTime = 0f;
+        ps.Bursts.Add(new ParticleBurst(0f, 8));
+        ps.Shape = new ParticleShape(ParticleShapeType.Cone, radius: 0.03f, angle: 20f);
+        ps.StartLifetime = new ParticleRange(0.15f, 0.3f);
+        ps.StartSpeed = new ParticleRange(1f, 2.5f);
+        ps.StartSize = new ParticleRange(0.05f, 0.12f);
+        ps.StartColorMin = new Color(0.7f, 0.95f, 1f, 0.8f);
+        ps.StartColorMax = new Color(0.95f, 0.85f, 1f, 0.9f);
+        ps.ColorOverLifetime = new ParticleGradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        ps.Material = new Material { Name = "foam" };
         return ps;
     }
 
@@ -163,7 +163,7 @@ public static class LevelWeapons
         var ordinary = Sprite.Whole(HudArt.Paint("pointerRing", 64, 64, (u, v) => Ring(u, v, new Color(1f, 1f, 1f, 0.85f))), "pointerRing");
         var box = Sprite.Whole(HudArt.Paint("pointerBox", 64, 64, (u, v) => Ring(u, v, new Color(1f, 0.84f, 0.2f, 1f))), "pointerBox");
         pointer.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(72, 72)).Picture(ordinary);
-        pointer.Get<Image>().raycastTarget = false;
+        pointer.Get<Image>().RaycastTarget = false;
         pointer.Add<Animator>();
         ray.CenterPointer = pointer.Object;
         ray.PinterTypes = [ordinary, box];
@@ -173,6 +173,6 @@ public static class LevelWeapons
     {
         float r = MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f));
         float cover = Math.Clamp(1f - MathF.Abs(r - 0.42f) / 0.03f, 0f, 1f);
-        return color.WithAlpha(color.a * cover);
+        return color.WithAlpha(color.A * cover);
     }
 }

@@ -19,8 +19,8 @@ public static class MissionRowTemplate
             box.Place(new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(36, 36)).Panel(WidgetLook.TrackFill, 8);
             var tick = box.Child("tick").Fill(3, 3, 3, 3).Picture(HudArt.Tick()).Get<Image>();
             var toggle = box.Add<Toggle>();
-            toggle.interactable = false;
-            toggle.graphic = tick;
+            toggle.Interactable = false;
+            toggle.Graphic = tick;
         });
         return row.Object;
     }

@@ -47,10 +47,10 @@ public static class PreLevelPanel
             .Translated(TextIds.Rewards, WidgetLook.BodyFont));
         // Up to four rewards, one line each.
         var rewards = box.Child("rewards").Place(new Vector2(0.5f), RightColumn + new Vector2(0, -20), new Vector2(240, 210));
-        rewards.With<LayoutGroup>(l => { l.spacing = 6; l.stretchChildren = true; l.paddingLeft = l.paddingRight = 10; });
+        rewards.With<LayoutGroup>(l => { l.Spacing = 6; l.StretchChildren = true; l.PaddingLeft = l.PaddingRight = 10; });
 
         var objectives = panel.Child("objectives").Place(new Vector2(0.5f), LeftColumn + new Vector2(0, -30), new Vector2(380, 230));
-        objectives.With<LayoutGroup>(l => { l.spacing = 6; l.stretchChildren = true; });
+        objectives.With<LayoutGroup>(l => { l.Spacing = 6; l.StretchChildren = true; });
         before.energySavier = EnergySaver(panel, before);
         panel.Child("sceneIndex", s => s.Hidden().Child("index", i => i.Label("")));
 
@@ -78,14 +78,14 @@ public static class PreLevelPanel
     {
         var play = box.Child("btnPlay").Place(new Vector2(1, 0), new Vector2(-36, 28), new Vector2(300, 104), new Vector2(1, 0))
             .Panel(new Color(0.2f, 0.65f, 0.4f, 0.95f));
-        play.Add<Button>().onClick.AddListener(() => home.LoadingScene(panel));
+        play.Add<Button>().OnClick.AddListener(() => home.LoadingScene(panel));
         play.Child("caption", c => c.Place(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(280, 56), new Vector2(0.5f, 1)).Translated(TextIds.Play, WidgetLook.TitleFont - 8));
         play.Child("cost", c => c.Place(new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(280, 32), new Vector2(0.5f, 0)).Translated(TextIds.EnergyCost, WidgetLook.SmallFont - 2, color: new Color(1f, 0.92f, 0.5f)));
         var pulse = new AnimationClip("pulse", 1f, loop: true)
             .AddTrack(AnimationTrack.LocalScale("", (0f, Vector3.One), (0.5f, new Vector3(1.05f)), (1f, Vector3.One)));
         var controller = new AnimatorController("playPulse").AddState("pulse", pulse);
         controller.DefaultState = "pulse";
-        play.Add<Animator>().controller = controller;
+        play.Add<Animator>().Controller = controller;
     }
 
     /// <summary>The energy saver, shown instead of the objectives with the pool empty: the potion count (first child of its first child) and the button that spends one.</summary>

@@ -20,21 +20,21 @@ public static class ProfileScreen
         var body = panel.Child("body").Fill(40, 20, 40, 96);
         body.Child("nameLabel", l => l.Band(0, 36, 0, 0.8f).Translated(TextIds.PlayerName, WidgetLook.SmallFont, TextAnchor.MiddleLeft));
         body.Child("flag", f => f.Tagged(homeUI.FlagTag).Place(new Vector2(1, 1), new Vector2(0, 0), new Vector2(60, 40), new Vector2(1, 1))
-            .Picture(null, Color.Clear).Get<Image>().borderWidth = 0);
+            .Picture(null, Color.Clear).Get<Image>().BorderWidth = 0);
         body.Child("username", field =>
         {
             field.Band(44, 62, 0, 0.62f).Panel(WidgetLook.TrackFill, 12, 2);
             var input = field.Add<InputField>();
-            input.characterLimit = NameLimit;
-            field.Child("placeholder", p => input.placeholder = p.Fill(16, 4, 16, 4).Translated(TextIds.PlayerName, WidgetLook.BodyFont, TextAnchor.MiddleLeft, new Color(1, 1, 1, 0.35f)).Get<Text>());
-            field.Child("text", t => input.textComponent = t.Fill(16, 4, 16, 4).Label("", WidgetLook.BodyFont, TextAnchor.MiddleLeft).Get<Text>());
+            input.CharacterLimit = NameLimit;
+            field.Child("placeholder", p => input.Placeholder = p.Fill(16, 4, 16, 4).Translated(TextIds.PlayerName, WidgetLook.BodyFont, TextAnchor.MiddleLeft, new Color(1, 1, 1, 0.35f)).Get<Text>());
+            field.Child("text", t => input.TextComponent = t.Fill(16, 4, 16, 4).Label("", WidgetLook.BodyFont, TextAnchor.MiddleLeft).Get<Text>());
             input.SetTextWithoutNotify(PlayerKeys.userName.Get(screen.World.Settings));
             home.username = input;
         });
         body.Child("btnChangeName", b => b.Band(44, 62, 0.65f, 1).Button(TextIds.ChangeName, () => home.changedata(home.username!), HomeWidgets.Green, WidgetLook.SmallFont));
         home.id_Device = Line(body, "device", 140, TextIds.DeviceId);
         // The identifier the registration sends, shown until the backend's answer replaces it.
-        home.id_Device.text = screen.World.Device.UniqueIdentifier;
+        home.id_Device.Value = screen.World.Device.UniqueIdentifier;
         home.user_name = Line(body, "email", 190, TextIds.Email);
     }
 

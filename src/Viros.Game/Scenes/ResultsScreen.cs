@@ -19,7 +19,7 @@ public static class ResultsScreen
         box.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(700, 64), new Vector2(0.5f, 1)).Translated(TextIds.MissionComplete, WidgetLook.TitleFont, color: WidgetTheme.Gems));
         box.Child("rewardsTitle", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(700, 36), new Vector2(0.5f, 1)).Translated(TextIds.Rewards, WidgetLook.BodyFont));
         var rows = box.Child("rewords").Place(new Vector2(0.5f, 1), new Vector2(0, -146), new Vector2(700, 190), new Vector2(0.5f, 1));
-        rows.With<LayoutGroup>(l => { l.axis = LayoutAxis.Horizontal; l.spacing = 16; l.stretchChildren = false; l.paddingLeft = 10; l.paddingTop = 10; });
+        rows.With<LayoutGroup>(l => { l.Axis = LayoutAxis.Horizontal; l.Spacing = 16; l.StretchChildren = false; l.PaddingLeft = 10; l.PaddingTop = 10; });
         box.Child("doubleHint", t => t.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(700, 40), new Vector2(0.5f, 0)).Translated(TextIds.DoubleRewardsHint, WidgetLook.SmallFont));
         var doubleButton = box.Child("btnDouble").Place(new Vector2(0, 0), new Vector2(40, 36), new Vector2(320, 90), new Vector2(0, 0))
             .Button(TextIds.DoubleRewards, fill: new Color(0.85f, 0.55f, 0.1f, 0.95f)).Get<Button>();

@@ -21,7 +21,7 @@ public static class RewardBar
         panel.Child("text", t => t.Band(62, 84).Inset(20, 20).Translated(TextIds.FreeRewardsText, WidgetLook.SmallFont));
         var bar = panel.Child("stepsSlider").Band(162, 34).Inset(20, 96);
         home.stepsSlider = HomeWidgets.Bar(bar, WidgetTheme.Coins, homeUI.RewardSteps);
-        home.stepsSlider.value = home.indexRewords;
+        home.stepsSlider.Value = home.indexRewords;
         panel.Child("steps", s => home.steps = s.Place(new Vector2(1, 1), new Vector2(-14, -160), new Vector2(76, 38), new Vector2(1, 1)).Label("0/" + homeUI.RewardSteps, WidgetLook.BodyFont, TextAnchor.MiddleRight).Get<Text>());
         var prizes = panel.Child("prizes").Band(204, 62).Inset(20, 96);
         for (int i = 0; i < Prizes.Length; i++)

@@ -19,10 +19,10 @@ public class GameSetupTests
     public void A_front_camera_listed_first_is_passed_over_for_the_rear_one()
     {
         var level = new OpenedLevel(cameras: new HeadlessCameras(Front, Rear));
-        Assert.Equal("back", Assert.Single(level.Cameras.Opened).deviceName);
+        Assert.Equal("back", Assert.Single(level.Cameras.Opened).DeviceName);
         Assert.True(level.View.arRady);
-        Assert.True(level.Gyro.enabled);
-        Assert.Equal(GameSetup.ContainerName, level.View.transform.Parent?.GameObject.Name);
+        Assert.True(level.Gyro.Enabled);
+        Assert.Equal(GameSetup.ContainerName, level.View.Transform.Parent?.GameObject.Name);
     }
 
     [Fact]
@@ -34,10 +34,10 @@ public class GameSetupTests
             Assert.Empty(cameras.Opened);
             Assert.True(level.Host.Logged("Nao encontrou nehuma Camera"));
             Assert.False(level.View.arRady);
-            Assert.False(level.Gyro.enabled);
+            Assert.False(level.Gyro.Enabled);
             level.Gyro.Turn(90f, 0f);
             level.Host.Step();
-            Assert.Equal(Quaternion.Identity, level.View.transform.Rotation);
+            Assert.Equal(Quaternion.Identity, level.View.Transform.Rotation);
         }
     }
 
@@ -48,12 +48,12 @@ public class GameSetupTests
     [InlineData(true, 180, -1f, 180f)]
     public void The_background_follows_the_feeds_mirroring_and_rotation(bool mirrored, int angle, float scaleY, float turnZ)
     {
-        var level = new OpenedLevel(cameras: new HeadlessCameras { mirrored = mirrored, rotationAngle = angle });
+        var level = new OpenedLevel(cameras: new HeadlessCameras { Mirrored = mirrored, RotationAngle = angle });
         level.Host.Step();
-        var background = level.View.background!.transform;
+        var background = level.View.background!.Transform;
         Assert.Equal(scaleY, background.LocalScale.Y);
         Assert.Equal(turnZ, background.LocalEulerAngles.Z, 2);
-        Assert.Equal(1280f / 720f, level.View.fit!.aspectRatio, 4);
+        Assert.Equal(1280f / 720f, level.View.fit!.AspectRatio, 4);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public class GameSetupTests
         var gyro = new FixedGyroscope();
         level.View.gyro = gyro;
         level.Host.Step();
-        var t = level.View.transform;
+        var t = level.View.Transform;
         Assert.Equal(new Quaternion(0f, 0f, 1f, 0f), t.LocalRotation);
         var expected = MathX.Euler(90f, 0f, 0f) * new Quaternion(0f, 0f, 1f, 0f);
         Assert.True(MathX.Angle(expected, t.Rotation) < 0.01f);
@@ -80,9 +80,9 @@ public class GameSetupTests
         var level = new OpenedLevel();
         level.Gyro.Turn(yaw, pitch);
         level.Host.Step();
-        var forward = level.View.transform.Forward;
+        var forward = level.View.Transform.Forward;
         Assert.True(Vector3.Distance(new Vector3(x, y, z), forward) < 0.01f, $"looking along {forward}");
-        Assert.True(Vector3.Dot(level.View.transform.Up, Vector3.UnitY) > 0.5f, "the view stays upright");
+        Assert.True(Vector3.Dot(level.View.Transform.Up, Vector3.UnitY) > 0.5f, "the view stays upright");
     }
 
     [Theory]
@@ -132,8 +132,8 @@ public class GameSetupTests
     {
         var bullet = level.World.Create("bullet");
         bullet.Tag = GameSetup.EnemyBulletTag;
-        bullet.Transform.Position = level.View.transform.Position + new Vector3(0f, 0f, 0.2f);
-        bullet.AddComponent<SphereCollider>().isTrigger = true;
+        bullet.Transform.Position = level.View.Transform.Position + new Vector3(0f, 0f, 0.2f);
+        bullet.AddComponent<SphereCollider>().IsTrigger = true;
         bullet.AddComponent<Rigidbody>();
         bullet.AddComponent<bulletgeneral>().amount = amount;
         return bullet;
@@ -142,8 +142,8 @@ public class GameSetupTests
     /// <summary>A sensor held still, as a phone on a table: the player's turns do not move it.</summary>
     sealed class FixedGyroscope : IGyroscope
     {
-        public bool enabled { get; set; }
-        public Quaternion attitude => Quaternion.Identity;
+        public bool Enabled { get; set; }
+        public Quaternion Attitude => Quaternion.Identity;
         public void Turn(float yawDegrees, float pitchDegrees) { }
         public void Look(Vector2 pointerDelta, LookSettings settings) { }
         public void Recenter() { }

@@ -17,14 +17,14 @@ public class GunTests
     {
         var level = new OpenedLevel();
         var film = level.Gun.bullet!.GetComponent<MeshRenderer>()!;
-        Assert.True(film.sharedMaterial!.Transparent);
-        var mesh = film.mesh!;
+        Assert.True(film.SharedMaterial!.Transparent);
+        var mesh = film.Mesh!;
         // Facing the player (normal along z) the film is clear; at the rim it is nearly opaque.
         int middle = Array.FindIndex(mesh.Normals, n => MathF.Abs(n.Z) > 0.99f);
         int rim = Array.FindIndex(mesh.Normals, n => MathF.Abs(n.Z) < 0.02f);
         Color c = mesh.Colors![middle], r = mesh.Colors[rim];
-        Assert.True(c.a < 0.3f && r.a > 0.7f, $"alpha {c.a} in the middle, {r.a} at the rim");
-        Assert.True(c.b > c.r, "the sheen leans cyan");
+        Assert.True(c.A < 0.3f && r.A > 0.7f, $"alpha {c.A} in the middle, {r.A} at the rim");
+        Assert.True(c.B > c.R, "the sheen leans cyan");
     }
 
     [Theory]
@@ -34,17 +34,17 @@ public class GunTests
     public void A_bubble_needs_more_soap_than_0_193_and_costs_0_05(float soap, int bubbles, float left)
     {
         var level = new OpenedLevel();
-        level.Soap.value = soap;
+        level.Soap.Value = soap;
         level.Gun.shoot();
         Assert.Equal(bubbles, level.Bubbles);
-        Assert.Equal(left, level.Soap.value, 4);
+        Assert.Equal(left, level.Soap.Value, 4);
     }
 
     [Fact]
     public void After_a_shot_from_0_2_the_gauge_is_too_low_until_nine_frames_of_play_refill_it()
     {
         var level = new OpenedLevel();
-        level.Soap.value = 0.2f;
+        level.Soap.Value = 0.2f;
         level.Gun.shoot();
         GameUI.estaJogando = true;
         level.Host.Step(8);
@@ -63,7 +63,7 @@ public class GunTests
         level.Host.Step();
         level.Gun.shoot();
         var bubble = level.World.FindWithTag(gunShoot.BubbleTag)!;
-        var eye = level.View.transform;
+        var eye = level.View.Transform;
         Assert.Equal(eye.Position + eye.Forward * level.Gun.farcameraShoot, bubble.Transform.Position);
         Assert.True(Vector3.Dot(bubble.Transform.Forward, eye.Forward) > 0.999f);
         level.Host.Step(5);
@@ -78,7 +78,7 @@ public class GunTests
         var virus = level.World.Create("virus");
         virus.Tag = gunShoot.VirusTag;
         virus.Transform.Position = new Vector3(3f, 0f, 20f);
-        virus.AddComponent<SphereCollider>().radius = 2f;
+        virus.AddComponent<SphereCollider>().Radius = 2f;
         var hurt = virus.AddComponent<Viros.Game.Enemies.agent>();
         float life = hurt.TotalVidas;
         level.Gyro.Turn(MathF.Atan2(3f, 20f) * 180f / MathF.PI, 0f);
@@ -88,7 +88,7 @@ public class GunTests
         var impact = level.World.Find("point ative shoot");
         Assert.NotNull(impact);
         var bubble = level.World.FindWithTag(gunShoot.BubbleTag)!;
-        var toVirus = Vector3.Normalize(gunShoot.Live(level.World)!.hit.point - bubble.Transform.Position);
+        var toVirus = Vector3.Normalize(gunShoot.Live(level.World)!.hit.Point - bubble.Transform.Position);
         Assert.True(Vector3.Dot(bubble.Transform.Forward, toVirus) > 0.999f);
         level.Host.StepSeconds(0.6f);
         Assert.True(impact!.IsDestroyed);
@@ -107,7 +107,7 @@ public class GunTests
         Assert.Equal(0, level.Bubbles);
         var missile = level.World.FindWithTag(Garena.MissileTag)!;
         Assert.Equal(Gun.MissileParentName, missile.Transform.Parent?.GameObject.Name);
-        Assert.True(Vector3.Dot(missile.GetComponent<Rigidbody>()!.velocity, level.View.transform.Forward) > 49f);
+        Assert.True(Vector3.Dot(missile.GetComponent<Rigidbody>()!.Velocity, level.View.Transform.Forward) > 49f);
     }
 
     [Theory]
@@ -144,7 +144,7 @@ public class GunTests
         level.Gyro.Turn(yaw, pitch);
         level.Host.Step(40);
         var lens = level.View.GetComponent<Camera>()!;
-        var eye = lens.transform;
+        var eye = lens.Transform;
         var weapon = level.Gun.SpownGun!.Transform.GetChild(0);
         Assert.True(weapon.GameObject.ActiveInHierarchy);
         Assert.True(weapon.IsChildOf(eye));
@@ -156,12 +156,12 @@ public class GunTests
         {
             Assert.True(lens.Sees(point), $"{point} is outside the view");
             var local = Vector3.Transform(point - eye.Position, Quaternion.Conjugate(eye.Rotation));
-            Assert.True(local.Z > lens.nearClipPlane && local.X > 0f && local.Y < 0f, $"{local} in the camera's space");
+            Assert.True(local.Z > lens.NearClipPlane && local.X > 0f && local.Y < 0f, $"{local} in the camera's space");
         }
         // The barrel points into the view, toward the crosshair.
         Assert.True(Vector3.Dot(muzzle.Forward, eye.Forward) > 0.95f);
         // The muzzle foam rides on the front weapon's muzzle.
-        Assert.All(level.Gun.effets, e => Assert.Same(muzzle, e!.transform.Parent));
+        Assert.All(level.Gun.effets, e => Assert.Same(muzzle, e!.Transform.Parent));
     }
 
     static Transform? FindDeep(Transform parent, string name)

@@ -117,7 +117,7 @@ public class TimerTests
     }
 
     static string Display(OpenedLevel level) =>
-        level.World.Find(GameUI.TimerDisplayName)!.Transform.GetChild(0).GameObject.GetComponent<Viros.Engine.Widgets.Text>()!.text;
+        level.World.Find(GameUI.TimerDisplayName)!.Transform.GetChild(0).GameObject.GetComponent<Viros.Engine.Widgets.Text>()!.Value;
 
     [Fact]
     public void The_clock_does_not_start_outside_active_play()

@@ -34,7 +34,7 @@ public class resultDataTests
     }
 
     static List<string> Amounts(HeadlessHost host) =>
-        resultData.instance!.rewords!.Children.Select(r => r.GameObject.GetComponent<rewordItem>()!.quantidade!.text).ToList();
+        resultData.instance!.rewords!.Children.Select(r => r.GameObject.GetComponent<rewordItem>()!.quantidade!.Value).ToList();
 
     [Theory]
     [InlineData(false, 204, 3.5f)]

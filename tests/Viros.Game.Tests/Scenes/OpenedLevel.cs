@@ -64,19 +64,19 @@ public sealed class OpenedLevel
     public GameSetup View => World.FindObjectOfType<GameSetup>()!;
     public Gun Gun => Gun.Live(World)!;
     public Slider Soap => Hud.sabaoProgress!.GetComponent<Slider>()!;
-    public float Life { get => Hud.ProgressoVida!.value; set => Hud.ProgressoVida!.value = value; }
+    public float Life { get => Hud.ProgressoVida!.Value; set => Hud.ProgressoVida!.Value = value; }
     public int Bubbles => World.FindAllWithTag(gunShoot.BubbleTag).Count(g => !g.IsDestroyPending);
     public Transform Viruses => Arena.virosdoca!.Transform;
     public GameObject Power(int index) => Hud.powerUps[index];
     public Button Button(int index) => Power(index).GetComponent<Button>()!;
-    public string Count(int index) => Power(index).Transform.GetChild(0).GameObject.GetComponent<Text>()!.text;
+    public string Count(int index) => Power(index).Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value;
     public bool Locked(int index) => Power(index).Transform.Find(GameUI.LockName) != null;
 
     /// <summary>Presses a HUD button as a click or its key does: only when it is interactable.</summary>
     public void Press(string name)
     {
         var button = World.Find(name)!.GetComponent<Button>()!;
-        if (button.IsInteractable()) button.onClick.Invoke();
+        if (button.IsInteractable()) button.OnClick.Invoke();
     }
 
     /// <summary>A key held for one frame and let go on the next, as the desktop host feeds a tap.</summary>
@@ -114,9 +114,9 @@ public sealed class OpenedLevel
     public Viros.Game.Enemies.agent Ahead(int kind = 0, float distance = 30f)
     {
         var template = LongLived.Live(vortexSpown.instance, World)!.Vortex!.GetComponent<EnimySpown>()!.Viros[kind]!;
-        var eye = Viros.Engine.Rendering.Camera.Main(World)!.transform;
+        var eye = Viros.Engine.Rendering.Camera.Main(World)!.Transform;
         var virus = World.Instantiate(template, eye.Position + eye.Forward * distance, eye.Rotation, Viruses);
-        virus.GetComponent<FlyScript>()!.enabled = false;
+        virus.GetComponent<FlyScript>()!.Enabled = false;
         return virus.GetComponent<Viros.Game.Enemies.agent>()!;
     }
 
@@ -149,7 +149,7 @@ public sealed class OpenedLevel
         return virus;
     }
 
-    public bool Ticked(int row) => Arena.MissoesGob!.Transform.GetChild(row).GameObject.GetComponentInChildren<Toggle>(true)!.isOn;
+    public bool Ticked(int row) => Arena.MissoesGob!.Transform.GetChild(row).GameObject.GetComponentInChildren<Toggle>(true)!.IsOn;
 
     public IEnumerable<AudioClip> MasterClips() =>
         Audio.Plays.Where(p => p.Source == "audioManager" && !p.OneShot).Select(p => p.Clip);

@@ -22,10 +22,10 @@ public static class EnvironmentParts
     {
         var part = world.Create(name, root.Transform);
         var renderer = part.AddComponent<MeshRenderer>();
-        renderer.mesh = shapes.ToMesh(name);
-        renderer.sharedMaterial = material;
+        renderer.Mesh = shapes.ToMesh(name);
+        renderer.SharedMaterial = material;
         // A place is a backdrop, as the camera feed is: a virus flying beyond its walls stays in sight.
-        renderer.sortingOrder = -1;
+        renderer.SortingOrder = -1;
         return part;
     }
 
@@ -41,9 +41,9 @@ public static class EnvironmentParts
         var lamp = world.Create("keyLight", root.Transform);
         lamp.Transform.LocalRotation = Viros.Engine.Maths.MathX.Euler(eulerDegrees.X, eulerDegrees.Y, eulerDegrees.Z);
         var light = lamp.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.color = color;
-        light.intensity = intensity;
+        light.Type = LightType.Directional;
+        light.Color = color;
+        light.Intensity = intensity;
     }
 
     /// <summary>Mixes two colours by <paramref name="t"/> (0 gives <paramref name="a"/>), clamped.</summary>

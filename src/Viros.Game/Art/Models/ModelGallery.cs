@@ -21,10 +21,10 @@ public static class ModelGallery
         {
             var camera = world.Create("Main Camera");
             camera.Tag = Camera.MainCameraTag;
-            camera.AddComponent<Camera>().fieldOfView = 60f;
+            camera.AddComponent<Camera>().FieldOfView = 60f;
             var sun = world.Create("Sun");
             sun.Transform.Rotation = MathX.LookRotation(new Vector3(0.35f, -0.8f, 0.45f));
-            sun.AddComponent<Light>().type = LightType.Directional;
+            sun.AddComponent<Light>().Type = LightType.Directional;
 
             Backdrop(world);
 
@@ -66,8 +66,8 @@ public static class ModelGallery
         b.Box(new Vector3(0f, -10f, Depth), new Vector3(80f, 1f, 30f), Color.FromHex("#CDB894"));
         var g = world.Create("backdrop");
         var r = g.AddComponent<MeshRenderer>();
-        r.mesh = b.ToMesh("backdrop");
-        r.sharedMaterial = new Material { Name = "backdrop", Glossiness = 0f };
+        r.Mesh = b.ToMesh("backdrop");
+        r.SharedMaterial = new Material { Name = "backdrop", Glossiness = 0f };
     }
 
     static void Place(World world, Model model, Vector3 position, Quaternion rotation, float scale = 1f)

@@ -25,5 +25,5 @@ public static class Palette
 
     /// <summary>Moves a colour toward white (positive) or black (negative) by |amount|.</summary>
     public static Color Shade(Color c, float amount) =>
-        amount >= 0 ? Color.Lerp(c, Color.White, amount).WithAlpha(c.a) : Color.Lerp(c, Color.Black, -amount).WithAlpha(c.a);
+        amount >= 0 ? Color.Lerp(c, Color.White, amount).WithAlpha(c.A) : Color.Lerp(c, Color.Black, -amount).WithAlpha(c.A);
 }

@@ -21,7 +21,7 @@ public class HudArtTests
     {
         var texture = icon.Texture;
         int x = (int)(u * texture.Width), row = (int)((1f - v) * texture.Height);
-        return texture.GetPixel(x, row).a;
+        return texture.GetPixel(x, row).A;
     }
 
     [Theory]

@@ -88,7 +88,7 @@ public class VirusKindsTests
     public void Each_body_reads_as_its_kinds_colour(int kind)
     {
         Vector3 mean = MeshChecks.MeanColor([Viruses[kind].Part("body").Mesh!]);
-        var nearest = VirusKinds.All.OrderBy(k => Vector3.Distance(mean, new Vector3(k.Body.r, k.Body.g, k.Body.b))).First();
+        var nearest = VirusKinds.All.OrderBy(k => Vector3.Distance(mean, new Vector3(k.Body.R, k.Body.G, k.Body.B))).First();
         Assert.Equal(kind, nearest.Index);
     }
 
