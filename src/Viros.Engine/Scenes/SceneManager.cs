@@ -17,6 +17,9 @@ public sealed class SceneManager
     public int ActiveIndex { get; private set; } = -1;
     public string ActiveName { get; private set; } = "";
 
+    /// <summary>True while a load is asked for and the current scene has not been replaced yet.</summary>
+    public bool IsLoading => _pending != null;
+
     /// <summary>How many frames a background load takes to reach 0.9.</summary>
     public int BackgroundLoadFrames { get; set; } = 6;
 

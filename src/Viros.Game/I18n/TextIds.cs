@@ -343,6 +343,24 @@ public static class TextIds
     /// <summary>Settings: the Spanish language button, "Español" in every table.</summary>
     public const int LanguageSpanish = 146;
 
+    // The game's own adverts and the login overlay.
+    /// <summary>Advert overlay of an interstitial: the seconds before it can be closed; {0} is the whole number of seconds.</summary>
+    public const int CloseIn = 147;
+    /// <summary>Advert overlay: the shield advert. Long: wraps over several lines.</summary>
+    public const int AdvertShield = 148;
+    /// <summary>Advert overlay: the missiles advert. Long: wraps over several lines.</summary>
+    public const int AdvertMissiles = 149;
+    /// <summary>Advert overlay: the bomb advert. Long: wraps over several lines.</summary>
+    public const int AdvertBomb = 150;
+    /// <summary>Login overlay: the title.</summary>
+    public const int LoginTitle = 151;
+    /// <summary>Login overlay: what the name field is for. Long: wraps over several lines.</summary>
+    public const int LoginText = 152;
+    /// <summary>Login overlay: the button that logs in with the chosen name.</summary>
+    public const int LogIn = 153;
+    /// <summary>Login overlay: the button that closes it without logging in.</summary>
+    public const int Cancel = 154;
+
     /// <summary>
     /// Positions whose text sits in a box sized for the English text (buttons, tabs, HUD labels and
     /// the countdown word), so every language keeps it about as short as the English.
@@ -356,7 +374,7 @@ public static class TextIds
         Continue, Retry, Collect, DoubleRewards, Bonus, Damage, Defence, Attack, Speed, Price, Buy,
         Equip, Equipped, MainWeapon, SecondWeapon, XpNeeded, Upgrade, BuyOne, BuyFive, YouHave, Locked,
         World, Country, Player, Advert, Skip, Controls, Next, GotIt, SwitchWeapon, Profile,
-        LanguagePortuguese, LanguageEnglish, LanguageFrench, LanguageSpanish
+        LanguagePortuguese, LanguageEnglish, LanguageFrench, LanguageSpanish, LogIn, Cancel
     });
 
     /// <summary>Every position with the name of its constant, in table order.</summary>

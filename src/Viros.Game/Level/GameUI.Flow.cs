@@ -3,10 +3,12 @@ using Viros.Engine.Routines;
 using Viros.Game.Data;
 using Viros.Game.Meta;
 using Viros.Game.Net;
+using Viros.Game.Services;
 
 namespace Viros.Game.Level;
 
-// The end of the level, checked after every late frame: a loss, or a win and the results screen.
+// The end of the level, checked after every late frame: a loss, or a win and the results screen,
+// each followed by an advert.
 public sealed partial class GameUI
 {
     const int WinSound = 15, LossPanelSound = 19, LostMusic = 14;
@@ -50,6 +52,7 @@ public sealed partial class GameUI
             master.Clip = lost;
             master.Play();
         }
+        StartRoutine(showNormalAds());
     }
 
     void TakeWin(Garena arena, float life)
@@ -62,6 +65,7 @@ public sealed partial class GameUI
         if (Garena.NivelId == stage + 1) PlayerKeys.activeStage.Set(store, stage + 1);
         PlayerKeys.xp.Add(store, xpForsave);
         StartRoutine(MissaoCompleta());
+        NormalAds.Live(World)?.ShowAd();
         if (Network.Live(World) is { } network) network.StartRoutine(network.sendXP());
         PlayShoot(WinSound);
         estaJogando = false;
@@ -77,5 +81,12 @@ public sealed partial class GameUI
         missaoCompleta = true;
         MissaoComprida?.SetActive(true);
         World.Log.Write("ta ganho?");
+    }
+
+    /// <summary>Shows an interstitial advert 1.5 s after a loss.</summary>
+    public IEnumerator showNormalAds()
+    {
+        yield return new WaitForSeconds(1.5f);
+        NormalAds.Live(World)?.ShowAd();
     }
 }

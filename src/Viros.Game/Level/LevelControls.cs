@@ -1,6 +1,7 @@
 using Viros.Engine.Devices;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
+using Viros.Game.Services;
 
 namespace Viros.Game.Level;
 
@@ -26,13 +27,12 @@ public sealed class LevelControls : Behaviour
     {
         var input = World.Input;
         var hud = GameUI.Live(World);
-        if (ControlKeys.Help.Pressed(input)) help?.Toggle();
-        // While the help shows, the pause keys close it: the level stays as it was before the help.
-        else if (help is { Showing: true } && ControlKeys.Pause.Pressed(input)) help.Close();
-        else if (ControlKeys.Pause.Pressed(input) && hud != null) TogglePause(hud);
+        // An advert or the login over the game takes the pointer, and the level's keys wait for it.
+        bool covered = ServiceOverlays.Covering(World);
+        if (!covered) HelpAndPauseKeys(input, hud);
         if (ControlKeys.FreePointer.Pressed(input)) pointerFreed = !pointerFreed;
 
-        bool interfaceOpen = PanelOpen(hud) || help is { Showing: true } || Time.TimeScale <= 0f;
+        bool interfaceOpen = PanelOpen(hud) || help is { Showing: true } || Time.TimeScale <= 0f || covered;
         if (pointerFreed && !interfaceOpen && input.PointerPressed && EventSystem.Find(World)?.Raycast(input.PointerPosition) == null)
             pointerFreed = false;
         bool wasCaptured = input.PointerCaptured;
@@ -44,6 +44,14 @@ public sealed class LevelControls : Behaviour
         if (ControlKeys.Switch.Pressed(input)) Press(SwitchButton);
         if (ControlKeys.Shield.Pressed(input)) Press(ShieldButton);
         if (ControlKeys.Bomb.Pressed(input)) Press(BombButton);
+    }
+
+    void HelpAndPauseKeys(InputState input, GameUI? hud)
+    {
+        if (ControlKeys.Help.Pressed(input)) help?.Toggle();
+        // While the help shows, the pause keys close it: the level stays as it was before the help.
+        else if (help is { Showing: true } && ControlKeys.Pause.Pressed(input)) help.Close();
+        else if (ControlKeys.Pause.Pressed(input) && hud != null) TogglePause(hud);
     }
 
     void Look(InputState input, bool mouseLook, bool interfaceOpen)

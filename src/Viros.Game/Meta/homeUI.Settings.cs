@@ -2,10 +2,11 @@ using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
 using Viros.Game.Data;
 using Viros.Game.I18n;
+using Viros.Game.Services;
 
 namespace Viros.Game.Meta;
 
-/// <summary>The settings controls of the home screen: sound, volumes, language and the player's name.</summary>
+/// <summary>The settings controls of the home screen: sound, volumes, language, the player's name and the social login.</summary>
 public partial class homeUI
 {
     /// <summary>The tag of the pictures that show the player's country flag.</summary>
@@ -83,6 +84,14 @@ public partial class homeUI
         var client = LongLived.Live(network, World);
         if (client == null) World.Log.Write("homeUI: there is no backend client to change the name");
         else client.StartRoutine(client.changesUserData(input.Text));
+    }
+
+    /// <summary>The profile's login button: opens the social login.</summary>
+    public void fabLogin()
+    {
+        var login = FbManager.Live(World);
+        if (login == null) World.Log.Write("homeUI: there is no social login to open");
+        else login.login();
     }
 
     /// <summary>The selection mark of each language button shows on the stored language only.</summary>

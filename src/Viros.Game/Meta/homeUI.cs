@@ -6,6 +6,7 @@ using Viros.Engine.Widgets;
 using Viros.Game.Data;
 using Viros.Game.I18n;
 using Viros.Game.Net;
+using Viros.Game.Services;
 
 namespace Viros.Game.Meta;
 
@@ -60,6 +61,8 @@ public partial class homeUI : Behaviour
     public Text? charpetsXpText;
     /// <summary>Profile texts: the device identifier, the e-mail, the name.</summary>
     public Text? id_Device, user_name, user_name_first;
+    /// <summary>The profile's display name of the social login, "" until the player logs in.</summary>
+    public Text? loginNameTxt;
 
     public audioManager? AudioSourceClips;
     /// <summary>Plays the home sounds; its mute flag is the sound switch.</summary>
@@ -132,6 +135,7 @@ public partial class homeUI : Behaviour
         if (AudioSourceClips == null || AudioSourceClips.IsDestroyed)
             AudioSourceClips = World.FindWithTag(audioManager.AudioMasterTag)?.GetComponent<audioManager>();
         UserGetData();
+        SetText(loginNameTxt, nameof(loginNameTxt), FbManager.nomeP);
         float bars = Hundredths(energia / FullEnergy);
         SetSlider(SliderEnergy, nameof(SliderEnergy), bars);
         SetSlider(SliderCharpetEnergy, nameof(SliderCharpetEnergy), bars);

@@ -5,6 +5,7 @@ using Viros.Engine.Widgets;
 using Viros.Game.Art.Hud;
 using Viros.Game.I18n;
 using Viros.Game.Meta;
+using Viros.Game.Services;
 
 namespace Viros.Game.Scenes;
 
@@ -73,5 +74,7 @@ public static class HomeScene
             if (name != homeUI.HomeScreen) screen.SetActive(false);
         }
         CareerMapScreen.Build(careerMap, home);
+        // The reward bar's advert button rests until a rewarded advert is loaded.
+        SceneNode.Root(world, "Ads").Add<RewardedAds>()._showAdButton = home.AdsButton;
     }
 }

@@ -5,6 +5,7 @@ using Viros.Game.Art.Hud;
 using Viros.Game.Data;
 using Viros.Game.I18n;
 using Viros.Game.Meta;
+using Viros.Game.Services;
 
 namespace Viros.Game.Scenes;
 
@@ -29,7 +30,8 @@ public static class HomeScreen
         bar.Child("profile", profile =>
         {
             profile.Span(0, 0, 0.25f, 1).Panel().Add<Button>().OnClick.AddListener(() => home.ChangeScreen("profile"));
-            profile.Child("icon", i => i.Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(52, 52), new Vector2(0, 0.5f)).Picture(HomeArt.Person()));
+            // The logged-in player's picture takes the place of the figure.
+            profile.Child("icon", i => i.Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(52, 52), new Vector2(0, 0.5f)).Picture(HomeArt.Person()).Tagged(FbManager.ImageTag));
             profile.Child("name", n => home.user_name_first = n.Band(8, 32).Inset(66, 10)
                 .Label(PlayerKeys.userName.Get(bar.World.Settings), WidgetLook.SmallFont, TextAnchor.MiddleLeft).Get<Text>());
             profile.Child("stageLabel", l => l.Band(42, 28, 0, 0.72f).Inset(66, 4).Translated(TextIds.Stage, 18, TextAnchor.MiddleLeft, WidgetTheme.Gems));

@@ -5,10 +5,11 @@ using Viros.Game.Art.Hud;
 using Viros.Game.Data;
 using Viros.Game.I18n;
 using Viros.Game.Meta;
+using Viros.Game.Services;
 
 namespace Viros.Game.Scenes;
 
-/// <summary>The player's profile: the name and its change, the device identifier, the e-mail and the country flag.</summary>
+/// <summary>The player's profile: the name and its change, the device identifier, the e-mail, the country flag and the social login with its picture.</summary>
 public static class ProfileScreen
 {
     /// <summary>The longest name the backend keeps.</summary>
@@ -36,6 +37,17 @@ public static class ProfileScreen
         // The identifier the registration sends, shown until the backend's answer replaces it.
         home.id_Device.Value = screen.World.Device.UniqueIdentifier;
         home.user_name = Line(body, "email", 190, TextIds.Email);
+        Login(body.Child("login").Band(250, 128), home);
+    }
+
+    /// <summary>The social login: the picture (the figure until the player logs in), the login's display name and the login button.</summary>
+    static void Login(SceneNode row, homeUI home)
+    {
+        row.Child("picture", p => p.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(128, 128), new Vector2(0, 1))
+            .Picture(HomeArt.Person()).Tagged(FbManager.ImageTag));
+        row.Child("loginDisplayName", n => home.loginNameTxt = n.Band(0, 128, 0, 0.62f).Inset(150, 10)
+            .Label("", WidgetLook.BodyFont, TextAnchor.MiddleLeft).Get<Text>());
+        row.Child("btnLogin", b => b.Band(24, 80, 0.65f, 1).Button(TextIds.LogIn, home.fabLogin, HomeWidgets.Green).Tagged(FbManager.ButtonsTag));
     }
 
     /// <summary>A labelled value on one line; returns the value's text.</summary>

@@ -98,7 +98,8 @@ public class LevelControlsTests
     public void A_click_on_a_locked_power_is_answered_with_the_refusal_and_switches_nothing()
     {
         var level = new OpenedLevel(2);
-        level.Play();
+        // A virus flies, so the level is not won (and no advert covers the buttons).
+        level.StartPlay();
         level.Tap(Key.Tab); // the pointer is let go for the interface
         var input = level.World.Input;
         input.PointerPosition = RectTransform.Of(level.Power(0)).ScreenRect.Center;

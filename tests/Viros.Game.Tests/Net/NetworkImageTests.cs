@@ -14,7 +14,7 @@ public sealed class NetworkImageTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     /// <summary>A 3x2 opaque RGB PNG, enough for a flag.</summary>
-    static byte[] SmallPng()
+    internal static byte[] SmallPng()
     {
         static void Chunk(MemoryStream file, string type, byte[] body)
         {

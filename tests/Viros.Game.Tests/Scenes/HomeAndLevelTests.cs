@@ -80,7 +80,9 @@ public class HomeAndLevelTests
         var virus = game.World.Create("0viros", arena.virosdoca!.Transform);
         game.Host.Step();
         game.World.DestroyImmediate(virus);
-        game.Host.StepSeconds(2.6f);
+        // The win shows an interstitial over the results; it can be closed after its wait.
+        game.Host.StepSeconds(AdvertService.InterstitialCloseAfter);
+        Assert.True(game.Host.ClickWidget(AdvertOverlay.CloseButton));
 
         Assert.True(game.Host.ClickWidget("btnCollect"));
         StepUntilHome(game.Host);

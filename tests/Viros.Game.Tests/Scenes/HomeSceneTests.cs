@@ -137,7 +137,7 @@ public class HomeSceneTests
     }
 
     [Fact]
-    public void The_bar_climbs_half_a_step_a_frame_and_the_advert_button_without_adverts_changes_nothing()
+    public void The_bar_climbs_half_a_step_a_frame()
     {
         using var home = new OpenedHome();
         home.Home.giveRevenue(1);
@@ -145,12 +145,6 @@ public class HomeSceneTests
         var values = new List<float>();
         for (int i = 0; i < 5; i++) { home.Host.Step(); values.Add(home.Home.stepsSlider!.Value); }
         Assert.Equal([0.5f, 1f, 1.5f, 2f, 2f], values);
-
-        int coins = home.Settings.GetInt("moedas");
-        home.Click("AdsButton");
-        Assert.Equal(coins, home.Settings.GetInt("moedas"));
-        Assert.Equal("2/4", home.Host.ReadText("steps"));
-        Assert.Contains(home.Host.LogLines, l => l.Contains("no rewarded-advert service"));
     }
 
     [Theory]
