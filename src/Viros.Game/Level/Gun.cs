@@ -84,7 +84,10 @@ public sealed class Gun : Behaviour
     /// <summary>Makes the weapon model whose number is stored under <paramref name="id"/>.</summary>
     public void init(string id)
     {
-        int k = World.Settings.GetInt(id);
+        // A slot key that names no weapon of the table (or no model here) falls back to an owned one.
+        var slot = id == PlayerKeys.selectedGun.Name ? PlayerKeys.selectedGun : id == PlayerKeys.SecondGun.Name ? PlayerKeys.SecondGun : null;
+        int k = slot == null ? World.Settings.GetInt(id)
+            : WeaponSlots.Holding(World, Net.Network.Live(World)?.ArmyData.armyLevels ?? [], slot, GunInUse.Count);
         if (SpownGun == null) return;
         if (k < 0 || k >= GunInUse.Count || GunInUse[k] is not { } model)
         {

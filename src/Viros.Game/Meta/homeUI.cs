@@ -126,6 +126,7 @@ public partial class homeUI : Behaviour
             if (id_Device != null) id_Device.Value = player.id_device;
             if (user_name != null) user_name.Value = player.email;
         }
+        setRanking();
     }
 
     protected override void LateUpdate()

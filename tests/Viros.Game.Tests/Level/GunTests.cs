@@ -175,11 +175,15 @@ public class GunTests
         return null;
     }
 
+    /// <summary>A slot key past the weapon table (as after an empty weapon answer) holds the first owned weapon of its slot, and says so.</summary>
     [Fact]
-    public void A_weapon_number_outside_the_models_is_logged_and_makes_nothing()
+    public void A_weapon_number_outside_the_table_is_logged_and_the_first_owned_front_weapon_is_held()
     {
         var level = new OpenedLevel(settings: s => s.SetInt("selectedGun", 40));
-        Assert.True(level.Host.Logged("there is no weapon model 40 for \"selectedGun\""));
-        Assert.Equal(1, level.Gun.SpownGun!.Transform.ChildCount);
+        Assert.Contains(level.Host.LogLines, l => l.StartsWith("\"selectedGun\" holds 40, which is not one of the 8 weapons; the slot takes weapon 2"));
+        var held = level.Gun.SpownGun!.Transform;
+        Assert.Equal(2, held.ChildCount);
+        Assert.Equal(Viros.Game.Art.Models.Weapons.WeaponModels.All[2].Name, held.GetChild(0).GameObject.Name);
+        Assert.Equal(40, level.Settings.GetInt("selectedGun"));
     }
 }
