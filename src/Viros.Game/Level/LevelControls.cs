@@ -56,15 +56,15 @@ public sealed class LevelControls : Behaviour
 
     void Look(InputState input, bool mouseLook, bool interfaceOpen)
     {
-        if (World.Services.Get<IGyroscope>() is not SimulatedGyroscope gyro) return;
+        if (World.Services.Get<IGyroscope>() is not { } gyro) return;
         if (ControlKeys.Recenter.Pressed(input)) gyro.Recenter();
         if (interfaceOpen) return;
         var settings = LookPrefs.Read(World.Settings);
         if (mouseLook) gyro.Look(input.PointerDelta, settings);
-        float step = settings.keyTurnSpeed * Time.UnscaledDeltaTime;
+        float step = settings.KeyTurnSpeed * Time.UnscaledDeltaTime;
         float yaw = (ControlKeys.Held(input, Key.Right, Key.D) ? 1f : 0f) - (ControlKeys.Held(input, Key.Left, Key.A) ? 1f : 0f);
         float pitch = (ControlKeys.Held(input, Key.Up, Key.W) ? 1f : 0f) - (ControlKeys.Held(input, Key.Down, Key.S) ? 1f : 0f);
-        if (settings.invertY) pitch = -pitch;
+        if (settings.InvertY) pitch = -pitch;
         if (yaw != 0f || pitch != 0f) gyro.Turn(yaw * step, pitch * step);
     }
 
@@ -83,8 +83,8 @@ public sealed class LevelControls : Behaviour
     /// <summary>Presses a HUD button as a click would: only when it is shown; a locked one answers with its refusal.</summary>
     void Press(string name)
     {
-        if (World.Find(name) is not { } target || target.GetComponent<Button>() is not { isActiveAndEnabled: true } button) return;
-        if (button.IsInteractable()) button.onClick.Invoke();
+        if (World.Find(name) is not { } target || target.GetComponent<Button>() is not { IsActiveAndEnabled: true } button) return;
+        if (button.IsInteractable()) button.OnClick.Invoke();
         else target.GetComponentInChildren<LockedPower>()?.Refuse();
     }
 }
