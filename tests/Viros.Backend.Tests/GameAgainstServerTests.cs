@@ -7,24 +7,23 @@ using Viros.Game.Art.Sounds;
 using Viros.Game.Enemies;
 using Viros.Game.Level;
 using Viros.Game.Net;
+using Viros.Tests.Support;
 
 namespace Viros.Backend.Tests;
 
 /// <summary>
 /// The game, headless, against the real bundled server: it registers, wins a level, uploads its XP
-/// and finds its own row in the ranking. Requests are real, so the test steps frames with a short
-/// pause until each answer is in, within a bounded number of frames.
+/// and finds its own row in the ranking. Requests are real: between frames the test awaits the
+/// requests in flight, within a bounded number of frames.
 /// </summary>
 public sealed class GameAgainstServerTests
 {
-    const int MaxFrames = 5_000;
-
     [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task A_new_player_registers_wins_uploads_the_xp_and_finds_the_own_row(string store)
     {
         await using var server = await TestServer.StartAsync(store);
-        using var http = new HttpService();
+        using var http = new AwaitedHttp();
         var device = new HeadlessDevice { UniqueIdentifier = "device-" + Guid.NewGuid().ToString("N"), PersistentDataPath = TestServer.TempFolder("game") };
         var settings = new MemorySettingsStore();
         settings.SetString("idioma", "en");
@@ -33,7 +32,7 @@ public sealed class GameAgainstServerTests
         host.World.Services.Set(new SoundCatalogue());
 
         LevelLauncher.Start(host.World, 1);
-        StepUntil(host, () => Network.instance is { } n && n.UserMetaData.playerData.Count > 0 && host.Logged("Xp uploaded"));
+        await http.StepUntil(host, () => Network.instance is { } n && n.UserMetaData.playerData.Count > 0 && host.Logged("Xp uploaded"));
         Assert.Equal(device.UniqueIdentifier, Network.instance!.UserMetaData.playerData[0].id_device);
 
         // Play: one virus out, the player pops it for 2 XP, and the level is won.
@@ -47,7 +46,7 @@ public sealed class GameAgainstServerTests
         for (int i = 0; i < 4; i++) hud.setXp(1);
         host.World.DestroyImmediate(virus);
         int uploads = host.LogLines.Count(l => l == "Xp uploaded");
-        StepUntil(host, () => host.LogLines.Count(l => l == "Xp uploaded") > uploads);
+        await http.StepUntil(host, () => host.LogLines.Count(l => l == "Xp uploaded") > uploads);
 
         Assert.True(host.Logged("ganhou?"));
         Assert.Equal(2f, settings.GetFloat("xp"));
@@ -55,15 +54,5 @@ public sealed class GameAgainstServerTests
         Assert.Equal("2", own.xp);
         var ranking = await server.Http.GetStringAsync("getRanking");
         Assert.Contains(device.UniqueIdentifier, ranking);
-    }
-
-    static void StepUntil(HeadlessHost host, Func<bool> condition)
-    {
-        for (int i = 0; i < MaxFrames && !condition(); i++)
-        {
-            host.Step();
-            if (!condition()) Thread.Sleep(2);
-        }
-        Assert.True(condition(), $"not done after {MaxFrames} frames; log: {string.Join(" | ", host.LogLines.TakeLast(8))}");
     }
 }

@@ -11,9 +11,9 @@ namespace Viros.Engine.Devices;
 public interface IGyroscope
 {
     /// <summary>The sensor runs only once enabled.</summary>
-    bool enabled { get; set; }
+    bool Enabled { get; set; }
     /// <summary>The device's current rotation.</summary>
-    Quaternion attitude { get; }
+    Quaternion Attitude { get; }
 
     /// <summary>Turns the view by the given degrees (right and up positive).</summary>
     void Turn(float yawDegrees, float pitchDegrees);

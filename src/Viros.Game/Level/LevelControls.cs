@@ -77,8 +77,8 @@ public sealed class LevelControls : Behaviour
     /// <summary>Presses a HUD button as a click would: only when it is shown; a locked one answers with its refusal.</summary>
     void Press(string name)
     {
-        if (World.Find(name) is not { } target || target.GetComponent<Button>() is not { isActiveAndEnabled: true } button) return;
-        if (button.IsInteractable()) button.onClick.Invoke();
+        if (World.Find(name) is not { } target || target.GetComponent<Button>() is not { IsActiveAndEnabled: true } button) return;
+        if (button.IsInteractable()) button.OnClick.Invoke();
         else target.GetComponentInChildren<LockedPower>()?.Refuse();
     }
 }

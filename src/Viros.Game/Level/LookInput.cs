@@ -14,10 +14,10 @@ public static class LookInput
     {
         var settings = LookPrefs.Read(store);
         if (mouseLook) gyro.Look(input.PointerDelta, settings);
-        float step = settings.keyTurnSpeed * unscaledDeltaTime;
+        float step = settings.KeyTurnSpeed * unscaledDeltaTime;
         float yaw = (ControlKeys.Held(input, Key.Right, Key.D) ? 1f : 0f) - (ControlKeys.Held(input, Key.Left, Key.A) ? 1f : 0f);
         float pitch = (ControlKeys.Held(input, Key.Up, Key.W) ? 1f : 0f) - (ControlKeys.Held(input, Key.Down, Key.S) ? 1f : 0f);
-        if (settings.invertY) pitch = -pitch;
+        if (settings.InvertY) pitch = -pitch;
         if (yaw != 0f || pitch != 0f) gyro.Turn(yaw * step, pitch * step);
     }
 }

@@ -74,7 +74,7 @@ public sealed class Timer : Behaviour
     {
         if (DisplayText() is { } found) timeText = found;
         if (timeText == null || timeText.IsDestroyed) return;
-        timeText.text = Format(timeToDisplay);
+        timeText.Value = Format(timeToDisplay);
     }
 
     /// <summary>The display text of <paramref name="t"/> seconds: 75 shows 1:16, 29.5 shows 30, 0.4 shows 01.</summary>

@@ -44,10 +44,10 @@ public sealed class TabSystem : Behaviour
 
     protected override void LateUpdate()
     {
-        if (flag is { sprite: not null } shown && shown.color != Color.White) shown.color = Color.White;
+        if (flag is { Sprite: not null } shown && shown.Color != Color.White) shown.Color = Color.White;
         // A ranking that arrives while the screen is open shows at once, the "loading" line then goes.
         if (LongLived.Live(homeUI.instance, World) is { } home && home.RefreshRanking()) Header();
-        if (status != null) status.text = StatusLine();
+        if (status != null) status.Value = StatusLine();
     }
 
     /// <summary>Selects tab <paramref name="indexCount"/>: its panel shows, its mark shows and its label turns white.</summary>
@@ -70,7 +70,7 @@ public sealed class TabSystem : Behaviour
         if (tab == null) return;
         if (tab.Transform.ChildCount > 1) tab.Transform.GetChild(1).GameObject.SetActive(selected);
         if (tab.Transform.ChildCount > 0 && tab.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } label)
-            label.color = selected ? Color.White : IdleTab;
+            label.Color = selected ? Color.White : IdleTab;
     }
 
     /// <summary>The header: the registered player's country, the name, the XP and the world position.</summary>
@@ -78,17 +78,17 @@ public sealed class TabSystem : Behaviour
     {
         var net = Network.Live(World);
         var store = World.Settings;
-        if (net?.UserMetaData.playerData is [var player, ..] && ContryName != null) ContryName.text = player.pais;
+        if (net?.UserMetaData.playerData is [var player, ..] && ContryName != null) ContryName.Value = player.pais;
         string name = PlayerKeys.userName.Get(store);
-        if (UserName != null) UserName.text = name;
-        if (UserName2 != null) UserName2.text = name;
-        if (XpUser != null) XpUser.text = PlayerKeys.xp.Get(store).ToString(CultureInfo.InvariantCulture);
+        if (UserName != null) UserName.Value = name;
+        if (UserName2 != null) UserName2.Value = name;
+        if (XpUser != null) XpUser.Value = PlayerKeys.xp.Get(store).ToString(CultureInfo.InvariantCulture);
         if (net == null) return;
         int at = net.dataRanling.rankingData.FindIndex(r => r.id_device == World.Device.UniqueIdentifier);
         if (at < 0) return;
-        if (RankPosition != null) RankPosition.text = (at + 1).ToString(CultureInfo.InvariantCulture);
+        if (RankPosition != null) RankPosition.Value = (at + 1).ToString(CultureInfo.InvariantCulture);
         // The home screen's flag comes from the geolocation of the start, which a first start may not have yet.
-        if (flag is { sprite: null } && !_flagAsked)
+        if (flag is { Sprite: null } && !_flagAsked)
         {
             _flagAsked = true;
             StartRoutine(net.loadUrl(net.dataRanling.rankingData[at].paisflag, flag));

@@ -59,7 +59,7 @@ public sealed class army : Behaviour
         Edit = Network.Live(World)?.ArmyData.armyLevels ?? new List<armyLevels>();
         if (World.FindIncludingInactive(AbilityName) is { } rows)
             foreach (var row in rows.Transform.Children) Ability.Add(row.GameObject);
-        infoBtn?.GetComponent<Button>()?.onClick.AddListener(OpenInfo);
+        infoBtn?.GetComponent<Button>()?.OnClick.AddListener(OpenInfo);
     }
 
     // Silent: the button that opened the shop has already clicked.
@@ -71,8 +71,8 @@ public sealed class army : Behaviour
         indexGun = 0;
         if (Count == 0) World.Log.Write("the weapon table has no weapon to show");
         descGun(0);
-        selectBtn?.onClick.AddListener(Equip);
-        buyButton?.onClick.AddListener(buyGun);
+        selectBtn?.OnClick.AddListener(Equip);
+        buyButton?.OnClick.AddListener(buyGun);
     }
 
     /// <summary>Shows weapon <paramref name="value"/> of the table: its texts, stat bars, slot and buttons.</summary>
@@ -83,7 +83,7 @@ public sealed class army : Behaviour
         noWeapons?.SetActive(!any);
         if (!any)
         {
-            foreach (var button in new[] { buyButton, selectBtn, selectedButton }) button?.gameObject.SetActive(false);
+            foreach (var button in new[] { buyButton, selectBtn, selectedButton }) button?.GameObject.SetActive(false);
             XPbtn?.SetActive(false);
             infoBtn?.SetActive(false);
             return;
@@ -97,7 +97,7 @@ public sealed class army : Behaviour
             // The bar shows the stat against its maximum, twice the stat: half full.
             if (i < Ability.Count && Ability[i].Transform.ChildCount > StatSlider
                 && Ability[i].Transform.GetChild(StatSlider).GameObject.GetComponent<Slider>() is { } bar)
-                bar.value = stat == 0 ? 0f : stat / (2f * stat);
+                bar.Value = stat == 0 ? 0f : stat / (2f * stat);
         }
         SetText(PriceText, w.preco);
         SetText(NameText, w.nome);
@@ -109,7 +109,7 @@ public sealed class army : Behaviour
 
         XPbtn?.SetActive(w.xpNeeded != "0");
         bool fits = w.type == WeaponSlots.TypeOf(Slot);
-        if (selectBtn != null) selectBtn.interactable = fits;
+        if (selectBtn != null) selectBtn.Interactable = fits;
         infoBtn?.SetActive(!fits);
 
         var slot = Slot;
@@ -144,7 +144,7 @@ public sealed class army : Behaviour
     {
         isFrontGun = !isFrontGun;
         Click();
-        if (FrontBack != null) FrontBack.text = isFrontGun ? "1" : "2";
+        if (FrontBack != null) FrontBack.Value = isFrontGun ? "1" : "2";
         if (items.Transform.ChildCount > 1) items.Transform.GetChild(1).GameObject.SetActive(isFrontGun);
         if (items.Transform.ChildCount > 2) items.Transform.GetChild(2).GameObject.SetActive(!isFrontGun);
         descGun(indexGun);
@@ -214,13 +214,13 @@ public sealed class army : Behaviour
 
     void SetText(int position, string text)
     {
-        if (position < LisPower.Count && LisPower[position] is { } t) t.text = text;
+        if (position < LisPower.Count && LisPower[position] is { } t) t.Value = text;
     }
 
     string Translated(int position, string fallback) =>
         LongLived.Live(languageSystem.instance, World)?.TextAt(position) is { Length: > 0 } text ? text : fallback;
 
-    static void Show(Button? button, bool shown) => button?.gameObject.SetActive(shown);
+    static void Show(Button? button, bool shown) => button?.GameObject.SetActive(shown);
 
     /// <summary>A stat, price or level of the table; text that is no number counts as 0.</summary>
     static int Number(string text) => TextNumbers.TryParseInt(text, out int n) ? n : 0;

@@ -34,9 +34,9 @@ public partial class homeUI
     {
         if (index != 1) return;
         indexRewords += 1;
-        if (indexRewords >= RewardSteps) AdsButton?.gameObject.SetActive(false);
+        if (indexRewords >= RewardSteps) AdsButton?.GameObject.SetActive(false);
         if (indexRewords > RewardSteps) return;
-        if (steps != null) steps.text = indexRewords.ToString(CultureInfo.InvariantCulture) + "/" + RewardSteps;
+        if (steps != null) steps.Value = indexRewords.ToString(CultureInfo.InvariantCulture) + "/" + RewardSteps;
         var store = World.Settings;
         switch ((int)indexRewords)
         {

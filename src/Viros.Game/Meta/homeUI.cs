@@ -121,17 +121,17 @@ public partial class homeUI : Behaviour
         if (soundButton != null) ShowSoundIcon(soundButton, PlayerKeys.IsMuted(World.Settings));
         if (network?.UserMetaData.playerData is [var player, ..])
         {
-            if (username != null) username.text = player.nome;
-            if (user_name_first != null) user_name_first.text = player.nome;
-            if (id_Device != null) id_Device.text = player.id_device;
-            if (user_name != null) user_name.text = player.email;
+            if (username != null) username.Text = player.nome;
+            if (user_name_first != null) user_name_first.Value = player.nome;
+            if (id_Device != null) id_Device.Value = player.id_device;
+            if (user_name != null) user_name.Value = player.email;
         }
         setRanking();
     }
 
     protected override void LateUpdate()
     {
-        if (stepsSlider != null && stepsSlider.value < indexRewords) stepsSlider.value += 0.5f;
+        if (stepsSlider != null && stepsSlider.Value < indexRewords) stepsSlider.Value += 0.5f;
         MarkLanguage();
         if (AudioSourceClips == null || AudioSourceClips.IsDestroyed)
             AudioSourceClips = World.FindWithTag(audioManager.AudioMasterTag)?.GetComponent<audioManager>();
@@ -150,7 +150,7 @@ public partial class homeUI : Behaviour
         speed += 0.3f;
         var window = new Rect(0f, velocidade * speed * Time.DeltaTime, 3.03f, 1.54f);
         foreach (var image in World.FindObjectsOfType<RawImage>())
-            if (image.gameObject.Name != BackgroundName) image.uvRect = window;
+            if (image.GameObject.Name != BackgroundName) image.UvRect = window;
     }
 
     /// <summary>Refreshes the counters, the energy texts and the XP bar from the store.</summary>
@@ -203,8 +203,8 @@ public partial class homeUI : Behaviour
         float effects = PlayerKeys.volumeFix.Get(store);
         foreach (var source in World.FindObjectsOfType<AudioSource>())
         {
-            source.mute = muted;
-            if (source.clip == null) source.volume = effects;
+            source.Mute = muted;
+            if (source.Clip == null) source.Volume = effects;
         }
     }
 
@@ -214,11 +214,11 @@ public partial class homeUI : Behaviour
         var flag = LongLived.Live(network, World)?.flagLocal;
         if (flag == null) return;
         foreach (var go in World.FindAllWithTag(FlagTag))
-            if (go.GetComponent<Image>() is { sprite: null } image)
+            if (go.GetComponent<Image>() is { Sprite: null } image)
             {
-                image.sprite = flag;
+                image.Sprite = flag;
                 // The empty picture is invisible; the flag shows in its own colours.
-                image.color = Color.White;
+                image.Color = Color.White;
             }
     }
 
@@ -250,13 +250,13 @@ public partial class homeUI : Behaviour
     void SetText(Text? text, string field, string value)
     {
         if (text == null) Missing(field);
-        else text.text = value;
+        else text.Value = value;
     }
 
     void SetSlider(Slider? slider, string field, float value)
     {
         if (slider == null) Missing(field);
-        else slider.value = value;
+        else slider.Value = value;
     }
 
     void Missing(string field)

@@ -57,11 +57,11 @@ public sealed class inprovments : Behaviour
     protected override void LateUpdate()
     {
         if (tituloId >= 0 && LongLived.Live(languageSystem.instance, World) is { } language) titulo = language.TextAt(tituloId);
-        if (titleTex != null) titleTex.text = titulo;
-        if (CustTex != null) CustTex.text = Cust.ToString(CultureInfo.InvariantCulture);
-        if (levelTex != null) levelTex.text = LevelLine(level);
+        if (titleTex != null) titleTex.Value = titulo;
+        if (CustTex != null) CustTex.Value = Cust.ToString(CultureInfo.InvariantCulture);
+        if (levelTex != null) levelTex.Value = LevelLine(level);
         level = StoredLevel();
-        if (fill != null) fill.fillAmount = level * firstValue;
+        if (fill != null) fill.FillAmount = level * firstValue;
     }
 
     /// <summary>The upgrade button: raises the key one level for the price, or shows the not-enough-coins screen.</summary>
@@ -108,8 +108,8 @@ public sealed class inprovments : Behaviour
         if (screen.Transform.ChildCount > 0 && screen.Transform.GetChild(0).ChildCount > CloseChild
             && screen.Transform.GetChild(0).GetChild(CloseChild).GameObject.GetComponent<Button>() is { } close)
         {
-            close.onClick.RemoveAllListeners();
-            close.onClick.AddListener(() => home.ChangeScreen(Upgrades));
+            close.OnClick.RemoveAllListeners();
+            close.OnClick.AddListener(() => home.ChangeScreen(Upgrades));
         }
     }
 

@@ -48,24 +48,24 @@ public sealed class powerUp : Behaviour
     {
         if (isEmpty)
         {
-            if (Button is { } off) off.enabled = false;
+            if (Button is { } off) off.Enabled = false;
             return;
         }
         if (!World.Settings.HasKey(iDSave) && iDSave == PlayerKeys.missilCount.Name) World.Settings.SetInt(iDSave, FirstMissiles);
-        if (Button is { } button) button.onClick.AddListener(isEnabled ? Open : Locked);
+        if (Button is { } button) button.OnClick.AddListener(isEnabled ? Open : Locked);
     }
 
     protected override void LateUpdate()
     {
         if (isEmpty) return;
-        luckIcon?.gameObject.SetActive(!isEnabled);
-        if (qtd != null) qtd.text = Whole(Stock);
+        luckIcon?.GameObject.SetActive(!isEnabled);
+        if (qtd != null) qtd.Value = Whole(Stock);
     }
 
     /// <summary>A locked item, pressed: its button switches off.</summary>
     void Locked()
     {
-        if (Button is { } button) button.interactable = false;
+        if (Button is { } button) button.Interactable = false;
     }
 
     /// <summary>Opens the purchase screen for this item, its price buttons bound to this item alone.</summary>
@@ -77,8 +77,8 @@ public sealed class powerUp : Behaviour
         SetText(box, DescriptionChild, descri);
         if (Child(box, IconChild)?.GetComponent<Image>() is { } picture)
         {
-            picture.sprite = icon?.sprite;
-            picture.color = Engine.Rendering.Color.White;
+            picture.Sprite = icon?.Sprite;
+            picture.Color = Engine.Rendering.Color.White;
         }
         SetText(Child(box, GemButtonChild), 0, Whole(CustGemas));
         SetText(Child(box, CoinButtonChild), 0, Whole(CustCoin));
@@ -120,8 +120,8 @@ public sealed class powerUp : Behaviour
         home.ChangeScreen(screen.Name);
         if (Child(screen, 0) is { } popup && Child(popup, 0)?.GetComponent<Button>() is { } close)
         {
-            close.onClick.RemoveAllListeners();
-            close.onClick.AddListener(() => home.ChangeScreen(BuyScreen));
+            close.OnClick.RemoveAllListeners();
+            close.OnClick.AddListener(() => home.ChangeScreen(BuyScreen));
         }
     }
 
@@ -134,15 +134,15 @@ public sealed class powerUp : Behaviour
 
     static void SetText(GameObject? parent, int child, string text)
     {
-        if (Child(parent, child)?.GetComponent<Text>() is { } t) t.text = text;
+        if (Child(parent, child)?.GetComponent<Text>() is { } t) t.Value = text;
     }
 
     /// <summary>Each click of <paramref name="button"/> buys once, for the item whose screen is open.</summary>
     static void Bind(GameObject? button, Action buy)
     {
         if (button?.GetComponent<Button>() is not { } b) return;
-        b.onClick.RemoveAllListeners();
-        b.onClick.AddListener(buy);
+        b.OnClick.RemoveAllListeners();
+        b.OnClick.AddListener(buy);
     }
 
     static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -37,15 +37,15 @@ public sealed class rankitem : Behaviour
     {
         if (IsMine && ismineSp.Count > 0 && GetComponent<Image>() is { } own)
         {
-            own.sprite = ismineSp[0];
-            own.color = Color.White;
+            own.Sprite = ismineSp[0];
+            own.Color = Color.White;
             // Light texts on the gold band.
-            foreach (var text in new[] { nomeTex, xpTex, countItemTex }) if (text != null) text.color = Color.White;
+            foreach (var text in new[] { nomeTex, xpTex, countItemTex }) if (text != null) text.Color = Color.White;
         }
         if (count is >= 1 and <= 3 && count - 1 < fistthree.Count) fistthree[count - 1]?.SetActive(true);
-        if (nomeTex != null) nomeTex.text = nome.ToUpperInvariant();
-        if (countItemTex != null) countItemTex.text = count.ToString(CultureInfo.InvariantCulture);
-        if (xpTex != null) xpTex.text = xp.ToString(CultureInfo.InvariantCulture);
+        if (nomeTex != null) nomeTex.Value = nome.ToUpperInvariant();
+        if (countItemTex != null) countItemTex.Value = count.ToString(CultureInfo.InvariantCulture);
+        if (xpTex != null) xpTex.Value = xp.ToString(CultureInfo.InvariantCulture);
         if (fb_id != "0" && fb_id != "" && Network.Live(World) is { } net)
         {
             StartRoutine(net.loadUrl(net.GraphBaseUrl + fb_id + PictureQuery, perfil));
@@ -56,6 +56,6 @@ public sealed class rankitem : Behaviour
     // A flag is drawn in its own colours once it has loaded; until then its picture is empty and clear.
     protected override void LateUpdate()
     {
-        if (flag is { sprite: not null } loaded && loaded.color != Color.White) loaded.color = Color.White;
+        if (flag is { Sprite: not null } loaded && loaded.Color != Color.White) loaded.Color = Color.White;
     }
 }

@@ -51,9 +51,9 @@ public sealed class weapenShow : Behaviour
     protected override void LateUpdate()
     {
         bool shown = GunGO != null && previewCamera != null && previewArea != null
-            && shopScreen != null && shopScreen.ActiveInHierarchy && previewArea.gameObject.ActiveInHierarchy
+            && shopScreen != null && shopScreen.ActiveInHierarchy && previewArea.GameObject.ActiveInHierarchy
             && GunGO.Transform.Children.Any(model => model.GameObject.ActiveSelf);
-        if (previewCamera != null) previewCamera.enabled = shown;
+        if (previewCamera != null) previewCamera.Enabled = shown;
         if (GunGO == null) return;
         if (GunGO.ActiveSelf != shown) GunGO.SetActive(shown);
         if (shown) Place(GunGO.Transform, previewCamera!, previewArea!.ScreenRect);
@@ -62,11 +62,11 @@ public sealed class weapenShow : Behaviour
     /// <summary>Puts the preview at the middle of <paramref name="area"/> (screen pixels), as large as the area allows, at its current turn.</summary>
     void Place(Transform preview, Camera camera, Rect area)
     {
-        preview.Position = camera.ScreenToWorldPoint(new Vector3(area.center.X, area.center.Y, Depth));
+        preview.Position = camera.ScreenToWorldPoint(new Vector3(area.Center.X, area.Center.Y, Depth));
         // World units per screen pixel at the preview's depth.
-        float perPixel = 2f * Depth * MathF.Tan(camera.fieldOfView * 0.5f * MathX.Deg2Rad) / Math.Max(1, camera.pixelHeight);
-        preview.LocalScale = Vector3.One * (Fit * MathF.Min(area.width, area.height) * perPixel);
-        preview.Rotation = camera.transform.Rotation * MathX.Euler(tilt, angle, 0f);
+        float perPixel = 2f * Depth * MathF.Tan(camera.FieldOfView * 0.5f * MathX.Deg2Rad) / Math.Max(1, camera.PixelHeight);
+        preview.LocalScale = Vector3.One * (Fit * MathF.Min(area.Width, area.Height) * perPixel);
+        preview.Rotation = camera.Transform.Rotation * MathX.Euler(tilt, angle, 0f);
     }
 
     /// <summary>The preview model wears texture <paramref name="index"/> of <see cref="Materials"/> on its first material.</summary>
@@ -74,6 +74,6 @@ public sealed class weapenShow : Behaviour
     {
         if (index < 0 || index >= Materials.Length || GunGO == null) return;
         var first = GunGO.GetComponentsInChildren<MeshRenderer>().FirstOrDefault();
-        if (first != null) first.sharedMaterial.MainTexture = Materials[index];
+        if (first != null) first.SharedMaterial.MainTexture = Materials[index];
     }
 }

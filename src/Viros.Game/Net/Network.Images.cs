@@ -27,7 +27,7 @@ public sealed partial class Network
         yield return loadTexture(url, (texture, _) =>
         {
             if (texture == null) Log.Write("Download failed");
-            else if (cover != null && !cover.IsDestroyed) cover.sprite = ConvertToSprite(texture);
+            else if (cover != null && !cover.IsDestroyed) cover.Sprite = ConvertToSprite(texture);
         });
     }
 

@@ -39,27 +39,27 @@ public sealed class AdvertOverlay
         var root = canvas.Child(Name).Fill().Panel(Dim, 0, 0);
         var card = root.Child("advertCard").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(660, 600)).Panel(CardFill);
         card.Child("advertLabel", l => l.Place(new Vector2(0, 1), new Vector2(20, -20), new Vector2(170, 44), new Vector2(0, 1))
-            .Panel(WidgetTheme.Coins, 10, 0).Child("caption", c => c.Fill(8, 2, 8, 2).Translated(TextIds.Advert, WidgetTheme.SmallFont, color: LabelText)));
+            .Panel(WidgetTheme.Coins, 10, 0).Child("caption", c => c.Fill(8, 2, 8, 2).Translated(TextIds.Advert, WidgetLook.SmallFont, color: LabelText)));
         var topRight = new Vector2(1, 1);
-        _skip = card.Child(SkipButton).Place(topRight, new Vector2(-20, -20), new Vector2(170, 56), topRight).Button(TextIds.Skip, skip, SkipFill, WidgetTheme.SmallFont).Get<Button>();
-        _close = card.Child(CloseButton).Place(topRight, new Vector2(-20, -20), new Vector2(170, 56), topRight).Button(TextIds.Close, close, CloseFill, WidgetTheme.SmallFont).Get<Button>();
+        _skip = card.Child(SkipButton).Place(topRight, new Vector2(-20, -20), new Vector2(170, 56), topRight).Button(TextIds.Skip, skip, SkipFill, WidgetLook.SmallFont).Get<Button>();
+        _close = card.Child(CloseButton).Place(topRight, new Vector2(-20, -20), new Vector2(170, 56), topRight).Button(TextIds.Close, close, CloseFill, WidgetLook.SmallFont).Get<Button>();
 
         var creative = card.Child(CreativeName).Place(new Vector2(0.5f, 1), new Vector2(0, -84), new Vector2(600, 356), new Vector2(0.5f, 1)).Panel();
-        creative.Add<Button>().onClick.AddListener(click);
+        creative.Add<Button>().OnClick.AddListener(click);
         // A soft disc of the advert's colour behind its picture, so a dark icon still reads on the dark card.
         var glow = creative.Child("advertGlow").Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(190, 190), new Vector2(0.5f, 1)).Panel(radius: 95, border: 0);
-        glow.Get<Image>().raycastTarget = false;
+        glow.Get<Image>().RaycastTarget = false;
         creative.Child("advertPicture", p => p.Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(170, 170), new Vector2(0.5f, 1)).Picture(null));
         creative.Child("advertVirus", p => p.Place(new Vector2(0.5f, 1), new Vector2(130, -120), new Vector2(96, 96)).Picture(HudArt.Virus()));
-        var title = creative.Child("advertTitle").Place(new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(560, 52), new Vector2(0.5f, 0)).Translated(TextIds.Advert, WidgetTheme.TitleFont - 4);
+        var title = creative.Child("advertTitle").Place(new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(560, 52), new Vector2(0.5f, 0)).Translated(TextIds.Advert, WidgetLook.TitleFont - 4);
         var text = creative.Child("advertText").Place(new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(560, 86), new Vector2(0.5f, 0)).Translated(TextIds.Advert);
 
-        var hint = card.Child("advertHint").Place(new Vector2(0.5f, 0), new Vector2(0, 116), new Vector2(600, 40), new Vector2(0.5f, 0)).Translated(TextIds.WatchToTheEnd, WidgetTheme.SmallFont);
-        var track = card.Child("advertProgress").Place(new Vector2(0.5f, 0), new Vector2(0, 86), new Vector2(600, 18), new Vector2(0.5f, 0)).Panel(WidgetTheme.TrackFill, 9, 0);
+        var hint = card.Child("advertHint").Place(new Vector2(0.5f, 0), new Vector2(0, 116), new Vector2(600, 40), new Vector2(0.5f, 0)).Translated(TextIds.WatchToTheEnd, WidgetLook.SmallFont);
+        var track = card.Child("advertProgress").Place(new Vector2(0.5f, 0), new Vector2(0, 86), new Vector2(600, 18), new Vector2(0.5f, 0)).Panel(WidgetLook.TrackFill, 9, 0);
         var fill = track.Child("fill").Fill().Panel(WidgetTheme.Coins, 9, 0).Get<Image>();
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.raycastTarget = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
         var status = card.Child(StatusName).Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(600, 46), new Vector2(0.5f, 0)).Label("");
 
         _root = root.Object;
@@ -85,34 +85,34 @@ public sealed class AdvertOverlay
     public void Open(AdvertCreative creative, bool rewarded)
     {
         _root.SetActive(true);
-        _picture.sprite = creative.Picture;
-        _card.borderColor = creative.Tint;
-        _creative.borderColor = creative.Tint;
-        _creative.color = new Color(creative.Tint.r * 0.3f, creative.Tint.g * 0.3f, creative.Tint.b * 0.3f, 0.9f);
-        _glow.color = new Color(creative.Tint.r, creative.Tint.g, creative.Tint.b, 0.35f);
-        _titleText.color = creative.Tint;
-        _fill.color = creative.Tint;
+        _picture.Sprite = creative.Picture;
+        _card.BorderColor = creative.Tint;
+        _creative.BorderColor = creative.Tint;
+        _creative.Color = new Color(creative.Tint.R * 0.3f, creative.Tint.G * 0.3f, creative.Tint.B * 0.3f, 0.9f);
+        _glow.Color = new Color(creative.Tint.R, creative.Tint.G, creative.Tint.B, 0.35f);
+        _titleText.Color = creative.Tint;
+        _fill.Color = creative.Tint;
         _title.idTrans = creative.Title;
         _title.opgrade();
         _text.idTrans = creative.Text;
         _text.opgrade();
         _hint.SetActive(rewarded);
-        _skip.gameObject.SetActive(rewarded);
-        _close.gameObject.SetActive(!rewarded);
+        _skip.GameObject.SetActive(rewarded);
+        _close.GameObject.SetActive(!rewarded);
         Show(0f, "", closable: false);
     }
 
     /// <summary>How far the advert has played (0 to 1), its status line, and whether it may be closed now.</summary>
     public void Show(float played, string status, bool closable)
     {
-        _fill.fillAmount = played;
-        _status.text = status;
-        _close.interactable = closable;
+        _fill.FillAmount = played;
+        _status.Value = status;
+        _close.Interactable = closable;
         // A rewarded advert swaps its skip for the close once it has played to the end.
-        if (closable && _skip.gameObject.ActiveSelf)
+        if (closable && _skip.GameObject.ActiveSelf)
         {
-            _skip.gameObject.SetActive(false);
-            _close.gameObject.SetActive(true);
+            _skip.GameObject.SetActive(false);
+            _close.GameObject.SetActive(true);
             _hint.SetActive(false);
         }
     }

@@ -29,20 +29,20 @@ public static class HomeScene
         LongLivedServices.Ensure(world);
         var homeObject = SceneNode.Root(world, "homeUI");
         var home = homeObject.Add<homeUI>();
-        homeObject.Add<AudioSource>().playOnAwake = false;
+        homeObject.Add<AudioSource>().PlayOnAwake = false;
         home.SourceAudio = homeObject.Get<AudioSource>();
         home.velocidade = 0.1f;
 
         // The background is drawn under the 3D view, so the weapons shop's turning weapon shows over it.
         var backdrop = SceneNode.Root(world, "HomeBackdrop");
-        backdrop.Add<Canvas>().renderMode = RenderMode.ScreenSpaceBackground;
+        backdrop.Add<Canvas>().RenderMode = RenderMode.ScreenSpaceBackground;
         RectTransform.Of(backdrop.Object);
-        backdrop.Child("Background", b => b.Fill().Add<RawImage>().texture = HomeArt.Background());
+        backdrop.Child("Background", b => b.Fill().Add<RawImage>().Texture = HomeArt.Background());
         backdrop.Child("pattern", p =>
         {
-            p.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(1280, 720)).With<RawImage>(r => { r.texture = HomeArt.Bubbles(); r.raycastTarget = false; });
+            p.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(1280, 720)).With<RawImage>(r => { r.Texture = HomeArt.Bubbles(); r.RaycastTarget = false; });
             // The scrolling window shows 3.03 by 1.54 tiles: covering the screen at that shape keeps the bubbles round in any window.
-            p.With<AspectRatioFitter>(f => { f.aspectMode = AspectMode.EnvelopeParent; f.aspectRatio = 3.03f / 1.54f; });
+            p.With<AspectRatioFitter>(f => { f.AspectMode = AspectMode.EnvelopeParent; f.AspectRatio = 3.03f / 1.54f; });
         });
         var canvas = SceneNode.Root(world, "HomeCanvas");
         canvas.Add<Canvas>();

@@ -32,7 +32,7 @@ public static class InstructionPages
         var box = HomeWidgets.Popup(screen, new Vector2(680, 420), WidgetTheme.Gems);
         var pages = screen.Add<animationInstruc>();
         pages.content = content;
-        box.Child("title", t => t.Band(22, 60).Inset(24, 24).Translated(TextIds.HowToPlay, WidgetTheme.TitleFont - 6, color: WidgetTheme.Gems));
+        box.Child("title", t => t.Band(22, 60).Inset(24, 24).Translated(TextIds.HowToPlay, WidgetLook.TitleFont - 6, color: WidgetTheme.Gems));
         var list = box.Child("pages").Fill(0, 0, 0, 90);
         pages.trasn = list.Transform;
         for (int i = 0; i < Pages.Length; i++)
@@ -42,7 +42,7 @@ public static class InstructionPages
             {
                 page.Fill();
                 page.Child("picture", p => p.Place(new Vector2(0, 1), new Vector2(48, -20), new Vector2(120, 120), new Vector2(0, 1)).Picture(icon()));
-                page.Child("text", t => t.Place(new Vector2(0, 1), new Vector2(196, -10), new Vector2(440, 150), new Vector2(0, 1)).Translated(text, WidgetTheme.BodyFont - 2, TextAnchor.MiddleLeft));
+                page.Child("text", t => t.Place(new Vector2(0, 1), new Vector2(196, -10), new Vector2(440, 150), new Vector2(0, 1)).Translated(text, WidgetLook.BodyFont - 2, TextAnchor.MiddleLeft));
                 page.Child("btnNext", b => b.Place(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(260, 70), new Vector2(0.5f, 0))
                     .Button(button, pages.nextSteps, HomeWidgets.Green));
                 page.Child("dots", d => Dots(d.Place(new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(80, 16), new Vector2(0.5f, 0)), i));
@@ -56,6 +56,6 @@ public static class InstructionPages
     {
         for (int k = 0; k < Pages.Length; k++)
             row.Child("dot" + k, d => d.Place(new Vector2(0.5f), new Vector2((k - (Pages.Length - 1) / 2f) * 26, 0), new Vector2(14, 14))
-                .Panel(k == current ? WidgetTheme.Gems : WidgetTheme.TrackFill, 7, 1));
+                .Panel(k == current ? WidgetTheme.Gems : WidgetLook.TrackFill, 7, 1));
     }
 }

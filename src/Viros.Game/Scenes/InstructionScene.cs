@@ -28,7 +28,7 @@ public static class InstructionScene
     {
         LongLivedServices.Ensure(world);
         var canvas = StartupBackdrop.Washed(world, "instructionCanvas");
-        canvas.Add<AudioSource>().playOnAwake = false;
+        canvas.Add<AudioSource>().PlayOnAwake = false;
         var scene = canvas.Add<animations>();
         var stage = canvas.Child("stage").Fill();
         Page(stage, 1, TextIds.HowToPlayLook, TextIds.Next, () => scene.ClickNext(2), LookDemo);
@@ -37,7 +37,7 @@ public static class InstructionScene
         canvas.Child("btnBack", b => b.Place(new Vector2(0, 1), new Vector2(24, -20), new Vector2(170, 60), new Vector2(0, 1))
             .Button(TextIds.Back, () => scene.ReloadFinal(HomeScene.BuildIndex)));
         var animator = canvas.Add<Animator>();
-        animator.controller = Controller();
+        animator.Controller = Controller();
         scene.MainAnim = animator;
     }
 
@@ -46,13 +46,13 @@ public static class InstructionScene
     {
         var page = stage.Child("page" + number).Fill();
         page.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(600, 64), new Vector2(0.5f, 1))
-            .Translated(TextIds.HowToPlay, WidgetTheme.TitleFont, color: WidgetTheme.Gems));
+            .Translated(TextIds.HowToPlay, WidgetLook.TitleFont, color: WidgetTheme.Gems));
         var window = page.Child("demo").Place(new Vector2(0.5f), new Vector2(0, 70), DemoSize).Panel(borderColor: WidgetTheme.Soap);
         window.Add<RectMask>();
         demo(window);
-        page.Child("text", t => t.Place(new Vector2(0.5f), new Vector2(0, -130), new Vector2(760, 100)).Translated(text, WidgetTheme.BodyFont));
+        page.Child("text", t => t.Place(new Vector2(0.5f), new Vector2(0, -130), new Vector2(760, 100)).Translated(text, WidgetLook.BodyFont));
         page.Child("btnNext", b => b.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(280, 76), new Vector2(0.5f, 0))
-            .Button(button, onClick, HomeWidgets.Green, WidgetTheme.BodyFont + 4));
+            .Button(button, onClick, HomeWidgets.Green, WidgetLook.BodyFont + 4));
     }
 
     /// <summary>The mouse moves and the view with it: the virus slides the other way, as a turning view shows it.</summary>

@@ -29,7 +29,7 @@ public static class LevelScene
         var virosDoca = SceneNode.Root(world, "virosDoca");
 
         var controller = SceneNode.Root(world, "GameController").Tagged(giftList.GameControllerTag);
-        controller.Add<AudioSource>().playOnAwake = false;
+        controller.Add<AudioSource>().PlayOnAwake = false;
         var catalogue = controller.Add<giftList>();
         catalogue.list = RewardCatalogue.Build();
         var arena = controller.Add<Garena>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
+using Viros.Game.Art.Hud;
 using Viros.Game.I18n;
 
 namespace Viros.Game.Scenes;
@@ -30,20 +31,20 @@ public sealed class LoginOverlay
     {
         var root = canvas.Child(Name).Fill().Panel(Dim, 0, 0);
         var card = root.Child("loginCard").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(640, 430)).Panel(borderColor: WidgetTheme.Soap);
-        card.Child("loginTitle", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(580, 60), new Vector2(0.5f, 1)).Translated(TextIds.LoginTitle, WidgetTheme.TitleFont, color: WidgetTheme.Soap));
-        card.Child("loginText", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(580, 70), new Vector2(0.5f, 1)).Translated(TextIds.LoginText, WidgetTheme.SmallFont));
+        card.Child("loginTitle", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(580, 60), new Vector2(0.5f, 1)).Translated(TextIds.LoginTitle, WidgetLook.TitleFont, color: WidgetTheme.Soap));
+        card.Child("loginText", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(580, 70), new Vector2(0.5f, 1)).Translated(TextIds.LoginText, WidgetLook.SmallFont));
 
-        var field = card.Child(NameField).Place(new Vector2(0.5f, 1), new Vector2(0, -184), new Vector2(520, 72), new Vector2(0.5f, 1)).Panel(FieldFill, 12, 2, WidgetTheme.PanelBorder);
-        var text = field.Child("text").Fill(18, 6, 18, 6).Label("", WidgetTheme.BodyFont, TextAnchor.MiddleLeft).Get<Text>();
-        var placeholder = field.Child("placeholder").Fill(18, 6, 18, 6).Translated(TextIds.PlayerName, WidgetTheme.BodyFont, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.45f)).Get<Text>();
+        var field = card.Child(NameField).Place(new Vector2(0.5f, 1), new Vector2(0, -184), new Vector2(520, 72), new Vector2(0.5f, 1)).Panel(FieldFill, 12, 2, WidgetLook.PanelBorder);
+        var text = field.Child("text").Fill(18, 6, 18, 6).Label("", WidgetLook.BodyFont, TextAnchor.MiddleLeft).Get<Text>();
+        var placeholder = field.Child("placeholder").Fill(18, 6, 18, 6).Translated(TextIds.PlayerName, WidgetLook.BodyFont, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.45f)).Get<Text>();
         _field = field.Add<InputField>();
-        _field.textComponent = text;
-        _field.placeholder = placeholder;
-        _field.characterLimit = maxNameLength;
+        _field.TextComponent = text;
+        _field.Placeholder = placeholder;
+        _field.CharacterLimit = maxNameLength;
 
         card.Child(CancelButton, b => b.Place(new Vector2(0, 0), new Vector2(40, 34), new Vector2(250, 80), new Vector2(0, 0)).Button(TextIds.Cancel, cancel, CancelFill));
         _logIn = card.Child(LogInButton).Place(new Vector2(1, 0), new Vector2(-40, 34), new Vector2(250, 80), new Vector2(1, 0))
-            .Button(TextIds.LogIn, () => logIn(_field.text), LogInFill).Get<Button>();
+            .Button(TextIds.LogIn, () => logIn(_field.Text), LogInFill).Get<Button>();
 
         _root = root.Object;
         root.Hidden();
@@ -59,10 +60,10 @@ public sealed class LoginOverlay
     public void Open(string name, Func<string, bool> valid)
     {
         _root.SetActive(true);
-        _field.onValueChanged.RemoveAllListeners();
-        _field.onValueChanged.AddListener(typed => _logIn.interactable = valid(typed));
-        _field.text = name;
-        _logIn.interactable = valid(name);
+        _field.OnValueChanged.RemoveAllListeners();
+        _field.OnValueChanged.AddListener(typed => _logIn.Interactable = valid(typed));
+        _field.Text = name;
+        _logIn.Interactable = valid(name);
     }
 
     public void Close() => _root.SetActive(false);

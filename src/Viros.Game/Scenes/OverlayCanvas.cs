@@ -12,7 +12,7 @@ public static class OverlayCanvas
     public static SceneNode Create(World world, string name, int sortingOrder)
     {
         var root = SceneNode.Root(world, name);
-        root.Add<Canvas>().sortingOrder = sortingOrder;
+        root.Add<Canvas>().SortingOrder = sortingOrder;
         world.KeepAcrossLoads(root.Object);
         return root;
     }

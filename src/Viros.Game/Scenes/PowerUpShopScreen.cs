@@ -33,7 +33,7 @@ public static class PowerUpShopScreen
     public static void Build(SceneNode screen, homeUI home)
     {
         var panel = HomeWidgets.ContentPanel(screen, TextIds.PowerUps, home);
-        panel.Child("hint", h => h.Band(76, 40).Inset(30, 30).Translated(TextIds.PowerUpsText, WidgetTheme.SmallFont));
+        panel.Child("hint", h => h.Band(76, 40).Inset(30, 30).Translated(TextIds.PowerUpsText, WidgetLook.SmallFont));
         var grid = panel.Child("powerUpItems").Fill(24, 20, 24, 128);
         int rows = (Items.Length + Columns - 1) / Columns;
         for (int i = 0; i < Items.Length; i++)
@@ -65,33 +65,33 @@ public static class PowerUpShopScreen
         power.CustGemas = item.Gems;
         power.isEnabled = item.Enabled;
         cell.Child("icon", i => power.icon = i.Place(new Vector2(0, 1), new Vector2(14, -14), new Vector2(84, 84), new Vector2(0, 1)).Picture(item.Icon?.Invoke()).Get<Image>());
-        cell.Child("name", n => n.Band(14, 40).Inset(110, 12).Translated(item.Name, WidgetTheme.BodyFont - 4, TextAnchor.MiddleLeft));
+        cell.Child("name", n => n.Band(14, 40).Inset(110, 12).Translated(item.Name, WidgetLook.BodyFont - 4, TextAnchor.MiddleLeft));
         cell.Child("stock", s =>
         {
-            s.Band(60, 40).Inset(110, 12).Panel(WidgetTheme.TrackFill, 10, 0);
-            s.Child("times", t => t.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(30, 34), new Vector2(0, 0.5f)).Label("x", WidgetTheme.SmallFont, color: WidgetTheme.Soap));
-            s.Child("qtd", t => power.qtd = t.Fill(40, 2, 10, 2).Label("0", WidgetTheme.BodyFont - 4, TextAnchor.MiddleLeft).Get<Text>());
+            s.Band(60, 40).Inset(110, 12).Panel(WidgetLook.TrackFill, 10, 0);
+            s.Child("times", t => t.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(30, 34), new Vector2(0, 0.5f)).Label("x", WidgetLook.SmallFont, color: WidgetTheme.Soap));
+            s.Child("qtd", t => power.qtd = t.Fill(40, 2, 10, 2).Label("0", WidgetLook.BodyFont - 4, TextAnchor.MiddleLeft).Get<Text>());
         });
         cell.Child("prices", p =>
         {
             var r = p.Rect;
-            r.anchorMin = Vector2.Zero;
-            r.anchorMax = new Vector2(1, 0);
-            r.pivot = new Vector2(0.5f, 0);
-            r.sizeDelta = new Vector2(-28, 40);
-            r.anchoredPosition = new Vector2(0, 12);
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = new Vector2(1, 0);
+            r.Pivot = new Vector2(0.5f, 0);
+            r.SizeDelta = new Vector2(-28, 40);
+            r.AnchoredPosition = new Vector2(0, 12);
             p.Panel(new Color(0.02f, 0.03f, 0.07f, 0.35f), 10, 0);
             p.Child("coin", c => c.Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(30, 30), new Vector2(0, 0.5f)).Picture(HudArt.Coin()));
-            p.Child("coins", c => c.Span(0, 0, 0.5f, 1).Inset(44, 4).Label(Whole(item.Coins), WidgetTheme.SmallFont, TextAnchor.MiddleLeft, WidgetTheme.Coins));
+            p.Child("coins", c => c.Span(0, 0, 0.5f, 1).Inset(44, 4).Label(Whole(item.Coins), WidgetLook.SmallFont, TextAnchor.MiddleLeft, WidgetTheme.Coins));
             p.Child("gem", c => c.Place(new Vector2(0.5f, 0.5f), new Vector2(4, 0), new Vector2(30, 30), new Vector2(0, 0.5f)).Picture(HudArt.Gem()));
-            p.Child("gems", c => c.Span(0.5f, 0, 1, 1).Inset(40, 8).Label(Whole(item.Gems), WidgetTheme.SmallFont, TextAnchor.MiddleLeft, WidgetTheme.Gems));
+            p.Child("gems", c => c.Span(0.5f, 0, 1, 1).Inset(40, 8).Label(Whole(item.Gems), WidgetLook.SmallFont, TextAnchor.MiddleLeft, WidgetTheme.Gems));
         });
         cell.Child("lock", l =>
         {
             power.luckIcon = l.Fill().Panel(new Color(0.02f, 0.03f, 0.07f, 0.6f)).Get<Image>();
-            l.Get<Image>().raycastTarget = false;
+            l.Get<Image>().RaycastTarget = false;
             l.Child("padlock", c => c.Place(new Vector2(0.5f), new Vector2(0, 34), new Vector2(72, 72)).Picture(HudArt.Padlock()));
-            l.Child("locked", c => c.Place(new Vector2(0.5f), new Vector2(0, -20), new Vector2(220, 34)).Translated(TextIds.Locked, WidgetTheme.SmallFont, color: WidgetTheme.Coins));
+            l.Child("locked", c => c.Place(new Vector2(0.5f), new Vector2(0, -20), new Vector2(220, 34)).Translated(TextIds.Locked, WidgetLook.SmallFont, color: WidgetTheme.Coins));
             l.Hidden();
         });
     }

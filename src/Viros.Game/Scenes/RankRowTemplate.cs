@@ -19,7 +19,7 @@ public static class RankRowTemplate
     {
         var row = SceneNode.Template(world, "rankItem");
         RectTransform.Of(row.Object);
-        row.Band(0, Height).Panel(WidgetTheme.TrackFill, 10, 0);
+        row.Band(0, Height).Panel(WidgetLook.TrackFill, 10, 0);
         var item = row.Add<rankitem>();
         item.ismineSp = [ShopArt.OwnRow()];
         for (int place = 1; place <= 3; place++)
@@ -29,14 +29,14 @@ public static class RankRowTemplate
                 .Picture(ShopArt.Medal(p)).Hidden().Object));
         }
         row.Child("count", c => item.countItemTex = c.Place(new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(38, 38), new Vector2(0, 0.5f))
-            .Label("", WidgetTheme.SmallFont).Get<Text>());
+            .Label("", WidgetLook.SmallFont).Get<Text>());
         row.Child("perfil", p => item.perfil = p.Place(new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(34, 34), new Vector2(0, 0.5f))
             .Picture(HomeArt.Person()).Get<Image>());
         row.Child("flag", f => item.flag = f.Place(new Vector2(0, 0.5f), new Vector2(94, 0), new Vector2(42, 28), new Vector2(0, 0.5f))
             .Picture(null, Color.Clear).Get<Image>());
-        item.flag!.borderWidth = 0;
-        row.Child("nome", n => item.nomeTex = n.Span(0, 0, 0.74f, 1).Inset(146, 6).Label("", WidgetTheme.SmallFont, TextAnchor.MiddleLeft).Get<Text>());
-        row.Child("xp", x => item.xpTex = x.Span(0.74f, 0, 1, 1).Inset(0, 12).Label("", WidgetTheme.SmallFont, TextAnchor.MiddleRight, WidgetTheme.Gems).Get<Text>());
+        item.flag!.BorderWidth = 0;
+        row.Child("nome", n => item.nomeTex = n.Span(0, 0, 0.74f, 1).Inset(146, 6).Label("", WidgetLook.SmallFont, TextAnchor.MiddleLeft).Get<Text>());
+        row.Child("xp", x => item.xpTex = x.Span(0.74f, 0, 1, 1).Inset(0, 12).Label("", WidgetLook.SmallFont, TextAnchor.MiddleRight, WidgetTheme.Gems).Get<Text>());
         return row.Object;
     }
 }

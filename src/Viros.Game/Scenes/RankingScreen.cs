@@ -35,11 +35,11 @@ public static class RankingScreen
         right.Child("rankStatus", s =>
         {
             var r = s.Rect;
-            r.anchorMin = Vector2.Zero;
-            r.anchorMax = new Vector2(1, 0);
-            r.pivot = new Vector2(0.5f, 0);
-            r.sizeDelta = new Vector2(0, StatusHeight);
-            r.anchoredPosition = Vector2.Zero;
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = new Vector2(1, 0);
+            r.Pivot = new Vector2(0.5f, 0);
+            r.SizeDelta = new Vector2(0, StatusHeight);
+            r.AnchoredPosition = Vector2.Zero;
             tabs.status = s.Label("", 18, color: WidgetTheme.Coins).Get<Text>();
         });
     }
@@ -47,35 +47,35 @@ public static class RankingScreen
     /// <summary>The player's card: picture and name, XP, country with its flag, and world position.</summary>
     static void Card(SceneNode card, TabSystem tabs)
     {
-        card.Panel(WidgetTheme.TrackFill);
+        card.Panel(WidgetLook.TrackFill);
         card.Child("avatar", a => a.Place(new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(84, 84), new Vector2(0.5f, 1)).Picture(HomeArt.Person()));
-        card.Child("rankName", n => tabs.UserName = n.Band(106, 44).Inset(12, 12).Label("", WidgetTheme.BodyFont, color: WidgetTheme.Coins).Get<Text>());
+        card.Child("rankName", n => tabs.UserName = n.Band(106, 44).Inset(12, 12).Label("", WidgetLook.BodyFont, color: WidgetTheme.Coins).Get<Text>());
         card.Child("rankXp", x =>
         {
             x.Band(160, 40).Inset(12, 12);
             x.Child("icon", i => i.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(30, 30), new Vector2(0, 0.5f)).Picture(HudArt.Star()));
-            x.Child("label", l => l.Span(0, 0, 0.5f, 1).Inset(38, 0).Translated(TextIds.Xp, WidgetTheme.SmallFont, TextAnchor.MiddleLeft, WidgetTheme.Gems));
-            x.Child("value", v => tabs.XpUser = v.Span(0.5f, 0, 1, 1).Label("0", WidgetTheme.SmallFont, TextAnchor.MiddleRight, WidgetTheme.Gems).Get<Text>());
+            x.Child("label", l => l.Span(0, 0, 0.5f, 1).Inset(38, 0).Translated(TextIds.Xp, WidgetLook.SmallFont, TextAnchor.MiddleLeft, WidgetTheme.Gems));
+            x.Child("value", v => tabs.XpUser = v.Span(0.5f, 0, 1, 1).Label("0", WidgetLook.SmallFont, TextAnchor.MiddleRight, WidgetTheme.Gems).Get<Text>());
         });
         card.Child("rankCountry", c =>
         {
             c.Band(206, 40).Inset(12, 12);
             c.Child("flag", f => tabs.flag = f.Tagged(homeUI.FlagTag).Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(42, 28), new Vector2(0, 0.5f))
                 .Picture(null, Color.Clear).Get<Image>());
-            tabs.flag!.borderWidth = 0;
-            c.Child("name", n => tabs.ContryName = n.Fill(52, 0, 0, 0).Label("", WidgetTheme.SmallFont, TextAnchor.MiddleLeft).Get<Text>());
+            tabs.flag!.BorderWidth = 0;
+            c.Child("name", n => tabs.ContryName = n.Fill(52, 0, 0, 0).Label("", WidgetLook.SmallFont, TextAnchor.MiddleLeft).Get<Text>());
         });
         card.Child("rankPosition", p =>
         {
             var r = p.Rect;
-            r.anchorMin = Vector2.Zero;
-            r.anchorMax = new Vector2(1, 0);
-            r.pivot = new Vector2(0.5f, 0);
-            r.sizeDelta = new Vector2(-24, 120);
-            r.anchoredPosition = new Vector2(0, 12);
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = new Vector2(1, 0);
+            r.Pivot = new Vector2(0.5f, 0);
+            r.SizeDelta = new Vector2(-24, 120);
+            r.AnchoredPosition = new Vector2(0, 12);
             p.Panel(new Color(0.25f, 0.18f, 0.04f, 0.9f), borderColor: WidgetTheme.Coins);
-            p.Child("label", l => l.Band(8, 36).Inset(10, 10).Translated(TextIds.YourPosition, WidgetTheme.SmallFont, color: WidgetTheme.Coins));
-            p.Child("value", v => tabs.RankPosition = v.Band(46, 64).Inset(10, 10).Label("-", WidgetTheme.TitleFont, color: Color.White).Get<Text>());
+            p.Child("label", l => l.Band(8, 36).Inset(10, 10).Translated(TextIds.YourPosition, WidgetLook.SmallFont, color: WidgetTheme.Coins));
+            p.Child("value", v => tabs.RankPosition = v.Band(46, 64).Inset(10, 10).Label("-", WidgetLook.TitleFont, color: Color.White).Get<Text>());
         });
     }
 
@@ -83,12 +83,12 @@ public static class RankingScreen
     static void Tab(SceneNode tab, int caption, Action select, TabSystem tabs)
     {
         tab.Panel(HomeWidgets.Blue.WithAlpha(0.55f), 12, 0);
-        tab.Add<Button>().onClick.AddListener(select);
-        tab.Child("label", l => l.Fill(8, 6, 8, 4).Translated(caption, WidgetTheme.BodyFont - 4));
+        tab.Add<Button>().OnClick.AddListener(select);
+        tab.Child("label", l => l.Fill(8, 6, 8, 4).Translated(caption, WidgetLook.BodyFont - 4));
         tab.Child("mark", m => m.Place(new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(0, 5), new Vector2(0.5f, 0)).Panel(Color.White, 2, 0));
         var mark = tab.Transform.GetChild(1).GameObject.GetComponent<RectTransform>()!;
-        mark.anchorMin = new Vector2(0.15f, 0);
-        mark.anchorMax = new Vector2(0.85f, 0);
+        mark.AnchorMin = new Vector2(0.15f, 0);
+        mark.AnchorMax = new Vector2(0.85f, 0);
         tabs.TabButnList.Add(tab.Object);
     }
 
@@ -97,7 +97,7 @@ public static class RankingScreen
     {
         content.Fill(0, StatusHeight, 0, TabHeight + 8);
         var rows = content.Child("rows").Fill();
-        rows.With<LayoutGroup>(l => { l.spacing = 3; l.stretchChildren = true; });
+        rows.With<LayoutGroup>(l => { l.Spacing = 3; l.StretchChildren = true; });
         tabs.TabContentList.Add(content.Object);
         return rows.Object;
     }

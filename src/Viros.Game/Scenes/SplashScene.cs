@@ -26,32 +26,32 @@ public static class SplashScene
         canvas.Child("ClickGo", prompt =>
         {
             splash.ClickGo = prompt.Place(new Vector2(0.5f), new Vector2(0, -10), new Vector2(600, 50))
-                .Translated(TextIds.ClickToStart, WidgetTheme.BodyFont, color: WidgetTheme.Coins).Object;
-            prompt.Add<Animator>().controller = Pulse();
+                .Translated(TextIds.ClickToStart, WidgetLook.BodyFont, color: WidgetTheme.Coins).Object;
+            prompt.Add<Animator>().Controller = Pulse();
         });
         canvas.Child("btnStart", start =>
         {
-            start.Place(new Vector2(0.5f), new Vector2(0, -110), new Vector2(340, 110)).Button(TextIds.StartButton, splash.onStartButton, Green, WidgetTheme.TitleFont);
+            start.Place(new Vector2(0.5f), new Vector2(0, -110), new Vector2(340, 110)).Button(TextIds.StartButton, splash.onStartButton, Green, WidgetLook.TitleFont);
             splash.actionButton.Add(start.Object);
         });
         canvas.Child("ScrollerImg", bar =>
         {
-            bar.Place(new Vector2(0.5f), new Vector2(0, -110), new Vector2(620, 34)).Panel(WidgetTheme.TrackFill, 17, 2);
+            bar.Place(new Vector2(0.5f), new Vector2(0, -110), new Vector2(620, 34)).Panel(WidgetLook.TrackFill, 17, 2);
             var fill = bar.Child("fillArea").Fill(4, 4, 4, 4).Child("fill").Fill().Panel(WidgetTheme.Soap, 13, 0);
             var slider = bar.Add<Slider>();
-            slider.interactable = false;
-            slider.fillRect = fill.Rect;
-            slider.value = 0f;
+            slider.Interactable = false;
+            slider.FillRect = fill.Rect;
+            slider.Value = 0f;
             splash.ScrollerImg = slider;
             bar.Child("porcentagem", label => splash.porcentagem = label.Place(new Vector2(0.5f, 0), new Vector2(0, -12), new Vector2(620, 44), new Vector2(0.5f, 1))
-                .Translated(TextIds.Loading, WidgetTheme.BodyFont).Get<Text>());
+                .Translated(TextIds.Loading, WidgetLook.BodyFont).Get<Text>());
             bar.Hidden();
         });
         canvas.Child("noGyro", note =>
         {
             note.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(780, 76), new Vector2(0.5f, 0)).Panel(borderColor: WidgetTheme.Soap);
             note.Child("mouse", m => m.Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(56, 56), new Vector2(0, 0.5f)).Picture(StartupArt.Mouse()));
-            note.Child("text", t => t.Fill(82, 6, 16, 6).Translated(TextIds.NoGyroscope, WidgetTheme.SmallFont, TextAnchor.MiddleLeft));
+            note.Child("text", t => t.Fill(82, 6, 16, 6).Translated(TextIds.NoGyroscope, WidgetLook.SmallFont, TextAnchor.MiddleLeft));
             splash.noGyro = note.Hidden().Object;
         });
     }

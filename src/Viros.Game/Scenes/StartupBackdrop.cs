@@ -32,7 +32,7 @@ public static class StartupBackdrop
         var canvas = SceneNode.Root(world, name);
         canvas.Add<Canvas>();
         RectTransform.Of(canvas.Object);
-        canvas.Child("Background", b => b.Fill().Add<RawImage>().texture = HomeArt.Background());
+        canvas.Child("Background", b => b.Fill().Add<RawImage>().Texture = HomeArt.Background());
         return canvas;
     }
 }

@@ -3,6 +3,7 @@ using Viros.Engine.Audio;
 using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
+using Viros.Game.Art.Hud;
 using Viros.Game.I18n;
 using Viros.Game.Meta;
 using Viros.Game.Startup;
@@ -29,7 +30,7 @@ public static class TutorialOverlay
     public static GameObject Build(SceneNode canvas, homeUI home)
     {
         var root = SceneNode.Root(canvas.World, "tutorial").Tagged(tutopreview.TutorialTag);
-        root.Add<AudioSource>().playOnAwake = false;
+        root.Add<AudioSource>().PlayOnAwake = false;
         var tutorial = root.Add<tutopreview>();
         var overlay = root.Child("painelTuto");
         overlay.Add<Canvas>();
@@ -42,7 +43,7 @@ public static class TutorialOverlay
 
         var homePlay = Named(home.screens.Single(s => s.Name == homeUI.HomeScreen), "btnPlay");
         var panelPlay = Named(canvas.Transform.Find(PreLevelPanel.Name)!.GameObject, "btnPlay");
-        homePlay.GetComponent<Button>()!.onClick.AddListener(tutorial.incrementIndex);
+        homePlay.GetComponent<Button>()!.OnClick.AddListener(tutorial.incrementIndex);
         // The first level node joins between the two once the map has built it.
         tutorial.clickButton.AddRange([homePlay, panelPlay]);
         overlay.Hidden();
@@ -52,21 +53,21 @@ public static class TutorialOverlay
     static void Bubble(SceneNode overlay, tutopreview tutorial)
     {
         var bubble = overlay.Child("chatall").Place(new Vector2(0.5f), Vector2.Zero, BubbleSize);
-        bubble.With<Canvas>(c => { c.overrideSorting = true; c.sortingOrder = BubbleOrder; }).Add<GraphicRaycaster>();
+        bubble.With<Canvas>(c => { c.OverrideSorting = true; c.SortingOrder = BubbleOrder; }).Add<GraphicRaycaster>();
         var animator = bubble.Add<Animator>();
         // The level waits with its time stopped while the bubble moves from part to part.
-        animator.useUnscaledTime = true;
-        animator.controller = Pop();
+        animator.UseUnscaledTime = true;
+        animator.Controller = Pop();
         tutorial.chatall = bubble.Object;
         var box = bubble.Child("box").Fill().Panel(BubbleFill, borderColor: WidgetTheme.Soap);
-        tutorial.chat = box.Child("chat").Fill(22, 62, 22, 14).Label("", WidgetTheme.SmallFont, TextAnchor.MiddleLeft).Object;
+        tutorial.chat = box.Child("chat").Fill(22, 62, 22, 14).Label("", WidgetLook.SmallFont, TextAnchor.MiddleLeft).Object;
         tutorial.nextButton = NextButton(box, "nextButton", tutorial.nextStepButton);
         tutorial.nextButtonInGame = NextButton(box, "nextButtonInGame", null);
     }
 
     static GameObject NextButton(SceneNode box, string name, Action? onClick) =>
         box.Child(name).Place(new Vector2(1, 0), new Vector2(-14, 12), new Vector2(180, 48), new Vector2(1, 0))
-            .Button(TextIds.Next, onClick, HomeWidgets.Green, WidgetTheme.SmallFont).Hidden().Object;
+            .Button(TextIds.Next, onClick, HomeWidgets.Green, WidgetLook.SmallFont).Hidden().Object;
 
     /// <summary>The bubble pops a little each time it moves.</summary>
     static AnimatorController Pop()
@@ -84,5 +85,5 @@ public static class TutorialOverlay
 
     /// <summary>The first object named <paramref name="name"/> inside <paramref name="parent"/>.</summary>
     static GameObject Named(GameObject parent, string name) =>
-        parent.GetComponentsInChildren<RectTransform>(includeInactive: true).First(r => r.gameObject.Name == name).gameObject;
+        parent.GetComponentsInChildren<RectTransform>(includeInactive: true).First(r => r.GameObject.Name == name).GameObject;
 }

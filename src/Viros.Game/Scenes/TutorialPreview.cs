@@ -30,13 +30,13 @@ public static class TutorialPreview
         view.Child("previewLight", sun =>
         {
             sun.Transform.Rotation = MathX.LookRotation(new Vector3(0.45f, -0.55f, 0.7f));
-            sun.Add<Light>().type = LightType.Directional;
+            sun.Add<Light>().Type = LightType.Directional;
         });
         view.Child("previewBackdrop", backdrop =>
         {
-            backdrop.Add<Canvas>().renderMode = RenderMode.ScreenSpaceBackground;
+            backdrop.Add<Canvas>().RenderMode = RenderMode.ScreenSpaceBackground;
             RectTransform.Of(backdrop.Object);
-            backdrop.Child("wash", w => w.Fill().Add<RawImage>().texture = HomeArt.Background());
+            backdrop.Child("wash", w => w.Fill().Add<RawImage>().Texture = HomeArt.Background());
         });
 
         // The turntable's quarter turn makes the globe's rest pose, with the gyroscope's rest

@@ -32,7 +32,7 @@ public static class UpgradesScreen
     public static void Build(SceneNode screen, homeUI home)
     {
         var panel = HomeWidgets.ContentPanel(screen, TextIds.Upgrades, home);
-        panel.Child("hint", h => h.Band(76, 40).Inset(30, 30).Translated(TextIds.UpgradesText, WidgetTheme.SmallFont));
+        panel.Child("hint", h => h.Band(76, 40).Inset(30, 30).Translated(TextIds.UpgradesText, WidgetLook.SmallFont));
         var grid = panel.Child("upgradeItems").Fill(24, 20, 24, 128);
         for (int i = 0; i < Items.Length; i++)
         {
@@ -43,7 +43,7 @@ public static class UpgradesScreen
 
     static void Card(SceneNode card, Item item)
     {
-        card.Panel(WidgetTheme.TrackFill, borderColor: WidgetTheme.PanelBorder);
+        card.Panel(WidgetLook.TrackFill, borderColor: WidgetLook.PanelBorder);
         var upgrade = card.Add<inprovments>();
         upgrade.IdSave = item.Key;
         upgrade.level = item.StartLevel;
@@ -51,30 +51,30 @@ public static class UpgradesScreen
         upgrade.tituloId = item.Title;
         upgrade.isFloat = item.IsFloat;
         card.Child("icon", i => i.Place(new Vector2(0, 0.5f), new Vector2(18, 8), new Vector2(84, 84), new Vector2(0, 0.5f)).Picture(item.Icon()));
-        card.Child("title", t => upgrade.titleTex = t.Band(16, 42).Inset(118, 16).Label("", WidgetTheme.BodyFont, TextAnchor.MiddleLeft, WidgetTheme.Coins).Get<Text>());
-        card.Child("level", t => upgrade.levelTex = t.Band(62, 34).Inset(118, 16).Label("", WidgetTheme.SmallFont, TextAnchor.MiddleLeft).Get<Text>());
+        card.Child("title", t => upgrade.titleTex = t.Band(16, 42).Inset(118, 16).Label("", WidgetLook.BodyFont, TextAnchor.MiddleLeft, WidgetTheme.Coins).Get<Text>());
+        card.Child("level", t => upgrade.levelTex = t.Band(62, 34).Inset(118, 16).Label("", WidgetLook.SmallFont, TextAnchor.MiddleLeft).Get<Text>());
         card.Child("levelBar", bar =>
         {
-            bar.Band(104, 22).Inset(118, 16).Panel(WidgetTheme.TrackFill, 8, 0);
+            bar.Band(104, 22).Inset(118, 16).Panel(WidgetLook.TrackFill, 8, 0);
             bar.Child("fill", f =>
             {
                 var image = f.Fill(3, 3, 3, 3).Panel(WidgetTheme.Gems, 6, 0).Get<Image>();
-                image.type = ImageType.Filled;
-                image.fillAmount = 0f;
+                image.Type = ImageType.Filled;
+                image.FillAmount = 0f;
                 upgrade.fill = image;
             });
         });
         card.Child("btnUpgrade_" + item.Key, b =>
         {
             var r = b.Rect;
-            r.anchorMin = new Vector2(1, 0);
-            r.anchorMax = new Vector2(1, 0);
-            r.pivot = new Vector2(1, 0);
-            r.sizeDelta = new Vector2(190, 56);
-            r.anchoredPosition = new Vector2(-16, 14);
-            b.Panel(HomeWidgets.Green).Add<Button>().onClick.AddListener(upgrade.incriceLeve);
+            r.AnchorMin = new Vector2(1, 0);
+            r.AnchorMax = new Vector2(1, 0);
+            r.Pivot = new Vector2(1, 0);
+            r.SizeDelta = new Vector2(190, 56);
+            r.AnchoredPosition = new Vector2(-16, 14);
+            b.Panel(HomeWidgets.Green).Add<Button>().OnClick.AddListener(upgrade.incriceLeve);
             b.Child("coin", c => c.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(34, 34), new Vector2(0, 0.5f)).Picture(HudArt.Coin()));
-            b.Child("price", p => upgrade.CustTex = p.Fill(54, 4, 12, 4).Label("", WidgetTheme.BodyFont, TextAnchor.MiddleLeft, WidgetTheme.Coins).Get<Text>());
+            b.Child("price", p => upgrade.CustTex = p.Fill(54, 4, 12, 4).Label("", WidgetLook.BodyFont, TextAnchor.MiddleLeft, WidgetTheme.Coins).Get<Text>());
         });
         card.Child("upgradeMark", m => m.Place(new Vector2(0, 0), new Vector2(24, 16), new Vector2(40, 40), new Vector2(0, 0)).Picture(ShopArt.UpgradeArrow()));
     }

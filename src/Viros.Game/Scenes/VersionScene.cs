@@ -1,6 +1,7 @@
 using System.Numerics;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
+using Viros.Game.Art.Hud;
 using Viros.Game.I18n;
 using Viros.Game.Startup;
 
@@ -23,8 +24,8 @@ public static class VersionScene
         canvas.Child("version", row =>
         {
             row.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(420, 48), new Vector2(0.5f, 0));
-            row.Child("label", l => l.Span(0, 0, 0.5f, 1).Inset(0, 8).Translated(TextIds.VersionLabel, WidgetTheme.BodyFont, TextAnchor.MiddleRight, WidgetTheme.Soap));
-            row.Child("versao", v => screen.versao = v.Span(0.5f, 0, 1, 1).Inset(8, 0).Label("", WidgetTheme.BodyFont, TextAnchor.MiddleLeft).Get<Text>());
+            row.Child("label", l => l.Span(0, 0, 0.5f, 1).Inset(0, 8).Translated(TextIds.VersionLabel, WidgetLook.BodyFont, TextAnchor.MiddleRight, WidgetTheme.Soap));
+            row.Child("versao", v => screen.versao = v.Span(0.5f, 0, 1, 1).Inset(8, 0).Label("", WidgetLook.BodyFont, TextAnchor.MiddleLeft).Get<Text>());
         });
     }
 }

@@ -25,11 +25,11 @@ public static class WeaponPreview
     {
         var camera = SceneNode.Root(world, "PreviewCamera").Tagged(Camera.MainCameraTag);
         var lens = camera.Add<Camera>();
-        lens.fieldOfView = FieldOfView;
-        lens.enabled = false;
+        lens.FieldOfView = FieldOfView;
+        lens.Enabled = false;
         var sun = SceneNode.Root(world, "PreviewLight");
         sun.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0.4f, -0.7f, 0.6f)));
-        sun.Add<Light>().type = LightType.Directional;
+        sun.Add<Light>().Type = LightType.Directional;
 
         var turning = SceneNode.Root(world, "weaponPreview").Object;
         var models = new List<GameObject>();

@@ -35,15 +35,15 @@ public static class WeaponShopScreen
         var panel = screen.Child("panel").Fill(16, 16, 16, 0);
 
         var header = panel.Child("header").Band(0, HeaderHeight).Panel();
-        header.Child("title", t => t.Band(8, HeaderHeight - 16, 0.3f, 0.7f).Translated(TextIds.Weapons, WidgetTheme.TitleFont - 8, color: WidgetTheme.Coins));
+        header.Child("title", t => t.Band(8, HeaderHeight - 16, 0.3f, 0.7f).Translated(TextIds.Weapons, WidgetLook.TitleFont - 8, color: WidgetTheme.Coins));
         header.Child("btnBack", b => b.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(170, 52), new Vector2(0, 0.5f))
-            .Button(TextIds.Back, () => home.ChangeScreen(homeUI.HomeScreen), size: WidgetTheme.SmallFont));
+            .Button(TextIds.Back, () => home.ChangeScreen(homeUI.HomeScreen), size: WidgetLook.SmallFont));
         SlotSwitch(header.Child("btnSlot"), shop);
 
         var content = panel.Child("content").Fill(0, 0, 0, HeaderHeight + 10);
         Preview(content.Child("preview").Span(0, 0, 0.49f, 1), shop, texts);
         Details(content.Child("details").Span(0.51f, 0, 1, 1), shop, texts);
-        content.Child("noWeapons", n => shop.noWeapons = n.Fill(40, 40, 40, 40).Translated(TextIds.NoWeapons, WidgetTheme.BodyFont).Hidden().Object);
+        content.Child("noWeapons", n => shop.noWeapons = n.Fill(40, 40, 40, 40).Translated(TextIds.NoWeapons, WidgetLook.BodyFont).Hidden().Object);
 
         shop.LisPower = texts.ToList();
         shop.listGuns = WeaponPreview.Build(screen.World, screen.Object, RectTransform.Of(screen.World.FindIncludingInactive("previewArea")!));
@@ -56,12 +56,12 @@ public static class WeaponShopScreen
         button.Child("slotNumber", n =>
         {
             n.Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(40, 40), new Vector2(0, 0.5f)).Panel(WidgetTheme.Coins, 20, 0);
-            n.Child("number", t => shop.FrontBack = t.Fill().Label("1", WidgetTheme.SmallFont, color: new Color(0.1f, 0.1f, 0.15f)).Get<Text>());
+            n.Child("number", t => shop.FrontBack = t.Fill().Label("1", WidgetLook.SmallFont, color: new Color(0.1f, 0.1f, 0.15f)).Get<Text>());
         });
-        button.Child("front", f => f.Fill(56, 4, 10, 4).Translated(TextIds.MainWeapon, WidgetTheme.SmallFont));
-        button.Child("back", f => f.Fill(56, 4, 10, 4).Translated(TextIds.SecondWeapon, WidgetTheme.SmallFont).Hidden());
+        button.Child("front", f => f.Fill(56, 4, 10, 4).Translated(TextIds.MainWeapon, WidgetLook.SmallFont));
+        button.Child("back", f => f.Fill(56, 4, 10, 4).Translated(TextIds.SecondWeapon, WidgetLook.SmallFont).Hidden());
         var items = button.Object;
-        button.Add<Button>().onClick.AddListener(() => shop.changeTypeGun(items));
+        button.Add<Button>().OnClick.AddListener(() => shop.changeTypeGun(items));
     }
 
     /// <summary>The open frame the 3D weapon turns in, the arrows either side, the name and level under it.</summary>
@@ -74,18 +74,18 @@ public static class WeaponShopScreen
         HomeWidgets.IconButton(frame.Child("btnNextGun").Place(new Vector2(1, 0.55f), new Vector2(-10, 0), new Vector2(56, 96), new Vector2(1, 0.5f)),
             ShopArt.Arrow(left: false), () => shop.activeGo(-1));
         frame.Child("gunName", n => texts[army.NameText] = n.Place(new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(460, 46), new Vector2(0.5f, 0))
-            .Label("", WidgetTheme.BodyFont, color: WidgetTheme.Coins).Get<Text>());
+            .Label("", WidgetLook.BodyFont, color: WidgetTheme.Coins).Get<Text>());
         frame.Child("gunLevelLabel", l => l.Place(new Vector2(0.5f, 0), new Vector2(-6, 12), new Vector2(200, 32), new Vector2(1, 0))
-            .Translated(TextIds.WeaponLevel, WidgetTheme.SmallFont, TextAnchor.MiddleRight, WidgetTheme.Gems));
+            .Translated(TextIds.WeaponLevel, WidgetLook.SmallFont, TextAnchor.MiddleRight, WidgetTheme.Gems));
         frame.Child("gunLevel", l => texts[army.LevelText] = l.Place(new Vector2(0.5f, 0), new Vector2(6, 12), new Vector2(200, 32), new Vector2(0, 0))
-            .Label("", WidgetTheme.SmallFont, TextAnchor.MiddleLeft, WidgetTheme.Gems).Get<Text>());
+            .Label("", WidgetLook.SmallFont, TextAnchor.MiddleLeft, WidgetTheme.Gems).Get<Text>());
     }
 
     static void Details(SceneNode details, army shop, Text?[] texts)
     {
         details.Panel();
         details.Child("gunDescription", d => texts[army.DescriptionText] = d.Band(14, 72).Inset(20, 80)
-            .Label("", WidgetTheme.SmallFont, TextAnchor.MiddleLeft).Get<Text>());
+            .Label("", WidgetLook.SmallFont, TextAnchor.MiddleLeft).Get<Text>());
         var rows = details.Child("Ability").Band(98, Stats.Length * RowPitch).Inset(20, 20);
         for (int i = 0; i < Stats.Length; i++)
         {
@@ -95,44 +95,44 @@ public static class WeaponShopScreen
             {
                 row.Band(i * RowPitch, RowPitch - 6);
                 row.Child("icon", c => c.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(34, 34), new Vector2(0, 0.5f)).Picture(icon()));
-                row.Child("label", l => l.Span(0, 0, 0.42f, 1).Inset(44, 0).Translated(caption, WidgetTheme.SmallFont, TextAnchor.MiddleLeft));
-                row.Child("value", v => texts[position] = v.Span(0.42f, 0, 0.6f, 1).Inset(0, 10).Label("", WidgetTheme.SmallFont, TextAnchor.MiddleRight).Get<Text>());
+                row.Child("label", l => l.Span(0, 0, 0.42f, 1).Inset(44, 0).Translated(caption, WidgetLook.SmallFont, TextAnchor.MiddleLeft));
+                row.Child("value", v => texts[position] = v.Span(0.42f, 0, 0.6f, 1).Inset(0, 10).Label("", WidgetLook.SmallFont, TextAnchor.MiddleRight).Get<Text>());
                 HomeWidgets.Bar(row.Child("bar").Span(0.6f, 0.2f, 1, 0.8f), colour);
             });
         }
         details.Child("XPbtn", x =>
         {
-            shop.XPbtn = x.Band(98 + Stats.Length * RowPitch + 6, 40).Inset(20, 20).Panel(WidgetTheme.TrackFill, 10, 0).Object;
+            shop.XPbtn = x.Band(98 + Stats.Length * RowPitch + 6, 40).Inset(20, 20).Panel(WidgetLook.TrackFill, 10, 0).Object;
             x.Child("icon", c => c.Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(30, 30), new Vector2(0, 0.5f)).Picture(HudArt.Star()));
-            x.Child("label", l => l.Span(0, 0, 0.7f, 1).Inset(46, 0).Translated(TextIds.XpNeeded, WidgetTheme.SmallFont, TextAnchor.MiddleLeft, WidgetTheme.Gems));
-            x.Child("value", v => texts[army.XpText] = v.Span(0.7f, 0, 1, 1).Inset(0, 12).Label("", WidgetTheme.SmallFont, TextAnchor.MiddleRight, WidgetTheme.Gems).Get<Text>());
+            x.Child("label", l => l.Span(0, 0, 0.7f, 1).Inset(46, 0).Translated(TextIds.XpNeeded, WidgetLook.SmallFont, TextAnchor.MiddleLeft, WidgetTheme.Gems));
+            x.Child("value", v => texts[army.XpText] = v.Span(0.7f, 0, 1, 1).Inset(0, 12).Label("", WidgetLook.SmallFont, TextAnchor.MiddleRight, WidgetTheme.Gems).Get<Text>());
         });
 
         var menu = BottomBand(details.Child(army.BottomMenu), 170);
-        menu.Child("priceLabel", l => l.Band(0, 48, 0, 0.45f).Translated(TextIds.Price, WidgetTheme.BodyFont, TextAnchor.MiddleLeft));
+        menu.Child("priceLabel", l => l.Band(0, 48, 0, 0.45f).Translated(TextIds.Price, WidgetLook.BodyFont, TextAnchor.MiddleLeft));
         menu.Child("coinIcon", c => c.Place(new Vector2(0.45f, 1), new Vector2(0, -4), new Vector2(40, 40), new Vector2(0, 1)).Picture(HudArt.Coin()));
         menu.Child("gunPrice", p => texts[army.PriceText] = p.Band(0, 48, 0.45f, 1).Inset(48, 0)
-            .Label("", WidgetTheme.BodyFont, TextAnchor.MiddleLeft, WidgetTheme.Coins).Get<Text>());
+            .Label("", WidgetLook.BodyFont, TextAnchor.MiddleLeft, WidgetTheme.Coins).Get<Text>());
         shop.buyButton = menu.Child("btnBuyGun").Band(62, 80, 0.1f, 0.9f).Button(TextIds.Buy, fill: HomeWidgets.Green).Get<Button>();
         shop.selectBtn = menu.Child("btnEquipGun").Band(62, 80, 0.1f, 0.9f).Button(TextIds.Equip).Get<Button>();
         var equipped = menu.Child("btnEquipped").Band(62, 80, 0.1f, 0.9f).Button(TextIds.Equipped, fill: EquippedFill);
-        equipped.Get<Image>().borderColor = WidgetTheme.Gems;
+        equipped.Get<Image>().BorderColor = WidgetTheme.Gems;
         shop.selectedButton = equipped.Get<Button>();
-        shop.selectedButton.interactable = false;
+        shop.selectedButton.Interactable = false;
         // Not used by the shop's code; it carries the upgrade's price and level texts.
         menu.Child("btnUpgradeGun", u =>
         {
             shop.upgradeBtn = u.Band(62, 80, 0.1f, 0.9f).Panel(HomeWidgets.Orange).Add<Button>();
-            u.Child("price", p => texts[army.UpgradePriceText] = p.Fill(10, 40, 10, 4).Label("", WidgetTheme.SmallFont).Get<Text>());
-            u.Child("caption", c => texts[army.UpgradeText] = c.Fill(10, 4, 10, 40).Label("", WidgetTheme.SmallFont).Get<Text>());
+            u.Child("price", p => texts[army.UpgradePriceText] = p.Fill(10, 40, 10, 4).Label("", WidgetLook.SmallFont).Get<Text>());
+            u.Child("caption", c => texts[army.UpgradeText] = c.Fill(10, 4, 10, 40).Label("", WidgetLook.SmallFont).Get<Text>());
             u.Hidden();
         });
 
         var noCoins = BottomBand(details.Child(army.NoCoins), 170).Panel(InfoFill, borderColor: WidgetTheme.Coins).Hidden();
-        noCoins.Child("title", t => t.Band(8, 40).Inset(16, 16).Translated(TextIds.NotEnoughCoins, WidgetTheme.BodyFont, color: WidgetTheme.Coins));
-        noCoins.Child("text", t => t.Band(50, 56).Inset(16, 16).Translated(TextIds.NotEnoughCoinsText, WidgetTheme.SmallFont));
+        noCoins.Child("title", t => t.Band(8, 40).Inset(16, 16).Translated(TextIds.NotEnoughCoins, WidgetLook.BodyFont, color: WidgetTheme.Coins));
+        noCoins.Child("text", t => t.Band(50, 56).Inset(16, 16).Translated(TextIds.NotEnoughCoinsText, WidgetLook.SmallFont));
         noCoins.Child("btnNoCoinsOk", b => b.Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(180, 52), new Vector2(0.5f, 0))
-            .Button(TextIds.Ok, () => shop.miniSceneM(army.BottomMenu), size: WidgetTheme.SmallFont));
+            .Button(TextIds.Ok, () => shop.miniSceneM(army.BottomMenu), size: WidgetLook.SmallFont));
         shop.miniScines = [menu.Object, noCoins.Object];
 
         // Last, so its panel draws over the rows it opens above.
@@ -143,7 +143,7 @@ public static class WeaponShopScreen
             i.Child("infoPanel", p =>
             {
                 p.Place(new Vector2(1, 0), new Vector2(0, -8), new Vector2(380, 110), new Vector2(1, 1)).Panel(InfoFill, borderColor: WidgetTheme.Soap);
-                p.Child("text", t => t.Fill(16, 8, 16, 8).Translated(TextIds.OtherSlot, WidgetTheme.SmallFont));
+                p.Child("text", t => t.Fill(16, 8, 16, 8).Translated(TextIds.OtherSlot, WidgetLook.SmallFont));
                 p.Hidden();
             });
             i.Child("icon", c => c.Fill(6, 6, 6, 6).Picture(ShopArt.Info()));
@@ -155,11 +155,11 @@ public static class WeaponShopScreen
     static SceneNode BottomBand(SceneNode node, float height)
     {
         var r = node.Rect;
-        r.anchorMin = new Vector2(0, 0);
-        r.anchorMax = new Vector2(1, 0);
-        r.pivot = new Vector2(0.5f, 0);
-        r.sizeDelta = new Vector2(-40, height);
-        r.anchoredPosition = new Vector2(0, 14);
+        r.AnchorMin = new Vector2(0, 0);
+        r.AnchorMax = new Vector2(1, 0);
+        r.Pivot = new Vector2(0.5f, 0);
+        r.SizeDelta = new Vector2(-40, height);
+        r.AnchoredPosition = new Vector2(0, 14);
         return node;
     }
 }

@@ -57,7 +57,7 @@ public sealed class FbManager : Behaviour, IFacebookUser
     protected override void LateUpdate()
     {
         foreach (var go in World.FindAllWithTag(ButtonsTag))
-            if (go.GetComponent<Button>() == null) go.AddComponent<Button>().onClick.AddListener(login);
+            if (go.GetComponent<Button>() == null) go.AddComponent<Button>().OnClick.AddListener(login);
         updateDataUser();
     }
 
@@ -70,7 +70,7 @@ public sealed class FbManager : Behaviour, IFacebookUser
         if (!Login.isLoggedIn) return;
         if (MySprate != null)
             foreach (var go in World.FindAllWithTag(ImageTag))
-                if (go.GetComponent<Image>() is { } image && image.sprite != MySprate) image.sprite = MySprate;
+                if (go.GetComponent<Image>() is { } image && image.Sprite != MySprate) image.Sprite = MySprate;
         HideButtons();
     }
 
@@ -115,7 +115,7 @@ public sealed class FbManager : Behaviour, IFacebookUser
         if (network != null) StartRoutine(network.Upload(Network.dataurl));
         if (result.Texture is not { } texture) return;
         foreach (var go in World.FindAllWithTag(ImageTag))
-            if (go.GetComponent<Image>() is { } image) image.sprite = Picture(texture);
+            if (go.GetComponent<Image>() is { } image) image.Sprite = Picture(texture);
         MySprate = Picture(texture);
         World.Log.Write(userID);
         PlayerKeys.Fb_Id.Set(World.Settings, userID);

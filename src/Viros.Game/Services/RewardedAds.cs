@@ -60,16 +60,16 @@ public sealed class RewardedAds : Behaviour, IAdLoadListener, IAdShowListener
         if (_showAdButton == null && arena.showAds != null)
         {
             _showAdButton = arena.showAds;
-            _showAdButton.onClick.AddListener(() => ShowFor(adsType: 1));
+            _showAdButton.OnClick.AddListener(() => ShowFor(adsType: 1));
         }
         if (_showAdButton2 == null && arena.showAds2 != null)
         {
             _showAdButton2 = arena.showAds2;
-            _showAdButton2.onClick.AddListener(() => ShowFor(adsType: 2));
+            _showAdButton2.OnClick.AddListener(() => ShowFor(adsType: 2));
         }
     }
 
-    protected override void OnDestroy() => _showAdButton?.onClick.RemoveAllListeners();
+    protected override void OnDestroy() => _showAdButton?.OnClick.RemoveAllListeners();
 
     /// <summary>What the next completed advert gives in the level (1 continue, 2 double), then the advert.</summary>
     void ShowFor(int adsType)
@@ -98,8 +98,8 @@ public sealed class RewardedAds : Behaviour, IAdLoadListener, IAdShowListener
         foreach (var button in Buttons())
         {
             // A button of the scene that does nothing yet shows the advert; one already bound to it gets no second show.
-            if (button.onClick.ListenerCount == 0) button.onClick.AddListener(ShowAd);
-            button.interactable = button != _showAdButton2 || !_doubled;
+            if (button.OnClick.ListenerCount == 0) button.OnClick.AddListener(ShowAd);
+            button.Interactable = button != _showAdButton2 || !_doubled;
         }
     }
 
@@ -156,6 +156,6 @@ public sealed class RewardedAds : Behaviour, IAdLoadListener, IAdShowListener
 
     void RestButtons()
     {
-        foreach (var button in Buttons()) button.interactable = false;
+        foreach (var button in Buttons()) button.Interactable = false;
     }
 }

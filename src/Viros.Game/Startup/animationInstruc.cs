@@ -17,8 +17,8 @@ public sealed class animationInstruc : Behaviour
     {
         if (PlayerKeys.isNew.Exists(World.Settings))
         {
-            enabled = false;
-            Destroy(gameObject);
+            Enabled = false;
+            Destroy(GameObject);
             return;
         }
         content?.SetActive(false);
@@ -34,6 +34,6 @@ public sealed class animationInstruc : Behaviour
         for (int i = 0; i < trasn.ChildCount; i++) trasn.GetChild(i).GameObject.SetActive(i == index);
         if (index < trasn.ChildCount) return;
         content?.SetActive(true);
-        Destroy(gameObject);
+        Destroy(GameObject);
     }
 }

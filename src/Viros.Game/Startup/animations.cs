@@ -23,8 +23,8 @@ public sealed class animations : Behaviour
         clips = audioManager.Live(World)?.audioClips ?? new();
         masterAudio = GetComponent<AudioSource>();
         if (masterAudio == null) return;
-        masterAudio.mute = PlayerKeys.IsMuted(World.Settings);
-        masterAudio.volume = PlayerKeys.volumeFix.Get(World.Settings);
+        masterAudio.Mute = PlayerKeys.IsMuted(World.Settings);
+        masterAudio.Volume = PlayerKeys.volumeFix.Get(World.Settings);
     }
 
     /// <summary>Plays clip <paramref name="index"/> once (an animation event).</summary>

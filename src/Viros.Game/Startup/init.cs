@@ -17,7 +17,7 @@ public sealed class init : Behaviour
     protected override void Start()
     {
         World.Device.KeepAwake = true;
-        if (versao != null) versao.text = World.Device.AppVersion;
+        if (versao != null) versao.Value = World.Device.AppVersion;
         StartRoutine(waitningInto());
     }
 

@@ -51,14 +51,14 @@ public sealed class splashScreen : Behaviour
     /// <summary>Shows the bar, then loads the next scene in the background, showing its progress every frame.</summary>
     public IEnumerator CarregaCena()
     {
-        ScrollerImg?.gameObject.SetActive(true);
+        ScrollerImg?.GameObject.SetActive(true);
         yield return new WaitForSeconds(LoadDelay);
         var load = World.Scenes.LoadInBackground(World.Scenes.ActiveIndex + 1);
         while (!load.IsDone)
         {
             float share = Math.Clamp(load.Progress / LoadedProgress, 0f, 1f);
-            if (porcentagem != null) porcentagem.text = Label(share);
-            if (ScrollerImg != null) ScrollerImg.value = share;
+            if (porcentagem != null) porcentagem.Value = Label(share);
+            if (ScrollerImg != null) ScrollerImg.Value = share;
             yield return WaitForFrame.Instance;
         }
     }

@@ -82,17 +82,17 @@ public sealed class tutopreview : Behaviour
         // The copy that exists already is the one that goes on, so it stays the instance.
         if (PlayerKeys.isNew.Exists(World.Settings) || (Live(World) is { } kept && kept != this))
         {
-            enabled = false;
-            Destroy(gameObject);
+            Enabled = false;
+            Destroy(GameObject);
             return;
         }
         instance = this;
-        World.KeepAcrossLoads(gameObject);
+        World.KeepAcrossLoads(GameObject);
         audioSource = GetComponent<AudioSource>();
         managerAudio = audioManager.Live(World);
         if (painelTuto == null) return;
         painelTuto.SetActive(true);
-        if (painelTuto.GetComponent<Canvas>() is { } canvas) canvas.sortingOrder = OverlayOrder;
+        if (painelTuto.GetComponent<Canvas>() is { } canvas) canvas.SortingOrder = OverlayOrder;
     }
 
     protected override void Start()
@@ -102,7 +102,7 @@ public sealed class tutopreview : Behaviour
         if (LongLived.Live(languageSystem.instance, World) is { } language) lgSelected = language.idiomaGet.listIdioma;
         rotation = new Quaternion(0f, 0f, 1f, 0f);
         gyro = World.Services.Get<IGyroscope>();
-        if (gyro != null) gyro.enabled = true;
+        if (gyro != null) gyro.Enabled = true;
         nextButton?.SetActive(false);
         includeSteps(HomeTextsFrom, HomeTextsTo);
     }
@@ -120,7 +120,7 @@ public sealed class tutopreview : Behaviour
         if (gyro == null) return;
         // Without a motion sensor the mouse and the look keys turn the gyroscope, as in a level.
         if (!World.Device.SupportsGyroscope) LookInput.Turn(gyro, World.Input, World.Settings, mouseLook: true, Time.UnscaledDeltaTime);
-        rotateSphere.Transform.LocalRotation = gyro.attitude * rotation;
+        rotateSphere.Transform.LocalRotation = gyro.Attitude * rotation;
     }
 
     protected override void LateUpdate()
@@ -174,7 +174,7 @@ public sealed class tutopreview : Behaviour
     /// <summary>One step on, from a highlighted element or the preview; nothing once the first game is over or while the tutorial is put away.</summary>
     public void incrementIndex()
     {
-        if (IsDestroyed || !gameObject.ActiveInHierarchy || PlayerKeys.isNew.Exists(World.Settings)) return;
+        if (IsDestroyed || !GameObject.ActiveInHierarchy || PlayerKeys.isNew.Exists(World.Settings)) return;
         stepsIndex++;
         StartRoutine(steps());
         ShowChat(stepsIndex);
@@ -195,7 +195,7 @@ public sealed class tutopreview : Behaviour
         {
             World.Scenes.LoadInBackground(firtSceneLoading);
             ClosePreview();
-            gameObject.SetActive(false);
+            GameObject.SetActive(false);
             World.Log.Write("nao esta funcionando" + stepsIndex.ToString(CultureInfo.InvariantCulture));
         }
         else World.Log.Write("esta funcionando" + stepsIndex.ToString(CultureInfo.InvariantCulture));
@@ -220,8 +220,8 @@ public sealed class tutopreview : Behaviour
             canvas = element.AddComponent<Canvas>();
             element.AddComponent<GraphicRaycaster>();
         }
-        canvas.overrideSorting = on;
-        if (on) canvas.sortingOrder = HighlightOrder;
+        canvas.OverrideSorting = on;
+        if (on) canvas.SortingOrder = HighlightOrder;
     }
 
     GameObject? Highlight(int k)
@@ -240,14 +240,14 @@ public sealed class tutopreview : Behaviour
 
     void ShowChat(int k)
     {
-        if (k < StepsChat.Count && chat?.GetComponent<Text>() is { } text) text.text = StepsChat[k];
+        if (k < StepsChat.Count && chat?.GetComponent<Text>() is { } text) text.Value = StepsChat[k];
     }
 
     void PlayClick()
     {
         if (audioSource == null || managerAudio?.Clip(ClickSound) is not { } click) return;
-        audioSource.mute = PlayerKeys.IsMuted(World.Settings);
-        audioSource.volume = PlayerKeys.volumeFix.Get(World.Settings);
+        audioSource.Mute = PlayerKeys.IsMuted(World.Settings);
+        audioSource.Volume = PlayerKeys.volumeFix.Get(World.Settings);
         audioSource.PlayOneShot(click);
     }
 
@@ -260,7 +260,7 @@ public sealed class tutopreview : Behaviour
         previewView?.SetActive(true);
         dim?.SetActive(false);
         foreach (var canvas in World.FindObjectsOfType<Canvas>())
-            if (canvas.isRootCanvas && !canvas.transform.IsChildOf(transform)) canvas.gameObject.SetActive(false);
+            if (canvas.IsRootCanvas && !canvas.Transform.IsChildOf(Transform)) canvas.GameObject.SetActive(false);
     }
 
     /// <summary>
@@ -282,16 +282,16 @@ public sealed class tutopreview : Behaviour
     void PlaceChatOnScreen()
     {
         if (chatall == null || chatall.Transform.ChildCount == 0 || painelTuto?.GetComponent<Canvas>() is not { } canvas) return;
-        var screen = RectTransform.Of(painelTuto).rect;
+        var screen = RectTransform.Of(painelTuto).Rect;
         var box = RectTransform.Of(chatall.Transform.GetChild(0).GameObject);
-        var half = RectTransform.Of(chatall).rect.size / 2f;
+        var half = RectTransform.Of(chatall).Rect.Size / 2f;
         var place = new Vector2(chatall.Transform.LocalPosition.X, chatall.Transform.LocalPosition.Y);
-        var shown = place * (screen.size / canvas.referenceResolution);
-        var low = screen.min + half;
-        var high = screen.max - half;
+        var shown = place * (screen.Size / canvas.ReferenceResolution);
+        var low = screen.Min + half;
+        var high = screen.Max - half;
         shown = new Vector2(
-            low.X > high.X ? screen.center.X : Math.Clamp(shown.X, low.X, high.X),
-            low.Y > high.Y ? screen.center.Y : Math.Clamp(shown.Y, low.Y, high.Y));
-        if (box.anchoredPosition != shown - place) box.anchoredPosition = shown - place;
+            low.X > high.X ? screen.Center.X : Math.Clamp(shown.X, low.X, high.X),
+            low.Y > high.Y ? screen.Center.Y : Math.Clamp(shown.Y, low.Y, high.Y));
+        if (box.AnchoredPosition != shown - place) box.AnchoredPosition = shown - place;
     }
 }

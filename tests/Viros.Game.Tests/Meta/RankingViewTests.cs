@@ -57,7 +57,7 @@ public class RankingViewTests
         using var home = Ranked(Enumerable.Range(1, 12).Select(n => Row(n)).ToList());
         var rows = World(home);
         Assert.Equal(9, rows.Count);
-        Assert.Equal(Enumerable.Range(1, 9).Select(n => n.ToString()), rows.Select(r => r.countItemTex!.text));
+        Assert.Equal(Enumerable.Range(1, 9).Select(n => n.ToString()), rows.Select(r => r.countItemTex!.Value));
         Assert.Equal(9, home.Host.LogLines.Count(l => l == "facebook id:0"));
     }
 
@@ -68,8 +68,8 @@ public class RankingViewTests
         Assert.Equal(4, World(home).Count);
         home.Click("tabCountry");
         var country = Country(home);
-        Assert.Equal(["1", "2"], country.Select(r => r.countItemTex!.text));
-        Assert.Equal(["812.5", "77"], country.Select(r => r.xpTex!.text));
+        Assert.Equal(["1", "2"], country.Select(r => r.countItemTex!.Value));
+        Assert.Equal(["812.5", "77"], country.Select(r => r.xpTex!.Value));
         Assert.Equal(["device-2", "device-4"], country.Select(r => r.ididentifire));
     }
 
@@ -89,7 +89,7 @@ public class RankingViewTests
 
         foreach (var row in World(home).Concat(Country(home)))
         {
-            var picture = row.GetComponent<Image>()!.sprite;
+            var picture = row.GetComponent<Image>()!.Sprite;
             if (row.ididentifire == Me) Assert.Same(row.ismineSp[0], picture);
             else Assert.Null(picture);
             for (int place = 1; place <= 3; place++) Assert.Equal(row.count == place, row.fistthree[place - 1]!.ActiveSelf);
@@ -102,9 +102,9 @@ public class RankingViewTests
     {
         using var home = Ranked([Row(1, nome: "ana"), new rankingDetails { id_device = "x", nome = "", xp = "1500.0", pais = "Chile" }]);
         var rows = World(home);
-        Assert.Equal("ANA", rows[0].nomeTex!.text);
-        Assert.Matches("^PLAYER[0-9]{1,2}$", rows[1].nomeTex!.text);
-        Assert.Equal("1500", rows[1].xpTex!.text);
+        Assert.Equal("ANA", rows[0].nomeTex!.Value);
+        Assert.Matches("^PLAYER[0-9]{1,2}$", rows[1].nomeTex!.Value);
+        Assert.Equal("1500", rows[1].xpTex!.Value);
     }
 
     [Fact]
@@ -114,18 +114,18 @@ public class RankingViewTests
         rows[6] = Row(7, device: Me);
         using var home = Ranked(rows, country: "Portugal");
         var tabs = Tabs(home);
-        Assert.Equal("7", tabs.RankPosition!.text);
-        Assert.Equal("Portugal", tabs.ContryName!.text);
-        Assert.Equal(home.Settings.GetFloat("xp").ToString(System.Globalization.CultureInfo.InvariantCulture), tabs.XpUser!.text);
-        Assert.Equal(home.Settings.GetString("userName"), tabs.UserName!.text);
-        Assert.StartsWith("Player", tabs.UserName.text);
+        Assert.Equal("7", tabs.RankPosition!.Value);
+        Assert.Equal("Portugal", tabs.ContryName!.Value);
+        Assert.Equal(home.Settings.GetFloat("xp").ToString(System.Globalization.CultureInfo.InvariantCulture), tabs.XpUser!.Value);
+        Assert.Equal(home.Settings.GetString("userName"), tabs.UserName!.Value);
+        Assert.StartsWith("Player", tabs.UserName.Value);
     }
 
     [Fact]
     public void A_player_outside_the_ranking_leaves_the_position_as_built()
     {
         using var home = Ranked([Row(1), Row(2)]);
-        Assert.Equal("-", Tabs(home).RankPosition!.text);
+        Assert.Equal("-", Tabs(home).RankPosition!.Value);
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public class RankingViewTests
                 Assert.Equal(i == tab, tabs.TabContentList[i]!.ActiveSelf);
                 var button = tabs.TabButnList[i]!.Transform;
                 Assert.Equal(i == tab, button.GetChild(1).GameObject.ActiveSelf);
-                Assert.Equal(i == tab ? Color.White : TabSystem.IdleTab, button.GetChild(0).GameObject.GetComponent<Text>()!.color);
+                Assert.Equal(i == tab ? Color.White : TabSystem.IdleTab, button.GetChild(0).GameObject.GetComponent<Text>()!.Color);
             }
         }
         Selected(0);
@@ -167,10 +167,10 @@ public class RankingViewTests
         home.Host.Step(3);
         var rows = World(home);
 
-        Assert.All(rows, r => Assert.NotNull(r.flag!.sprite));
-        Assert.All(rows, r => Assert.Equal(Color.White, r.flag!.color));
-        Assert.NotSame(home.Home.rankItem!.GetComponent<rankitem>()!.perfil!.sprite, rows[0].perfil!.sprite);
-        Assert.Same(home.Home.rankItem!.GetComponent<rankitem>()!.perfil!.sprite, rows[1].perfil!.sprite);
+        Assert.All(rows, r => Assert.NotNull(r.flag!.Sprite));
+        Assert.All(rows, r => Assert.Equal(Color.White, r.flag!.Color));
+        Assert.NotSame(home.Home.rankItem!.GetComponent<rankitem>()!.perfil!.Sprite, rows[0].perfil!.Sprite);
+        Assert.Same(home.Home.rankItem!.GetComponent<rankitem>()!.perfil!.Sprite, rows[1].perfil!.Sprite);
         Assert.Single(home.Http.Calls, c => c.Url.Contains("/picture?type=large"));
         Assert.Contains("Downloaded", home.Host.LogLines);
     }
@@ -190,7 +190,7 @@ public class RankingViewTests
         home.Host.Step(2);
         home.Click("btn_ranking");
 
-        Assert.Equal(["STORED"], World(home).Select(r => r.nomeTex!.text));
+        Assert.Equal(["STORED"], World(home).Select(r => r.nomeTex!.Value));
         Assert.Equal("The server cannot be reached: this is the ranking saved on this device.", home.Host.ReadText("rankStatus"));
     }
 
@@ -216,8 +216,8 @@ public class RankingViewTests
         home.Http.ReleaseHeld();
         home.Host.Step(2);
 
-        Assert.Equal(["ME"], World(home).Select(r => r.nomeTex!.text));
-        Assert.Equal("1", Tabs(home).RankPosition!.text);
+        Assert.Equal(["ME"], World(home).Select(r => r.nomeTex!.Value));
+        Assert.Equal("1", Tabs(home).RankPosition!.Value);
         Assert.Equal("", home.Host.ReadText("rankStatus"));
     }
 

@@ -112,7 +112,7 @@ public class armyTests
         using var home = Shop(s => s.SetInt("moedas", 5000));
         home.Click("btnSlot");
         var slot = home.World.Find("btnSlot")!.Transform;
-        Assert.Equal("2", Army(home).FrontBack!.text);
+        Assert.Equal("2", Army(home).FrontBack!.Value);
         Assert.False(slot.GetChild(1).GameObject.ActiveSelf);
         Assert.True(slot.GetChild(2).GameObject.ActiveSelf);
         // The table's fifth weapon is a launcher, for the back slot.
@@ -130,7 +130,7 @@ public class armyTests
     {
         using var home = Shop();
         // Weapon 0, the missile launcher, goes in the back slot; the shop opens on the front slot.
-        Assert.False(home.Host.FindWidget<Button>("btnEquipGun").interactable);
+        Assert.False(home.Host.FindWidget<Button>("btnEquipGun").Interactable);
         Assert.True(Shown(home, "infoBtn"));
         Assert.False(Shown(home, "infoPanel"));
         home.Click("infoBtn");
@@ -144,8 +144,8 @@ public class armyTests
     {
         using var home = Shop(table: [Weapon("A", "0", selected: "1", damage: "12")]);
         var row = home.World.Find("Ability")!.Transform.GetChild(0);
-        Assert.Equal("12/24", row.GetChild(2).GameObject.GetComponent<Text>()!.text);
-        Assert.Equal(0.5f, row.GetChild(3).GameObject.GetComponent<Slider>()!.value);
+        Assert.Equal("12/24", row.GetChild(2).GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal(0.5f, row.GetChild(3).GameObject.GetComponent<Slider>()!.Value);
         Assert.Equal(4, Army(home).Ability.Count);
     }
 
@@ -190,8 +190,8 @@ public class armyTests
         var frame = RectTransform.Of(home.World.Find("previewArea")!).ScreenRect;
         var at = camera.WorldToScreenPoint(preview.GunGO.Transform.Position);
         Assert.True(frame.Contains(new Vector2(at.X, at.Y)), $"{at} is outside {frame}");
-        Assert.Equal(frame.center.X, at.X, 1);
-        Assert.Equal(frame.center.Y, at.Y, 1);
+        Assert.Equal(frame.Center.X, at.X, 1);
+        Assert.Equal(frame.Center.Y, at.Y, 1);
         // The weapon shown is the one browsed to, one of the models the level holds.
         var shop = Army(home);
         Assert.Equal(WeaponModels.All[0].Name, shop.listGuns.Single(g => g.ActiveSelf).Name);
@@ -217,7 +217,7 @@ public class armyTests
         preview.Materials = [paint];
         preview.changeMaterials(0);
         preview.changeMaterials(5);
-        Assert.Same(paint, preview.GunGO!.GetComponentsInChildren<MeshRenderer>().First().sharedMaterial.MainTexture);
+        Assert.Same(paint, preview.GunGO!.GetComponentsInChildren<MeshRenderer>().First().SharedMaterial.MainTexture);
     }
 
     /// <summary>Degrees between two turns.</summary>

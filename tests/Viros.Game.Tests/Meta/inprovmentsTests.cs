@@ -21,7 +21,7 @@ public class inprovmentsTests
     static inprovments Item(OpenedHome home, string key) => home.World.Find("upgrade_" + key)!.GetComponent<inprovments>()!;
 
     static string Price(OpenedHome home, string key) =>
-        home.World.Find("btnUpgrade_" + key)!.Transform.GetChild(1).GameObject.GetComponent<Text>()!.text;
+        home.World.Find("btnUpgrade_" + key)!.Transform.GetChild(1).GameObject.GetComponent<Text>()!.Value;
 
     [Fact]
     public void An_upgrade_priced_exactly_the_coins_is_bought_and_leaves_none()
@@ -54,7 +54,7 @@ public class inprovmentsTests
         Assert.Equal(2.34f, home.Settings.GetFloat("timeSafety"), 5);
         Assert.Equal(700, home.Settings.GetInt("moedas"));
         Assert.Equal("600", Price(home, "timeSafety"));
-        Assert.Equal("Nível: 3", home.World.Find("upgrade_timeSafety")!.Transform.Find("level")!.GameObject.GetComponent<Text>()!.text);
+        Assert.Equal("Nível: 3", home.World.Find("upgrade_timeSafety")!.Transform.Find("level")!.GameObject.GetComponent<Text>()!.Value);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class inprovmentsTests
     {
         using var home = Upgrades();
         Assert.Equal(5, home.Settings.GetInt("missilCount"));
-        Assert.Equal(0.51f, Item(home, "missilCount").fill!.fillAmount, 5);
+        Assert.Equal(0.51f, Item(home, "missilCount").fill!.FillAmount, 5);
     }
 
     [Fact]

@@ -19,9 +19,9 @@ public class powerUpTests
     }
 
     static PowerUpShopScreen.Item Item(string key) => PowerUpShopScreen.Items.Single(i => i.Key == key);
-    static string Stock(OpenedHome home, string key) => home.World.FindIncludingInactive("powerUp_" + key)!.GetComponent<powerUp>()!.qtd!.text;
+    static string Stock(OpenedHome home, string key) => home.World.FindIncludingInactive("powerUp_" + key)!.GetComponent<powerUp>()!.qtd!.Value;
     static string BuyText(OpenedHome home, int child) =>
-        home.Screen("buy").Transform.GetChild(0).GetChild(child).GameObject.GetComponent<Text>()!.text;
+        home.Screen("buy").Transform.GetChild(0).GetChild(child).GameObject.GetComponent<Text>()!.Value;
 
     [Fact]
     public void A_new_players_missile_item_shows_5_and_the_others_0()
@@ -46,7 +46,7 @@ public class powerUpTests
         Assert.Equal("3", home.Host.ReadText("btnGems"));
         Assert.Equal("1", BuyText(home, powerUp.StockChild));
         var icon = home.Screen("buy").Transform.GetChild(0).GetChild(powerUp.IconChild).GameObject.GetComponent<Image>()!;
-        Assert.Same(home.World.FindIncludingInactive("powerUp_bombPower")!.GetComponent<powerUp>()!.icon!.sprite, icon.sprite);
+        Assert.Same(home.World.FindIncludingInactive("powerUp_bombPower")!.GetComponent<powerUp>()!.icon!.Sprite, icon.Sprite);
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public class powerUpTests
 
         home.Click("powerUp_lifesave");
 
-        Assert.False(locked.GetComponent<Button>()!.interactable);
+        Assert.False(locked.GetComponent<Button>()!.Interactable);
         Assert.False(home.Screen("buy").ActiveSelf);
     }
 
@@ -137,7 +137,7 @@ public class powerUpTests
     {
         using var home = PowerUps();
         var empty = home.World.Find("powerUp_empty")!;
-        Assert.False(empty.GetComponent<Button>()!.enabled);
+        Assert.False(empty.GetComponent<Button>()!.Enabled);
         Assert.Empty(empty.GetComponentsInChildren<Text>());
     }
 }

@@ -24,16 +24,16 @@ public class HomeAdvertsTests
         using var home = new OpenedHome();
         int coins = home.Settings.GetInt("moedas");
         var button = home.Host.FindWidget<Button>("AdsButton");
-        Assert.True(button.interactable, "the first advert is loaded with the scene");
+        Assert.True(button.Interactable, "the first advert is loaded with the scene");
 
         home.Click("AdsButton");
         Assert.True(AdvertOpen(home));
-        Assert.False(button.interactable);
+        Assert.False(button.Interactable);
         WatchToTheEnd(home);
 
         Assert.Equal(coins + 1000, home.Settings.GetInt("moedas"));
         Assert.Equal("1/4", home.Host.ReadText("steps"));
-        Assert.True(button.interactable);
+        Assert.True(button.Interactable);
 
         home.Click("AdsButton");
         home.Host.StepSeconds(1f);
@@ -54,7 +54,7 @@ public class HomeAdvertsTests
         Assert.True(home.Host.StepUntil(() => GameUI.Live(home.World) != null, 10));
         // Past the countdown, the life runs out; the interstitial that follows is closed.
         home.Host.StepSeconds(6f);
-        GameUI.Live(home.World)!.ProgressoVida!.value = 0f;
+        GameUI.Live(home.World)!.ProgressoVida!.Value = 0f;
         home.Host.StepSeconds(1.6f);
         home.Host.StepSeconds(AdvertService.InterstitialCloseAfter);
         Assert.True(home.Host.ClickWidget(AdvertOverlay.CloseButton));

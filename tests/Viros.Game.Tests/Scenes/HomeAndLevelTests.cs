@@ -59,7 +59,7 @@ public class HomeAndLevelTests
             var all = world.FindObjectsOfType<T>();
             Assert.True(all.Count == 1, $"{all.Count} × {typeof(T).Name}");
             Assert.Same(all[0], instance);
-            Assert.True(all[0].gameObject.KeptAcrossLoads, typeof(T).Name + " is not kept across loads");
+            Assert.True(all[0].GameObject.KeptAcrossLoads, typeof(T).Name + " is not kept across loads");
             return all[0];
         }
         return

@@ -46,7 +46,7 @@ public class LevelAdvertsTests
     {
         level.StartPlay();
         level.Host.StepSeconds(6f);
-        level.Hud.ProgressoVida!.value = 0f;
+        level.Hud.ProgressoVida!.Value = 0f;
         level.Host.Step();
         Assert.True(level.Hud.PainelPerdeu!.ActiveSelf);
         level.Host.StepSeconds(1.4f);
@@ -65,19 +65,19 @@ public class LevelAdvertsTests
 
         Assert.True(level.Host.ClickWidget("btnContinue"));
         Assert.Equal(1, lost.AdsType);
-        Assert.False(ButtonNamed(level, "btnContinue").interactable);
+        Assert.False(ButtonNamed(level, "btnContinue").Interactable);
         WatchToTheEnd(level);
 
         Assert.True(lost.IsDestroyed);
         Assert.NotSame(lost, level.Arena);
-        Assert.Equal(1f, level.Hud.ProgressoVida!.value);
+        Assert.Equal(1f, level.Hud.ProgressoVida!.Value);
         Assert.False(level.Hud.perdeu);
         Assert.False(level.Hud.PainelPerdeu!.ActiveSelf);
         Assert.Equal(FullEnergy, level.Settings.GetInt("currentEnergy"));
         Assert.Equal(45f, Viros.Game.Level.Timer.instance!.timeRemaining);
         level.Host.StepSeconds(2f);
         Assert.Equal(45f, Viros.Game.Level.Timer.instance!.timeRemaining);
-        Assert.True(level.Arena.showAds!.interactable, "the reloaded level loads its own advert");
+        Assert.True(level.Arena.showAds!.Interactable, "the reloaded level loads its own advert");
     }
 
     [Fact]
@@ -103,8 +103,8 @@ public class LevelAdvertsTests
 
         // The next advert has loaded by now; the rewards of this screen are doubled already.
         level.Host.Step(3);
-        Assert.True(level.Arena.showAds!.interactable);
-        Assert.False(ButtonNamed(level, "btnDouble").interactable);
+        Assert.True(level.Arena.showAds!.Interactable);
+        Assert.False(ButtonNamed(level, "btnDouble").Interactable);
         level.Host.ClickWidget("btnDouble");
         Assert.False(AdvertOpen(level));
 
@@ -130,7 +130,7 @@ public class LevelAdvertsTests
         Assert.Same(lost, level.Arena);
         Assert.True(level.Hud.perdeu);
         Assert.True(level.Hud.PainelPerdeu!.ActiveSelf);
-        Assert.Equal(0f, level.Hud.ProgressoVida!.value);
+        Assert.Equal(0f, level.Hud.ProgressoVida!.Value);
         Assert.Equal(FullEnergy, level.Settings.GetInt("currentEnergy"));
         Assert.DoesNotContain(level.Host.LogLines, l => l.StartsWith("Rewarded advert completed"));
     }
@@ -163,7 +163,7 @@ public class LevelAdvertsTests
         var level = new OpenedLevel(2, s => s.SetInt("interstitials", 0));
         level.StartPlay();
         level.Host.StepSeconds(6f);
-        level.Hud.ProgressoVida!.value = 0f;
+        level.Hud.ProgressoVida!.Value = 0f;
         level.Host.StepSeconds(2f);
 
         Assert.True(level.Host.Logged("Showing Ad: Interstitial_Android"));

@@ -27,7 +27,7 @@ public class ProfileLoginTests
 
         Assert.Equal(1f, home.World.Time.TimeScale);
         Assert.Equal(KeptId, home.Settings.GetString("FbUserId"));
-        var pictures = home.World.FindAllWithTag(FbManager.ImageTag).Select(g => g.GetComponent<Image>()!.sprite).ToList();
+        var pictures = home.World.FindAllWithTag(FbManager.ImageTag).Select(g => g.GetComponent<Image>()!.Sprite).ToList();
         Assert.Equal(2, pictures.Count);
         Assert.All(pictures, p => Assert.Equal((3, 2), (p!.Texture.Width, p.Texture.Height)));
         Assert.Equal("Ana Sousa", home.Host.ReadText("loginDisplayName"));

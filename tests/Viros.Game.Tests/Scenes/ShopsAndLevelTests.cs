@@ -17,10 +17,10 @@ public class ShopsAndLevelTests
     /// <summary>Clicks the widget named <paramref name="name"/> inside <paramref name="parent"/> (where the scene has several of that name).</summary>
     static void ClickIn(OpenedHome home, GameObject parent, string name)
     {
-        var target = parent.GetComponentsInChildren<RectTransform>().First(r => r.gameObject.Name == name);
+        var target = parent.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == name);
         home.Host.Widgets().Layout();
-        var pressed = home.Host.ClickAt(target.ScreenRect.center);
-        Assert.True(pressed != null && pressed.Transform.IsChildOf(target.transform), $"'{name}' is covered or not clickable");
+        var pressed = home.Host.ClickAt(target.ScreenRect.Center);
+        Assert.True(pressed != null && pressed.Transform.IsChildOf(target.Transform), $"'{name}' is covered or not clickable");
         home.Host.Step();
     }
 
@@ -71,7 +71,7 @@ public class ShopsAndLevelTests
         hud.visetaActivada();
         Assert.True(GameUI.visetactivado);
         home.Host.StepSeconds(20f);
-        float drained = 1f - hud.VisetaProgress!.fillAmount;
+        float drained = 1f - hud.VisetaProgress!.FillAmount;
         Assert.Equal(20f * GameUI.ShieldDrain(1.56f), drained, 2);
         Assert.Equal(GameUI.ShieldDrain(GameUI.StartingTimeSafety) / 2f, GameUI.ShieldDrain(1.56f), 5);
         GameUI.visetactivado = false;

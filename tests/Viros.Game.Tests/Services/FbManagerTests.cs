@@ -29,7 +29,7 @@ public sealed class FbManagerTests : IDisposable
                 if (remembered.HasKey(key)) rig.Settings.SetString(key, remembered.GetString(key));
         script?.Invoke(rig);
         var network = rig.Create(firstFrame: false);
-        var manager = network.gameObject.AddComponent<FbManager>();
+        var manager = network.GameObject.AddComponent<FbManager>();
         var canvas = SceneNode.Root(rig.World, "profile");
         canvas.Add<Canvas>();
         canvas.Child("loginButton", b => b.Place(new(0.5f), new(0, 200), new(300, 80)).Panel().Tagged(FbManager.ButtonsTag));
@@ -78,7 +78,7 @@ public sealed class FbManagerTests : IDisposable
         Assert.Equal(id, restarted.userID);
         Assert.Equal("Ana Sousa", FbManager.nomeP);
         Assert.NotNull(restarted.MySprate);
-        Assert.Same(restarted.MySprate!.Texture, again.Host.FindWidget<Image>("picture").sprite!.Texture);
+        Assert.Same(restarted.MySprate!.Texture, again.Host.FindWidget<Image>("picture").Sprite!.Texture);
         Assert.Equal(id, again.Settings.GetString("Fb_Id"));
         Assert.Null(again.World.Find("loginButton"));
         Assert.Equal(id, again.World.Services.Get<ISocialLogin>()!.currentAccessToken!.UserId);
@@ -111,7 +111,7 @@ public sealed class FbManagerTests : IDisposable
         rig.Host.ClickWidget("loginButton");
         rig.Host.SetInputText(LoginOverlay.NameField, typed);
 
-        Assert.Equal(works, rig.Host.FindWidget<Button>(LoginOverlay.LogInButton).interactable);
+        Assert.Equal(works, rig.Host.FindWidget<Button>(LoginOverlay.LogInButton).Interactable);
     }
 
     [Fact]
@@ -139,10 +139,10 @@ public sealed class FbManagerTests : IDisposable
         var scene = SceneNode.Root(rig.World, "later");
         scene.Add<Canvas>();
         var own = scene.Child("ownButton").Fill().Panel().Tagged(FbManager.ButtonsTag).Object;
-        own.AddComponent<Button>().onClick.AddListener(() => { });
+        own.AddComponent<Button>().OnClick.AddListener(() => { });
         rig.Host.Step();
 
         Assert.False(own.ActiveSelf);
-        Assert.Equal(1, own.GetComponent<Button>()!.onClick.ListenerCount);
+        Assert.Equal(1, own.GetComponent<Button>()!.OnClick.ListenerCount);
     }
 }

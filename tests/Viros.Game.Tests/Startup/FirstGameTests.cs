@@ -10,6 +10,7 @@ using Viros.Game.Level.Autoplay;
 using Viros.Game.Meta;
 using Viros.Game.Scenes;
 using Viros.Game.Startup;
+using Viros.Game.Tests.Play;
 using Xunit.Abstractions;
 
 namespace Viros.Game.Tests.Startup;
@@ -28,7 +29,7 @@ public class FirstGameTests(ITestOutputHelper output)
         game.WaitForScene(HomeScene.BuildIndex);
         game.Click("btnAccept");
         var tutorial = tutopreview.Live(game.World)!;
-        Assert.False(tutorial.gameObject.ActiveSelf);
+        Assert.False(tutorial.GameObject.ActiveSelf);
         // The instruction pages come first; the tutorial starts once they are done.
         for (int page = 0; page < 3; page++) game.Click("btnNext");
         Assert.Null(game.World.FindIncludingInactive("instructions"));
@@ -66,8 +67,8 @@ public class FirstGameTests(ITestOutputHelper output)
         game.World.Input.PointerDelta = new Vector2(300f, 120f);
         game.Host.Step();
         game.World.Input.BeginFrame();
-        Assert.True(game.Gyroscope.yaw > 10f && game.Gyroscope.pitch > 5f);
-        var expected = game.Gyroscope.attitude * new Quaternion(0f, 0f, 1f, 0f);
+        Assert.True(game.Gyroscope.Yaw > 10f && game.Gyroscope.Pitch > 5f);
+        var expected = game.Gyroscope.Attitude * new Quaternion(0f, 0f, 1f, 0f);
         Assert.True(MathX.Angle(expected, tutorial.rotateSphere!.Transform.LocalRotation) < 0.01f);
         Assert.True(MathX.Angle(Quaternion.Identity, expected) > 10f);
 
@@ -75,7 +76,7 @@ public class FirstGameTests(ITestOutputHelper output)
         game.WaitForScene(LevelScene.BuildIndex);
         Assert.False(tutorial.previewView!.ActiveSelf);
         // The level starts looking straight ahead, as every level does.
-        Assert.Equal((0f, 0f), (game.Gyroscope.yaw, game.Gyroscope.pitch));
+        Assert.Equal((0f, 0f), (game.Gyroscope.Yaw, game.Gyroscope.Pitch));
         Assert.Equal(1, Garena.NivelId);
         // The level opens frozen on the soap gauge, and each press of the next button shows the next part.
         for (int k = 0; k < GameUI.TutorialElements.Length; k++)
@@ -185,9 +186,9 @@ public class FirstGameTests(ITestOutputHelper output)
     }
 
     static bool Highlighted(GameObject element) =>
-        element.GetComponent<Canvas>() is { overrideSorting: true, sortingOrder: tutopreview.HighlightOrder };
+        element.GetComponent<Canvas>() is { OverrideSorting: true, SortingOrder: tutopreview.HighlightOrder };
 
-    static string Chat(tutopreview tutorial) => tutorial.chat!.GetComponent<Text>()!.text;
+    static string Chat(tutopreview tutorial) => tutorial.chat!.GetComponent<Text>()!.Value;
 
     static string Text(OpenedGame game, int position)
     {
@@ -197,5 +198,5 @@ public class FirstGameTests(ITestOutputHelper output)
     }
 
     static GameObject Child(GameObject parent, string name) =>
-        parent.GetComponentsInChildren<RectTransform>(includeInactive: true).First(r => r.gameObject.Name == name).gameObject;
+        parent.GetComponentsInChildren<RectTransform>(includeInactive: true).First(r => r.GameObject.Name == name).GameObject;
 }

@@ -42,7 +42,7 @@ public class InstructionsTests
         // The last row of the settings, scrolled into view with the wheel.
         var viewport = game.Host.FindWidget<RectTransform>("viewport");
         game.World.Input.BeginFrame();
-        game.World.Input.PointerPosition = viewport.ScreenRect.center;
+        game.World.Input.PointerPosition = viewport.ScreenRect.Center;
         game.World.Input.Scroll = -10f;
         game.Host.Step();
         game.World.Input.BeginFrame();

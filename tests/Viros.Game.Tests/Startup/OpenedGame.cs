@@ -78,10 +78,10 @@ public sealed class OpenedGame : IDisposable
     /// <summary>Clicks the widget named <paramref name="name"/> inside <paramref name="parent"/>; fails when something covers it.</summary>
     public void Click(GameObject parent, string name)
     {
-        var target = parent.GetComponentsInChildren<RectTransform>().First(r => r.gameObject.Name == name);
+        var target = parent.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == name);
         Host.Widgets().Layout();
-        var pressed = Host.ClickAt(target.ScreenRect.center);
-        Assert.True(pressed != null && pressed.Transform.IsChildOf(target.transform), $"'{name}' of '{parent.Name}' is covered by '{pressed?.Name}'");
+        var pressed = Host.ClickAt(target.ScreenRect.Center);
+        Assert.True(pressed != null && pressed.Transform.IsChildOf(target.Transform), $"'{name}' of '{parent.Name}' is covered by '{pressed?.Name}'");
         Host.Step();
     }
 

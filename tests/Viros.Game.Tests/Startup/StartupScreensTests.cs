@@ -106,11 +106,11 @@ public class StartupScreensTests
         var splash = game.World.FindObjectOfType<splashScreen>()!;
         var label = splash.porcentagem!;
         var bar = splash.ScrollerImg!;
-        Assert.True(game.Host.StepUntil(() => label.text.EndsWith('%') || bar.value > 0f, 120));
+        Assert.True(game.Host.StepUntil(() => label.Value.EndsWith('%') || bar.Value > 0f, 120));
         var seen = new List<(string, float)>();
         while (game.Scene == SplashScene.BuildIndex && seen.Count < 60)
         {
-            seen.Add((label.text, bar.value));
+            seen.Add((label.Value, bar.Value));
             game.Host.Step();
         }
         return seen;

@@ -19,7 +19,7 @@ public static class PreviewGlobe
     public static Model Build()
     {
         var globe = new MeshBuilder();
-        globe.Surface(d => d * Radius, (d, _) => Ground(d), 4);
+        globe.Surface(d => d * Radius, (d, _) => Ground(d), 3);
         var parts = new PartList().Mesh("globe", globe.ToMesh("preview globe"), Looks.Glossy("preview globe", 0.55f));
         var perches = Spread.OverSphere(Perches);
         for (int i = 0; i < perches.Length; i++)

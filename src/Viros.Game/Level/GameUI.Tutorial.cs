@@ -36,11 +36,11 @@ public sealed partial class GameUI
         tutorial.chatTarget = new List<Vector3>(TutorialChatPlaces);
         var next = tutorial.nextButtonInGame?.GetComponent<Button>();
         _tutorialStep ??= TutorialStep;
-        next?.onClick.RemoveListener(_tutorialStep);
-        next?.onClick.AddListener(_tutorialStep);
+        next?.OnClick.RemoveListener(_tutorialStep);
+        next?.OnClick.AddListener(_tutorialStep);
         Time.TimeScale = 0f;
         tutorial.stepsIndex = 0;
-        tutorial.gameObject.SetActive(true);
+        tutorial.GameObject.SetActive(true);
         tutorial.clickButton.Clear();
         tutorial.StepsChat.Clear();
         tutorial.is3D = false;
@@ -48,8 +48,8 @@ public sealed partial class GameUI
         foreach (var name in TutorialElements)
             if (World.Find(name) is { } element) tutorial.clickButton.Add(element);
         // The desktop's keys rest while the HUD is explained: a pause key would set the level going under the tutorial.
-        if (World.FindObjectOfType<LevelControls>() is { } controls) controls.enabled = false;
-        next?.onClick.Invoke();
+        if (World.FindObjectOfType<LevelControls>() is { } controls) controls.Enabled = false;
+        next?.OnClick.Invoke();
     }
 
     /// <summary>Shows the next part of the HUD, or, after the sixth, ends the tutorial and lets the level go.</summary>
@@ -68,8 +68,8 @@ public sealed partial class GameUI
         var world = hud.World;
         world.Time.TimeScale = 1f;
         PlayerKeys.isNew.Mark(world.Settings, "saved");
-        world.Destroy(tutorial.gameObject);
-        if (world.FindObjectOfType<LevelControls>() is { } controls) controls.enabled = true;
+        world.Destroy(tutorial.GameObject);
+        if (world.FindObjectOfType<LevelControls>() is { } controls) controls.Enabled = true;
         world.Log.Write("fim - >");
     }
 }
