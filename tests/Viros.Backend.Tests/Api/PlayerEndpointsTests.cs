@@ -237,5 +237,25 @@ public sealed class PlayerEndpointsTests
         Assert.Equal(("bare", "", "", "", "0", "0"), (player.id_device, player.nome, player.pais, player.contry_code, player.lat, player.log));
         var row = Assert.Single(await Ranking(server.Http, "getRanking"));
         Assert.Equal("", row.paisflag);
+        // No ranking row is blank: a player without a visible name shows as Player and the id.
+        Assert.Equal("Player" + player.id, row.nome);
+    }
+
+    [Fact]
+    public async Task Links_start_with_the_servers_own_address_whatever_the_Host_header_says()
+    {
+        await using var server = await TestServer.StartAsync("sqlite");
+        await Register(server.Http, Form("dev"));
+        foreach (var host in new[] { "evil.example", "other.example:81" })
+        {
+            using var ranking = new HttpRequestMessage(HttpMethod.Get, "getRanking");
+            ranking.Headers.Host = host;
+            var rows = JsonRecords.Parse<rankingMaster>(JsonForms.Ranking.Wrap(await (await server.Http.SendAsync(ranking)).Content.ReadAsStringAsync())).Record!;
+            Assert.Equal(server.Server.BaseUrl + "h60/pt.png", Assert.Single(rows.rankingData).paisflag);
+
+            using var geolocation = new HttpRequestMessage(HttpMethod.Get, "v1/ipinfo?&apiKey=k");
+            geolocation.Headers.Host = host;
+            Assert.Contains($"\"flag\":\"{server.Server.BaseUrl}h60/pt.png\"", await (await server.Http.SendAsync(geolocation)).Content.ReadAsStringAsync());
+        }
     }
 }
