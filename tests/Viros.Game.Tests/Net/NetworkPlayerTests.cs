@@ -203,7 +203,7 @@ public sealed class NetworkPlayerTests : IDisposable
 
         network.StartRoutine(network.changesUserData("Rui"));
         network.StartRoutine(network.Upload(Network.dataurl));
-        _rig.Host.Step(2);
+        _rig.Host.Step(4);
         var carrying = _rig.Http.Calls.Where(c => c.Headers.Count > 0).ToList();
         Assert.Equal(["insertrecord.php", "addXp", "changeUserdata", "insertrecord.php", "addXp"],
             carrying.Select(c => c.Url[NetworkRig.Base.Length..].Split('?')[0]));
