@@ -1,5 +1,6 @@
 using Npgsql;
 using Viros.Backend;
+using Viros.Tests.Support;
 
 namespace Viros.Backend.Tests;
 
@@ -52,29 +53,8 @@ public sealed class TestServer : IAsyncDisposable
         return new TestServer(await BackendServer.StartAsync(options), options, schema, admin);
     }
 
-    /// <summary>
-    /// A client whose connections come from <paramref name="localAddress"/> (any of 127.0.0.0/8),
-    /// so that a test can be several clients at once as the server counts them.
-    /// </summary>
-    public HttpClient ClientFrom(string localAddress) => new(new SocketsHttpHandler
-    {
-        ConnectCallback = async (context, cancel) =>
-        {
-            var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
-            try
-            {
-                socket.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Parse(localAddress), 0));
-                await socket.ConnectAsync(context.DnsEndPoint, cancel);
-                return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
-            }
-            catch
-            {
-                socket.Dispose();
-                throw;
-            }
-        },
-    })
-    { BaseAddress = new Uri(Server.BaseUrl) };
+    /// <summary>A client whose connections come from <paramref name="localAddress"/> (any of 127.0.0.0/8): another client as the server counts them.</summary>
+    public HttpClient ClientFrom(string localAddress) => LoopbackClient.From(localAddress, Server.BaseUrl);
 
     /// <summary>Stops the server and starts another on the same store, as a restart would.</summary>
     public async Task RestartAsync()

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Viros.Tests.Support;
 
 namespace Viros.Backend.Tests.Limits;
 
@@ -13,16 +14,15 @@ public sealed class ConnectionGuardTests
     /// <summary>A keep-alive HTTP/1.1 connection written and read by hand.</summary>
     sealed class Raw : IDisposable
     {
-        readonly Socket _socket = new(SocketType.Stream, ProtocolType.Tcp);
+        readonly Socket _socket;
         readonly byte[] _buffer = new byte[64 * 1024];
+
+        Raw(Socket socket) => _socket = socket;
 
         public static async Task<Raw> Open(TestServer server, string from)
         {
-            var raw = new Raw();
-            raw._socket.Bind(new IPEndPoint(IPAddress.Parse(from), 0));
             var url = new Uri(server.Server.BaseUrl);
-            await raw._socket.ConnectAsync(new IPEndPoint(IPAddress.Parse(url.Host), url.Port));
-            return raw;
+            return new Raw(await LoopbackClient.Connect(from, new IPEndPoint(IPAddress.Parse(url.Host), url.Port)));
         }
 
         public Task Send(string text) => _socket.SendAsync(Encoding.ASCII.GetBytes(text));
