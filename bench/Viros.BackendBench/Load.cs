@@ -13,7 +13,7 @@ sealed class Load(HttpClient[] clients, int players, double uploads, int seed)
     readonly int[] _xp = Enumerable.Range(0, players).Select(Seed.Xp).ToArray();
     readonly Random _random = new(seed);
 
-    public sealed record Result(int Sent, int Done, double Seconds, double[] LatencyMs, int TooMany, int Busy, int Failed)
+    public sealed record Result(int Sent, int Done, double Seconds, double[] LatencyMs, int TooMany, int Busy, int Failed, double LateP99Ms)
     {
         public double Percentile(double p) => LatencyMs.Length == 0 ? double.NaN : LatencyMs[Math.Min(LatencyMs.Length - 1, (int)(p * LatencyMs.Length))];
     }
@@ -24,6 +24,7 @@ sealed class Load(HttpClient[] clients, int players, double uploads, int seed)
         var total = (int)(rate * seconds);
         var latencies = new double[total];
         var statuses = new int[total];
+        var late = new double[total];
         var inFlight = new Task[total];
         var ticksPerRequest = Stopwatch.Frequency / rate;
         var start = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 100;
@@ -37,6 +38,7 @@ sealed class Load(HttpClient[] clients, int players, double uploads, int seed)
                     if (due - now > Stopwatch.Frequency / 500) Thread.Sleep(1);
                     else Thread.SpinWait(50);
                 }
+                late[i] = (double)(Stopwatch.GetTimestamp() - due) * 1000 / Stopwatch.Frequency;
                 inFlight[i] = Send(i, due, latencies, statuses);
             }
         }) { IsBackground = true, Priority = ThreadPriority.AboveNormal, Name = "open-loop dispatcher" };
@@ -44,7 +46,8 @@ sealed class Load(HttpClient[] clients, int players, double uploads, int seed)
         dispatcher.Join();
         await Task.WhenAll(inFlight).WaitAsync(TimeSpan.FromSeconds(30));
         var elapsed = (double)(Stopwatch.GetTimestamp() - start) / Stopwatch.Frequency;
-        return Summarise(total, elapsed, latencies, statuses);
+        Array.Sort(late);
+        return Summarise(total, elapsed, latencies, statuses) with { LateP99Ms = late[(int)(0.99 * (total - 1))] };
     }
 
     /// <summary>Workers that each send the next request when the last is answered, for <paramref name="seconds"/> or <paramref name="maxRequests"/>.</summary>
@@ -98,6 +101,6 @@ sealed class Load(HttpClient[] clients, int players, double uploads, int seed)
         var ok = latencies.Where((_, i) => statuses[i] == (int)HttpStatusCode.OK).ToArray();
         Array.Sort(latencies);
         return new Result(sent, ok.Length, seconds, latencies,
-            statuses.Count(s => s == 429), statuses.Count(s => s == 503), statuses.Count(s => s is not (200 or 429 or 503)));
+            statuses.Count(s => s == 429), statuses.Count(s => s == 503), statuses.Count(s => s is not (200 or 429 or 503)), 0);
     }
 }

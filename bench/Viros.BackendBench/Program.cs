@@ -30,8 +30,8 @@ if (addresses is < 1 or > 65_000) { Console.Error.WriteLine("--addresses is 1 to
 Console.WriteLine($"{players} players, {uploads:P0} XP uploads and the rest ranking reads, {seconds} s a rate, " +
     $"requests from {addresses} loopback addresses, {Environment.ProcessorCount} cores, mode {mode}");
 Console.WriteLine();
-Console.WriteLine("| store | offered/s | answered/s | p50 ms | p90 ms | p99 ms | p99.9 ms | max ms | 429 | 503 | other failures | largest WAL |");
-Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+Console.WriteLine("| store | offered/s | answered/s | p50 ms | p90 ms | p99 ms | p99.9 ms | max ms | 429 | 503 | other failures | largest WAL | sent late p99 ms |");
+Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
 foreach (var store in stores) await Run(store);
 return 0;
 
@@ -71,7 +71,7 @@ async Task Run(string store)
         foreach (var (offered, r) in runs)
             Console.WriteLine($"| {(store == "sqlite" ? "SQLite" : "PostgreSQL")} | {offered} | {r.Done / r.Seconds:N0} | {r.Percentile(0.50):0.00} | " +
                 $"{r.Percentile(0.90):0.00} | {r.Percentile(0.99):0.00} | {r.Percentile(0.999):0.00} | {r.LatencyMs[^1]:0.00} | " +
-                $"{r.TooMany} | {r.Busy} | {r.Failed} | {wal.Largest}");
+                $"{r.TooMany} | {r.Busy} | {r.Failed} | {wal.Largest} | {r.LateP99Ms:0.00} |");
         foreach (var c in clients) c.Dispose();
         wal.Dispose();
     }

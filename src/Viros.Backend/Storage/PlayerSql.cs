@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Viros.Backend.Storage;
 
@@ -70,20 +71,20 @@ internal static class PlayerSql
 
     public static async Task<Written> RegisterAsync(DbConnection connection, Registration r, DateTime utcNow, CancellationToken cancel)
     {
-        await using var command = Command(connection, Register,
+        await using var statement = Statement(connection, Register,
             ("device", r.DeviceId), ("nome", r.Name), ("email", r.Email), ("contacto", r.Contact),
             ("device_type", r.DeviceType), ("facebook_id", r.FacebookId),
             ("data", utcNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)),
             ("lat", r.Latitude), ("log", r.Longitude), ("pais", r.Country), ("code", r.CountryCode), ("fb_id", r.FbId),
             ("secret", r.SecretHash));
         // No row comes back only when the stored row keeps another secret.
-        return await OneRow(command, cancel) is { } row ? Written.Done(row) : Written.Not(Refusal.WrongSecret);
+        return await OneRow(statement.Command, cancel) is { } row ? Written.Done(row) : Written.Not(Refusal.WrongSecret);
     }
 
     public static async Task<Written> RenameAsync(DbConnection connection, string deviceId, string secretHash, string name, CancellationToken cancel)
     {
-        await using var command = Command(connection, Rename, ("device", deviceId), ("secret", secretHash), ("nome", name));
-        if (await OneRow(command, cancel) is { } row) return Written.Done(row);
+        await using (var statement = Statement(connection, Rename, ("device", deviceId), ("secret", secretHash), ("nome", name)))
+            if (await OneRow(statement.Command, cancel) is { } row) return Written.Done(row);
         // A secret, once kept, never changes: a device that exists failed on its secret.
         var why = await WhyNot(connection, deviceId, secretHash, cancel);
         return Written.Not(why == Refusal.None ? Refusal.WrongSecret : why);
@@ -93,17 +94,17 @@ internal static class PlayerSql
         XpLimits limits, DateTime utcNow, CancellationToken cancel)
     {
         var minute = new DateTimeOffset(utcNow, TimeSpan.Zero).ToUnixTimeSeconds() / 60;
-        await using var command = Command(connection, AddXp, ("device", deviceId), ("secret", secretHash), ("xp", xp),
-            ("minute", minute), ("per_upload", limits.PerUpload), ("per_minute", limits.PerMinute));
-        if (await OneRow(command, cancel) is { } row) return Written.Done(row);
+        await using (var statement = Statement(connection, AddXp, ("device", deviceId), ("secret", secretHash), ("xp", xp),
+            ("minute", minute), ("per_upload", limits.PerUpload), ("per_minute", limits.PerMinute)))
+            if (await OneRow(statement.Command, cancel) is { } row) return Written.Done(row);
         var why = await WhyNot(connection, deviceId, secretHash, cancel);
         return Written.Not(why == Refusal.None ? Refusal.XpRules : why);
     }
 
     public static async Task<IReadOnlyList<Player>> RankingAsync(DbConnection connection, int limit, CancellationToken cancel)
     {
-        await using var command = Command(connection, Ranking, ("limit", limit));
-        await using var reader = await command.ExecuteReaderAsync(cancel);
+        await using var statement = Statement(connection, Ranking, ("limit", limit));
+        await using var reader = await statement.Command.ExecuteReaderAsync(cancel);
         var rows = new List<Player>(limit);
         while (await reader.ReadAsync(cancel)) rows.Add(Read(reader));
         return rows;
@@ -134,11 +135,34 @@ internal static class PlayerSql
         return command;
     }
 
+    /// <summary>
+    /// Keeps the statements run on <paramref name="connection"/> prepared for as long as it lives,
+    /// for connections that live long (SQLite's): preparing the XP upload costs several times what
+    /// running it does.
+    /// </summary>
+    public static void KeepPrepared(DbConnection connection) => Kept.AddOrUpdate(connection, new Dictionary<string, DbCommand>());
+
+    static readonly ConditionalWeakTable<DbConnection, Dictionary<string, DbCommand>> Kept = new();
+
+    /// <summary>A command for one run: the connection's kept one with these values, else a new one that the lease disposes.</summary>
+    static Lease Statement(DbConnection connection, string sql, params (string Name, object Value)[] parameters)
+    {
+        if (!Kept.TryGetValue(connection, out var kept)) return new Lease(Command(connection, sql, parameters), Owned: true);
+        if (!kept.TryGetValue(sql, out var command)) kept[sql] = command = Command(connection, sql, parameters);
+        else foreach (var (name, value) in parameters) command.Parameters[name].Value = value;
+        return new Lease(command, Owned: false);
+    }
+
+    readonly record struct Lease(DbCommand Command, bool Owned) : IAsyncDisposable
+    {
+        public ValueTask DisposeAsync() => Owned ? Command.DisposeAsync() : ValueTask.CompletedTask;
+    }
+
     /// <summary>Why a guarded write of <paramref name="deviceId"/> matched no row; None when the device and secret are fine.</summary>
     static async Task<Refusal> WhyNot(DbConnection connection, string deviceId, string secretHash, CancellationToken cancel)
     {
-        await using var command = Command(connection, SecretOf, ("device", deviceId));
-        await using var reader = await command.ExecuteReaderAsync(cancel);
+        await using var statement = Statement(connection, SecretOf, ("device", deviceId));
+        await using var reader = await statement.Command.ExecuteReaderAsync(cancel);
         if (!await reader.ReadAsync(cancel)) return Refusal.UnknownDevice;
         var stored = reader.GetString(0);
         while (await reader.ReadAsync(cancel)) { }

@@ -54,7 +54,9 @@ public sealed class PostgresStore : IPlayerStore
     public PostgresStore(string connectionString, int poolSize = DefaultPoolSize, TimeSpan? wait = null)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
-        if (!NamesPoolSize(connectionString)) builder.MaxPoolSize = poolSize;
+        if (!Names(connectionString, "maxpoolsize", "maximumpoolsize")) builder.MaxPoolSize = poolSize;
+        // The few statements run again and again: prepared once per connection, not parsed each time.
+        if (!Names(connectionString, "maxautoprepare")) builder.MaxAutoPrepare = 8;
         Describe = $"PostgreSQL at {builder.Host}:{builder.Port}, database {builder.Database}, user {builder.Username}";
         PoolSize = builder.MaxPoolSize;
         _source = NpgsqlDataSource.Create(builder.ConnectionString);
@@ -141,9 +143,9 @@ public sealed class PostgresStore : IPlayerStore
         _ => false,
     };
 
-    /// <summary>Whether the connection string itself sets the pool size (under any of its spellings).</summary>
-    static bool NamesPoolSize(string connectionString) =>
+    /// <summary>Whether the connection string itself sets one of <paramref name="keys"/> (lower case, without spaces).</summary>
+    static bool Names(string connectionString, params string[] keys) =>
         new System.Data.Common.DbConnectionStringBuilder { ConnectionString = connectionString }.Keys.Cast<string>()
             .Select(key => key.Replace(" ", "").ToLowerInvariant())
-            .Any(key => key is "maxpoolsize" or "maximumpoolsize");
+            .Any(keys.Contains);
 }

@@ -4,10 +4,11 @@ using Microsoft.Data.Sqlite;
 namespace Viros.Backend.Storage;
 
 /// <summary>
-/// Players in one SQLite file. Readers share a few open connections; writes go one at a time
-/// through a single connection, because SQLite admits one writer and queueing here is cheaper
-/// and steadier than retrying on a busy database. A write that cannot get its turn in time, or
-/// that finds the file locked or the disk full, is refused as busy.
+/// Players in one SQLite file. Readers share a few open connections; writes go through one
+/// connection (<see cref="SqliteWriter"/>), because SQLite admits one writer and queueing here is
+/// cheaper and steadier than retrying on a busy database, and writes that queue up together
+/// share a commit. A write that cannot get its turn in time, or that finds the file locked or the
+/// disk full, is refused as busy.
 /// </summary>
 public sealed class SqliteStore : IPlayerStore
 {
@@ -15,7 +16,7 @@ public sealed class SqliteStore : IPlayerStore
     public const string FileName = "backend.db";
 
     /// <summary>The size the write-ahead log is cut back to once it has been folded into the file.</summary>
-    public const long JournalSizeLimit = 8L * 1024 * 1024;
+    public const long JournalSizeLimit = 32L * 1024 * 1024;
 
     // Each step brings the schema from version i to i + 1; the file's user_version says which ran.
     static readonly string[][] Migrations =
@@ -50,9 +51,9 @@ public sealed class SqliteStore : IPlayerStore
     const int IdleReaders = 16;
 
     readonly string _connectionString;
-    readonly StoreGate _writeGate;
+    readonly SqliteWriter _writer;
+    readonly TimeSpan _writeWait;
     readonly ConcurrentBag<SqliteConnection> _readers = new();
-    SqliteConnection? _writer;
 
     /// <summary>
     /// A store in <paramref name="dataFolder"/>/backend.db; the folder is created when missing. A
@@ -67,17 +68,18 @@ public sealed class SqliteStore : IPlayerStore
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
         }.ToString();
-        _writeGate = new StoreGate(1, writeWait ?? TimeSpan.FromSeconds(5));
+        _writeWait = writeWait ?? TimeSpan.FromSeconds(5);
+        _writer = new SqliteWriter(OpenWriter, new SqliteCheckpointer(Open), _writeWait);
     }
 
     /// <summary>The schema version this build writes.</summary>
     public static int SchemaVersion => Migrations.Length;
 
-    public Task MigrateAsync(CancellationToken cancel) => WriteAsync(async writer =>
+    public Task MigrateAsync(CancellationToken cancel) => Mapped(() => _writer.AloneAsync(async writer =>
     {
         // WAL lets the ranking be read while an XP upload is written; NORMAL sync keeps the
         // file whole on a crash and costs no flush per upload.
-        await PlayerSql.ExecuteAsync(writer, null, cancel, "PRAGMA journal_mode = WAL");
+        await PlayerSql.ExecuteAsync(writer, null, cancel, "PRAGMA page_size = 1024", "PRAGMA journal_mode = WAL");
         await using var read = PlayerSql.Command(writer, "PRAGMA user_version");
         var version = Convert.ToInt32(await read.ExecuteScalarAsync(cancel));
         if (version > Migrations.Length)
@@ -91,7 +93,7 @@ public sealed class SqliteStore : IPlayerStore
             await transaction.CommitAsync(cancel);
         }
         return version;
-    }, cancel);
+    }, cancel));
 
     public Task<Written> RegisterAsync(Registration registration, DateTime utcNow, CancellationToken cancel) =>
         WriteAsync(c => PlayerSql.RegisterAsync(c, registration, utcNow, cancel), cancel);
@@ -119,42 +121,45 @@ public sealed class SqliteStore : IPlayerStore
 
     public async ValueTask DisposeAsync()
     {
-        await _writeGate.DrainAsync();
-        _writer?.Dispose();
-        _writer = null;
+        await _writer.DisposeAsync();
         while (_readers.TryTake(out var c)) c.Dispose();
     }
 
-    async Task<T> WriteAsync<T>(Func<SqliteConnection, Task<T>> write, CancellationToken cancel)
+    Task<Written> WriteAsync(Func<SqliteConnection, Task<Written>> write, CancellationToken cancel) =>
+        Mapped(() => _writer.WriteAsync(write, cancel));
+
+    static async Task<T> Mapped<T>(Func<Task<T>> work)
     {
-        try { return await _writeGate.RunAsync(() => write(Writer()), cancel); }
+        try { return await work(); }
         catch (SqliteException e) when (Unavailable(e)) { throw Busy(e); }
     }
 
-    SqliteConnection Writer()
+    SqliteConnection OpenWriter()
     {
-        if (_writer is not null) return _writer;
         var writer = Open();
-        // The writer folds the log back into the file (every 1,000 pages, SQLite's default) and
-        // then cuts the log file back, so it stays a few megabytes under any load.
-        using var limit = PlayerSql.Command(writer, $"PRAGMA journal_size_limit = {JournalSizeLimit}");
-        limit.ExecuteNonQuery();
-        return _writer = writer;
+        // The client library retries a locked file for as long as a command may take: the turn's wait too.
+        writer.DefaultTimeout = Math.Max(1, (int)Math.Ceiling(_writeWait.TotalSeconds));
+        // The log is folded back into the file beside the writer (SqliteCheckpointer), not by the
+        // commits themselves, and the log file is cut back once it starts again, so it stays a
+        // few megabytes under any load. A file that another program keeps locked makes a write
+        // wait no longer than its turn would.
+        using var pragmas = PlayerSql.Command(writer, $"PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {JournalSizeLimit}; " +
+            $"PRAGMA cache_size = -32768; PRAGMA busy_timeout = {(long)_writeWait.TotalMilliseconds}");
+        pragmas.ExecuteNonQuery();
+        return writer;
     }
 
     SqliteConnection Open()
     {
         var connection = new SqliteConnection(_connectionString);
         connection.Open();
+        PlayerSql.KeepPrepared(connection);
         using var pragmas = PlayerSql.Command(connection, "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 5000");
         pragmas.ExecuteNonQuery();
         return connection;
     }
 
-    // Another program holding the file, a full disk or a failing one: worth a retry later.
-    static bool Unavailable(SqliteException e) => (e.SqliteErrorCode & 0xFF) is
-        SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED or SQLitePCL.raw.SQLITE_FULL or
-        SQLitePCL.raw.SQLITE_IOERR or SQLitePCL.raw.SQLITE_CANTOPEN;
+    static bool Unavailable(SqliteException e) => SqliteWriter.Unavailable(e);
 
     static StoreBusyException Busy(SqliteException e) => new($"the SQLite file is unavailable: {e.Message}", e);
 }

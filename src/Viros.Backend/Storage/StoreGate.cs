@@ -18,11 +18,5 @@ internal sealed class StoreGate(int turns, TimeSpan wait) : IDisposable
         finally { _turns.Release(); }
     }
 
-    /// <summary>Waits for every turn, so nothing runs after it returns (used when closing the store).</summary>
-    public async Task DrainAsync()
-    {
-        for (int i = 0; i < turns; i++) await _turns.WaitAsync();
-    }
-
     public void Dispose() => _turns.Dispose();
 }

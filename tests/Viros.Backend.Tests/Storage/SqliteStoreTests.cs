@@ -18,11 +18,30 @@ public sealed class SqliteStoreTests
         await store.MigrateAsync(none);
         const int devices = 500;
         for (int d = 0; d < devices; d++) await store.RegisterAsync(Device("d" + d), DateTime.UtcNow, none);
-        // Without checkpoints these writes leave some 70 MB of log.
-        for (int i = 0; i < 6_000; i++)
+        // Without the log folded back these writes leave some 60 MB of it.
+        for (int i = 0; i < 20_000; i++)
             Assert.NotNull((await store.AddXpAsync("d" + (i * 7 % devices), "", i + 1, AnyRise, DateTime.UtcNow, none)).Row);
         var log = new FileInfo(Path.Combine(folder, SqliteStore.FileName + "-wal"));
         Assert.True(log.Length <= SqliteStore.JournalSizeLimit, $"the log holds {log.Length / 1024} KiB");
+    }
+
+    [Fact]
+    public async Task Writes_that_arrive_together_each_get_their_own_answer_and_all_are_kept()
+    {
+        var none = CancellationToken.None;
+        var folder = TestServer.TempFolder("store");
+        await using (var store = new SqliteStore(folder))
+        {
+            await store.MigrateAsync(none);
+            await Task.WhenAll(Enumerable.Range(0, 300).Select(d => store.RegisterAsync(Device("d" + d), DateTime.UtcNow, none)));
+            var written = await Task.WhenAll(Enumerable.Range(0, 300).Select(d => store.AddXpAsync("d" + d, "", d + 1, AnyRise, DateTime.UtcNow, none)));
+            Assert.Equal(Enumerable.Range(1, 300).Select(x => (double)x), written.Select(w => w.Row!.Xp));
+            var refused = await Task.WhenAll(store.AddXpAsync("nobody", "", 5, AnyRise, DateTime.UtcNow, none), store.AddXpAsync("d1", "", 1, AnyRise, DateTime.UtcNow, none));
+            Assert.Equal([Refusal.UnknownDevice, Refusal.XpRules], refused.Select(w => w.Refused));
+        }
+        await using var again = new SqliteStore(folder);
+        await again.MigrateAsync(none);
+        Assert.Equal(300.0, (await again.RankingAsync(1, none))[0].Xp);
     }
 
     [Fact]

@@ -47,7 +47,8 @@ public sealed class StoreBusyTests
         Task<HttpResponseMessage> first, second;
         await using (await HoldWrites(server, store))
         {
-            // One upload takes the store's only turn and waits on the lock; the next finds no turn.
+            // One upload takes the store's only turn and waits on the lock; the other finds no turn
+            // (PostgreSQL), or both wait on the file as long as a request may (SQLite).
             first = server.Http.GetAsync(AddXp("dev", "5"));
             second = server.Http.GetAsync(AddXp("other", "5"));
             var refused = await await Task.WhenAny(first, second).WaitAsync(TimeSpan.FromSeconds(10));
@@ -56,7 +57,9 @@ public sealed class StoreBusyTests
             Assert.Equal("the server is busy; retry shortly", (await refused.Content.ReadAsStringAsync()).Trim());
         }
         var answers = await Task.WhenAll(first, second).WaitAsync(TimeSpan.FromSeconds(10));
-        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.ServiceUnavailable], answers.Select(a => a.StatusCode).Order());
+        Assert.All(answers, a => Assert.Contains(a.StatusCode, new[] { HttpStatusCode.OK, HttpStatusCode.ServiceUnavailable }));
+        // Once the store is free, writes go through again.
+        Assert.Equal(HttpStatusCode.OK, (await server.Http.GetAsync(AddXp("other", "6"))).StatusCode);
     }
 
     [SkippableFact]
