@@ -3,9 +3,9 @@
 // number of closed-loop workers, and prints throughput and latency per store, side by side.
 //   dotnet run -c Release --project bench/Viros.BackendBench -- [--store sqlite|postgres|both]
 //       [--players 100000] [--rates 5000,10000,15000] [--seconds 10] [--uploads 0.5] [--addresses 400]
-//       [--mode open|closed] [--concurrency 32]
+//       [--mode open|closed] [--concurrency 32] [--pool n]
 // PostgreSQL takes its connection string from --pg or VIROS_BENCH_PG and works in a schema of its
-// own; the server sizes its pool itself, as in a deployment. Every run is bounded in requests and
+// own; the server sizes its pool itself, as in a deployment, unless --pool says otherwise. Every run is bounded in requests and
 // time, and talks only to the server it started on 127.0.0.1.
 using System.Globalization;
 using Npgsql;
@@ -23,6 +23,8 @@ var addresses = int.Parse(settings.Get("addresses", "400"), CultureInfo.Invarian
 var mode = settings.Get("mode", "open");
 var concurrency = int.Parse(settings.Get("concurrency", "32"), CultureInfo.InvariantCulture);
 var pg = settings.Get("pg", Environment.GetEnvironmentVariable("VIROS_BENCH_PG") ?? "");
+// Unset, the server sizes its PostgreSQL pool itself, as in a deployment.
+var pool = settings.Get("pool", "");
 if (stores.Any(s => s is not ("sqlite" or "postgres"))) { Console.Error.WriteLine("--store is sqlite, postgres or both"); return 2; }
 if (stores.Contains("postgres") && pg.Length == 0) { Console.Error.WriteLine("postgres needs --pg or VIROS_BENCH_PG"); return 2; }
 if (addresses is < 1 or > 65_000) { Console.Error.WriteLine("--addresses is 1 to 65000"); return 2; }
@@ -46,6 +48,7 @@ async Task Run(string store)
         schema = "bench_" + Guid.NewGuid().ToString("N");
         await Sql(pg, $"CREATE SCHEMA {schema}");
         options.PostgresConnectionString = new NpgsqlConnectionStringBuilder(pg) { SearchPath = schema }.ConnectionString;
+        if (pool.Length > 0) options.PostgresPoolSize = int.Parse(pool, CultureInfo.InvariantCulture);
         seeder = new PostgresStore(options.PostgresConnectionString);
     }
     else seeder = new SqliteStore(dataFolder);

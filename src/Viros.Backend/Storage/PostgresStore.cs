@@ -63,8 +63,12 @@ public sealed class PostgresStore : IPlayerStore
         _gate = new StoreGate(PoolSize, wait ?? TimeSpan.FromSeconds(5));
     }
 
-    /// <summary>The pool size when the connection string names none: several servers fit within PostgreSQL's default 100 connections.</summary>
-    public const int DefaultPoolSize = 16;
+    /// <summary>
+    /// The pool size when the connection string names none: three servers fit within PostgreSQL's
+    /// default 100 connections (3 of them kept for superusers), and one has room for commits to
+    /// wait on the disk together.
+    /// </summary>
+    public const int DefaultPoolSize = 32;
 
     /// <summary>The schema version this build writes.</summary>
     public static int SchemaVersion => Migrations.Length;
