@@ -37,9 +37,7 @@ static class LevelBench
             sounds.Tag = audioManager.AudioMasterTag;
             sounds.AddComponent<AudioSource>();
             sounds.AddComponent<audioManager>();
-            var eye = world.Create("Main Camera");
-            eye.Tag = Camera.MainCameraTag;
-            eye.AddComponent<Camera>();
+            var eye = PlayerCamera.Build(world).Object;
             var volume = eye.AddComponent<SphereCollider>();
             volume.isTrigger = true;
             volume.radius = 2f;

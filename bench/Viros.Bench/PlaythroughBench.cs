@@ -9,6 +9,7 @@ using Viros.Game.Art.Sounds;
 using Viros.Game.Data;
 using Viros.Game.Level;
 using Viros.Game.Level.Autoplay;
+using Viros.Game.Meta;
 using Viros.Game.Net;
 
 namespace Viros.Bench;
@@ -18,6 +19,12 @@ public static class PlaythroughBench
 {
     /// <summary>Game time each level is played for at most, at 60 frames a second.</summary>
     const float PlaySeconds = 60f;
+    /// <summary>
+    /// A timed level's clock starts with its first wave, which comes at most 13.6 s after the level
+    /// opens (the countdown, then two waits of up to 4 s): a timed level is played until its clock
+    /// has surely run out.
+    /// </summary>
+    const float ClockStartsWithin = 14f;
     /// <summary>The stress level holds this many times the viruses of the most crowded packaged level.</summary>
     const int StressFactor = 10;
 
@@ -31,7 +38,7 @@ public static class PlaythroughBench
         Console.WriteLine("| level | kind | viruses | outcome | frames | load ms | mean ms/frame | p99 ms/frame | max ms/frame |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var record in table.Gamelevels)
-            Print(record.nivel.ToString(CultureInfo.InvariantCulture), record.missionType, record.totalViros * record.vortexCount, Run(record.nivel, null));
+            Print(record.nivel.ToString(CultureInfo.InvariantCulture), record.missionType, record.totalViros * record.vortexCount, Run(record.nivel, null, SecondsFor(record)));
     }
 
     [Bench("stress-level")]
@@ -53,6 +60,9 @@ public static class PlaythroughBench
         Run(1, null, seconds: 20f);
         Run(10, null, seconds: 20f);
     }
+
+    static float SecondsFor(levels record) =>
+        record.missionType == setGift.TimeType ? MathF.Max(PlaySeconds, ClockStartsWithin + record.timeremaining + 1f) : PlaySeconds;
 
     sealed record Timing(BotReport report, double loadMs, double[] frameMs);
 

@@ -16,6 +16,7 @@ using Viros.Game.Art.Models;
 using Viros.Game.Art.Sounds;
 using Viros.Game.Level;
 using Viros.Game.Level.Autoplay;
+using Viros.Game.Meta;
 
 namespace Viros.Desktop;
 
@@ -25,6 +26,7 @@ namespace Viros.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    /// <summary>The window's size at start, unless --size says otherwise.</summary>
     public const int StartWidth = 1280, StartHeight = 720;
     const int TargetFps = 60;
     /// <summary>A counted run steps a fixed time per frame, so its picture is the same every time.</summary>
@@ -44,6 +46,7 @@ public sealed class DesktopHost : IDisposable
     readonly TaskCompletionSource _firstFrameDrawn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly DesktopCameras _cameras;
     readonly RoomCamera _roomCamera;
+    readonly FrameEnd _frameEnd = new(TargetFps);
     string? _screenshotRequest;
     int _screenshotCount;
 
@@ -52,7 +55,6 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         _log = log;
         _dataFolder = dataFolder;
-        Raylib.SetTargetFPS(TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; only closing the window quits.
         _fonts = new DesktopFonts(log);
         _measurer = new RaylibTextMeasurer(_fonts);
@@ -94,7 +96,8 @@ public sealed class DesktopHost : IDisposable
         var sounds = Task.Run(() => new SoundCatalogue());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(StartWidth, StartHeight, "Viros");
+        var (width, height) = options.Size ?? (StartWidth, StartHeight);
+        Raylib.InitWindow(width, height, "Viros");
         if (!Raylib.IsWindowReady())
         {
             failure = "the window could not be created";
@@ -110,7 +113,8 @@ public sealed class DesktopHost : IDisposable
     public int Run()
     {
         if (_options.Demo) DemoScene.Build(World);
-        else LevelLauncher.Start(World, _options.Level ?? 1);
+        else if (_options.Level is { } level) LevelLauncher.Start(World, level);
+        else HomeLauncher.Start(World);
         // The bot's hands join the input step after the window's own devices, so the player can still look on with the mouse.
         if (_options.Autoplay && !_options.Demo) new PlaythroughBot(World).Attach();
         int drawn = 0;
@@ -118,7 +122,7 @@ public sealed class DesktopHost : IDisposable
         {
             bool last = _options.Frames > 0 && drawn == _options.Frames - 1;
             if (last && _options.Screenshot != null) _screenshotRequest = _options.Screenshot;
-            bool saved = Frame(_options.Frames > 0 ? CountedFrameTime : Raylib.GetFrameTime());
+            bool saved = Frame(_options.Frames > 0 ? CountedFrameTime : _frameEnd.FrameTime);
             drawn++;
             if (!last) _firstFrameDrawn.TrySetResult();
             if (last)
@@ -160,7 +164,7 @@ public sealed class DesktopHost : IDisposable
             saved = Screenshot.Save(_screenshotRequest);
             _screenshotRequest = null;
         }
-        Raylib.EndDrawing();
+        _frameEnd.End();
 
         World.EndFrame();
         return saved;
@@ -174,14 +178,14 @@ public sealed class DesktopHost : IDisposable
         _input.Poll(World.Input, screen);
         // Here, after a new scene's canvases exist and before the widgets lay out, so text is measured with the real font.
         if (EventSystem.Find(World) is { } widgets) widgets.textMeasurer = _measurer;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (ControlKeys.FullScreen.Pressed(World.Input))
         {
             Raylib.ToggleBorderlessWindowed();
             screen.Width = Raylib.GetScreenWidth();
             screen.Height = Raylib.GetScreenHeight();
         }
         screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotRequest = NextScreenshotPath();
+        if (ControlKeys.Screenshot.Pressed(World.Input)) _screenshotRequest = NextScreenshotPath();
     }
 
     string NextScreenshotPath()

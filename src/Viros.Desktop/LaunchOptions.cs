@@ -1,4 +1,5 @@
 using System.Globalization;
+using Viros.Game.Data;
 
 namespace Viros.Desktop;
 
@@ -18,12 +19,18 @@ public sealed record LaunchOptions
     /// <summary>Let the playthrough bot play.</summary>
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
+    /// <summary>The window's size at start, in pixels (1280x720 when not given).</summary>
+    public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>The smallest window side --size takes.</summary>
+    public const int MinSide = 240;
 
     public const string Usage = """
         Usage: Viros [options]
           --frames N           draw N frames, then exit
           --screenshot FILE    with --frames: write a PNG of the last frame to FILE
-          --level N            start level N directly (until the home screen exists, the game starts at level 1)
+          --level N            start level N of the level table directly (without it the game opens on the home screen)
+          --size WxH           open the window W by H pixels (default 1280x720; portrait works too, e.g. 480x700)
           --demo               show the engine's demo scene
           --no-camera          run as a machine with no camera (no room camera either)
           --autoplay           let the playthrough bot play
@@ -52,6 +59,10 @@ public sealed record LaunchOptions
                     if (!TryNumber(args, ref i, min: 0, out int level)) return (null, "--level needs a whole number of at least 0");
                     o = o with { Level = level };
                     break;
+                case "--size":
+                    if (!TrySize(args, ref i, out var size)) return (null, $"--size needs WIDTHxHEIGHT in pixels, each at least {MinSide} (for example 1280x720)");
+                    o = o with { Size = size };
+                    break;
                 case "--screenshot":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
                         return (null, "--screenshot needs a file name");
@@ -62,6 +73,30 @@ public sealed record LaunchOptions
         }
         if (o.Screenshot != null && o.Frames == 0 && !o.Help) return (null, "--screenshot needs --frames N");
         return (o, null);
+    }
+
+    /// <summary>Why the level asked for cannot be started with <paramref name="table"/>, or null when it can (or none is asked for).</summary>
+    public string? LevelRefusal(levelsList table)
+    {
+        if (Level is not int level || Demo) return null;
+        var listed = table.Gamelevels.Select(l => l.nivel).ToList();
+        if (listed.Contains(level)) return null;
+        return listed.Count == 0
+            ? $"--level {level}: the level table has no level"
+            : $"--level {level} is not in the level table (levels {listed.Min()} to {listed.Max()})";
+    }
+
+    static bool TrySize(IReadOnlyList<string> args, ref int i, out (int, int) size)
+    {
+        size = default;
+        if (i + 1 >= args.Count) return false;
+        var sides = args[i + 1].Split('x', 'X');
+        if (sides.Length != 2) return false;
+        if (!int.TryParse(sides[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) || w < MinSide) return false;
+        if (!int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || h < MinSide) return false;
+        size = (w, h);
+        i++;
+        return true;
     }
 
     static bool TryNumber(IReadOnlyList<string> args, ref int i, int min, out int value)

@@ -52,6 +52,28 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(panelDark > 30000, $"{panelDark} dark pixels where the title panel is drawn");
     }
 
+    [Fact]
+    public void The_plain_command_opens_the_home_screen_with_the_first_runs_terms_at_the_asked_size()
+    {
+        string png = Path.Combine(_folder, "home.png");
+        var run = Game.Run(["--size", "960x540", "--frames", "90", "--screenshot", png], _folder, keepDisplay: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        var image = Png.Read(png);
+        Assert.Equal((960, 540), (image.Width, image.Height));
+        // The terms' accept button, green, below the middle; the coins, gold dimmed under the terms, in the top bar.
+        int accept = 0, gold = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image.Rgb(x, y);
+                if (x is > 400 and < 560 && y is > 340 and < 385 && g > 130 && g > r + 60 && g > b + 30) accept++;
+                if (y < 70 && r > 80 && r >= g && g > b + 30 && r > 2 * b + 40) gold++;
+            }
+        Assert.True(accept > 2000, $"{accept} green pixels where the accept button is drawn");
+        Assert.True(gold > 300, $"{gold} gold pixels in the top bar");
+    }
+
     static bool IsButtonCyan(int r, int g, int b) => b > 180 && g > 160 && r < 120;
 
     static bool IsLime(int r, int g, int b) => g > 100 && g > r + 20 && g > b + 60;
@@ -76,6 +98,8 @@ public sealed class DesktopSmokeTests : IDisposable
     [InlineData(new[] { "--help" }, 0, "Usage")]
     [InlineData(new[] { "--frames" }, 2, "--frames needs")]
     [InlineData(new[] { "--screenshot", "x.png" }, 2, "--screenshot needs --frames")]
+    [InlineData(new[] { "--level", "0" }, 2, "--level 0 is not in the level table")]
+    [InlineData(new[] { "--level", "999", "--frames", "5" }, 2, "--level 999 is not in the level table")]
     public void The_command_line_is_answered_before_any_window_opens(string[] args, int exitCode, string text)
     {
         var run = Game.Run(args, _folder, keepDisplay: false, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });

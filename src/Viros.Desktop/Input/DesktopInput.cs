@@ -26,6 +26,9 @@ public sealed class DesktopInput
         input.PointerDelta = new Vector2(delta.X, -delta.Y);
         input.Scroll = Raylib.GetMouseWheelMove();
         input.SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+        // The queue first: a key tapped between two frames is down again by now, and the held state alone would miss it.
+        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+            if (KeyMap.Game(pressed) is { } key) input.PressKey(key);
         foreach (var (key, raylib) in KeyMap.Keys) input.SetKey(key, Raylib.IsKeyDown(raylib));
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {

@@ -54,6 +54,12 @@ public sealed class InputState
         else if (!held && _held.Remove(k)) _up.Add(k);
     }
 
+    /// <summary>
+    /// A press from the window's queue of pressed keys: the key reads as gone down this frame, even
+    /// when it was let go again before the frame began (a tap between two frames).
+    /// </summary>
+    public void PressKey(Key k) => _down.Add(k);
+
     public void SetPointerButton(bool held)
     {
         if (held && !PointerHeld) PointerPressed = true;

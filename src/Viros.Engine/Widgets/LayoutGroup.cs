@@ -10,7 +10,7 @@ public enum LayoutAxis { Vertical, Horizontal }
 /// right) with padding and spacing, in every layout pass, so rows cloned into a list (objectives,
 /// rewards, ranking rows) line up by themselves. Children keep their own size along the stacking
 /// axis; across it they stretch to the padded width (or height) when <see cref="stretchChildren"/>
-/// is on. With <see cref="fitContent"/> the group's own rectangle grows or shrinks to hold its
+/// is on; a child whose <see cref="LayoutElement"/> ignores the layout is left where it is. With <see cref="fitContent"/> the group's own rectangle grows or shrinks to hold its
 /// children, as the content of a scroll view must.
 /// </summary>
 public sealed class LayoutGroup : Scenes.Behaviour, ILayoutController
@@ -29,7 +29,7 @@ public sealed class LayoutGroup : Scenes.Behaviour, ILayoutController
         for (int i = 0; i < transform.ChildCount; i++)
         {
             var child = transform.GetChild(i).GameObject;
-            if (!child.ActiveSelf) continue;
+            if (!child.ActiveSelf || child.GetComponent<LayoutElement>() is { enabled: true, ignoreLayout: true }) continue;
             var rt = child.GetComponent<RectTransform>();
             if (rt == null) continue;
             if (placed++ > 0) cursor += spacing;

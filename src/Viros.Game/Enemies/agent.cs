@@ -29,15 +29,13 @@ public sealed class agent : Behaviour
     public const string HitTrigger = "hited";
     /// <summary>The handler the biters' attack clips call.</summary>
     public const string BiteHandler = "applayDamgeAnimation";
-    /// <summary>Name of the enemy life bar's operation that shows a raw life.</summary>
-    public const string SetBarLife = "SetBarLife";
     /// <summary>Time of the bite in a biter's attack clip.</summary>
     public const float BiteTime = 0.6f;
     const int HurtSound = 5, ShotSound = 16;
     const int DeathAction = 0, AttackAction = 1, HurtAction = 2;
     const int IdleClip = 0, AttackClip = 2, HurtClip = 3, DeathClip = 4;
-    /// <summary>Where a charge heads when the camera has no attack point of its own: this far ahead of it.</summary>
-    const float FallbackAttackDistance = 6f;
+    /// <summary>The main camera's child a charge heads for.</summary>
+    const int AttackPointChild = 2;
 
     /// <summary>The virus created last; the HUD's bomb takes its explosion from it.</summary>
     public static agent? instance;
@@ -82,6 +80,8 @@ public sealed class agent : Behaviour
     public float atackTime;
 
     FlyScript? _fly;
+    /// <summary>The life the virus started with: the enemy life bar shows the share of it that is left.</summary>
+    float _fullLife;
     GameObject? _marker;
     bool _markerLooked;
     bool _dead;
@@ -105,6 +105,7 @@ public sealed class agent : Behaviour
             foreach (var look in BalaEnimy.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) look.sharedMaterial.Color = CorBala;
         AgentScale = World.Random.Range(3, 8);
         _fly = GetComponent<FlyScript>();
+        _fullLife = TotalVidas;
     }
 
     protected override void Start()
@@ -251,22 +252,15 @@ public sealed class agent : Behaviour
         Destroy(bullet, 8.5f);
     }
 
-    /// <summary>One step of a biter's charge: toward the camera's attack point at 100 units a second, and the attack there.</summary>
+    /// <summary>One step of a biter's charge: toward the camera's attack point (its third child) at 100 units a second, and the attack there.</summary>
     public void gotToAtack()
     {
-        if (Camera.Main(World) is not { } camera) return;
-        Vector3 point = AttackPoint(camera);
+        if (Camera.Main(World)?.transform is not { } eye || eye.ChildCount <= AttackPointChild) return;
+        Vector3 point = eye.GetChild(AttackPointChild).Position;
         transform.Position = MathX.MoveTowards(transform.Position, point, 100f * Time.DeltaTime);
         if (Vector3.Distance(transform.Position, point) >= 0.001f) return;
         if (AgentAnimation != null) PlayClip(AttackClip, stopFirst: true);
         if (AgentAnim != null && Action(AttackAction) is { isbool: true } attack) AgentAnim.SetBool(attack.action, isAtacking);
-    }
-
-    /// <summary>The camera's third child; a camera without one gets a point just ahead of it.</summary>
-    static Vector3 AttackPoint(Camera camera)
-    {
-        var eye = camera.transform;
-        return eye.ChildCount > 2 ? eye.GetChild(2).Position : eye.Position + eye.Forward * FallbackAttackDistance;
     }
 
     /// <summary>Damage from the crosshair ray.</summary>
@@ -343,7 +337,7 @@ public sealed class agent : Behaviour
         else AgentAnim.SetTrigger(HitTrigger);
     }
 
-    void ShowLife() => SceneCall.Send(World.FindWithTag(LifeBarTag), SetBarLife, TotalVidas);
+    void ShowLife() => World.FindWithTag(LifeBarTag)?.GetComponent<ShootBarnimy>()?.SetBarLife(TotalVidas, _fullLife);
 
     void Effect(GameObject? template, float seconds)
     {

@@ -109,7 +109,10 @@ public sealed class vortexSpown : Behaviour
                 if (target.Transform.ChildCount > 0) target.Transform.GetChild(0).LocalRotation = Quaternion.Identity;
                 Place(target, arena);
                 KeepClear(target);
-                if (arena != null && !arena.isRun) arena.isRun = true;
+                if (arena == null) continue;
+                if (!arena.isRun) arena.isRun = true;
+                // Targets are a wave that is out at once: after a bomb, the level goes on with them.
+                arena.destroAll = false;
             }
             else
             {

@@ -323,6 +323,26 @@ public static class TextIds
     /// <summary>Desktop: the notice after F12 wrote a screenshot.</summary>
     public const int ScreenshotSaved = 138;
 
+    // Level HUD and controls help, added later.
+    /// <summary>HUD: the button that switches bubbles and missiles.</summary>
+    public const int SwitchWeapon = 139;
+    /// <summary>Controls help: freeing the pointer for the interface.</summary>
+    public const int HelpFreePointer = 140;
+    /// <summary>Controls help: looking straight ahead again.</summary>
+    public const int HelpRecenter = 141;
+
+    // Home screen: the profile and the language buttons, each language named in its own words.
+    /// <summary>Home screen: the profile screen's title (name, device and e-mail).</summary>
+    public const int Profile = 142;
+    /// <summary>Settings: the Portuguese language button, "Português" in every table.</summary>
+    public const int LanguagePortuguese = 143;
+    /// <summary>Settings: the English language button, "English" in every table.</summary>
+    public const int LanguageEnglish = 144;
+    /// <summary>Settings: the French language button, "Français" in every table.</summary>
+    public const int LanguageFrench = 145;
+    /// <summary>Settings: the Spanish language button, "Español" in every table.</summary>
+    public const int LanguageSpanish = 146;
+
     /// <summary>
     /// Positions whose text sits in a box sized for the English text (buttons, tabs, HUD labels and
     /// the countdown word), so every language keeps it about as short as the English.
@@ -335,7 +355,8 @@ public static class TextIds
         Viruses, Life, Soap, Missiles, Shield, Bomb, Time, Missions, CountdownGo, Resume, Home, Fire,
         Continue, Retry, Collect, DoubleRewards, Bonus, Damage, Defence, Attack, Speed, Price, Buy,
         Equip, Equipped, MainWeapon, SecondWeapon, XpNeeded, Upgrade, BuyOne, BuyFive, YouHave, Locked,
-        World, Country, Player, Advert, Skip, Controls, Next, GotIt
+        World, Country, Player, Advert, Skip, Controls, Next, GotIt, SwitchWeapon, Profile,
+        LanguagePortuguese, LanguageEnglish, LanguageFrench, LanguageSpanish
     });
 
     /// <summary>Every position with the name of its constant, in table order.</summary>

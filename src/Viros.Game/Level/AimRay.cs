@@ -10,7 +10,8 @@ namespace Viros.Game.Level;
 /// </summary>
 public static class AimRay
 {
-    public static bool Cast(World world, Vector3 origin, Vector3 direction, float range, out RaycastHit hit)
+    /// <param name="passing">A tag whose objects the ray goes through (the player's own bubbles), or null.</param>
+    public static bool Cast(World world, Vector3 origin, Vector3 direction, float range, out RaycastHit hit, string? passing = null)
     {
         hit = default;
         float best = float.PositiveInfinity;
@@ -18,6 +19,7 @@ public static class AimRay
         foreach (var h in world.Physics.RaycastAll(origin, direction, range))
         {
             if (h.distance <= 0f || h.distance >= best) continue;
+            if (passing != null && h.gameObject?.Tag == passing) continue;
             best = h.distance;
             hit = h;
             found = true;

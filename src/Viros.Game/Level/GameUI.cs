@@ -24,7 +24,7 @@ public sealed partial class GameUI : Behaviour
     /// <summary>Soap at or below this is too low to fire; the gauge's handle shows it red.</summary>
     public const float SoapTooLow = 0.193f;
     const int ClickSound = 0, WinSound = 15, LossPanelSound = 19, LostMusic = 14;
-    const int RetryCost = 5;
+    const int RetryCost = timeLife.Step;
 
     public static GameUI? Instance;
     /// <summary>Active play: true from the end of the countdown, false while paused, after a loss and after a win.</summary>
@@ -102,11 +102,20 @@ public sealed partial class GameUI : Behaviour
             var bar = World.Find(BossBarName);
             var display = Instantiate(indicators, transform.Position, Quaternion.Identity, bar?.Transform);
             display.Name = TimerDisplayName;
+            // The HUD's own position says nothing about the screen: under the bar the display keeps its template's place.
+            if (display.GetComponent<RectTransform>() is { } placed && indicators.GetComponent<RectTransform>() is { } template)
+                placed.anchoredPosition = template.anchoredPosition;
         }
         if (VisetaProgress != null) VisetaProgress.fillAmount = 1f;
         _audio = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
         _audio.playOnAwake = false;
         _audio.volume = PlayerKeys.volumeFix.Get(World.Settings);
+    }
+
+    protected override void Start()
+    {
+        LockPowersByLevel();
+        timeremaingTmp = Timer.Live(World)?.timeRemaining ?? 0f;
     }
 
     protected override void Update()
@@ -266,20 +275,8 @@ public sealed partial class GameUI : Behaviour
         PlayerKeys.isNew.MarkIfAbsent(World.Settings, "foi");
     }
 
-    /// <summary>
-    /// Loads a scene in the background. A scene that is not built into this game yet is logged and
-    /// the level is played again instead, so a missing screen never ends the game.
-    /// </summary>
-    void LoadScene(int index)
-    {
-        var scenes = World.Scenes;
-        if (!scenes.Has(index))
-        {
-            World.Log.Write($"scene {index} is not built yet; the level is loaded again");
-            index = scenes.ActiveIndex;
-        }
-        if (scenes.Has(index)) scenes.LoadInBackground(index);
-    }
+    /// <summary>Loads a scene in the background.</summary>
+    void LoadScene(int index) => World.Scenes.LoadInBackground(index);
 
     /// <summary>The loss panel's retry: spends one level's energy and plays the level again; refused (energy panel) below that.</summary>
     public void restart(int discont)
@@ -289,10 +286,17 @@ public sealed partial class GameUI : Behaviour
             PainelEnergy?.SetActive(true);
             return;
         }
-        var energy = LongLived.Live(timeLife.instance, World);
-        if (energy != null) energy.useEnergy();
-        else PlayerKeys.currentEnergy.Add(World.Settings, -RetryCost);
+        timeLife.Spend(World);
+        ResetClock(timeremaingTmp);
         ReloadForAnotherTry();
+    }
+
+    /// <summary>The level clock of the next try: stopped, and in a timed level set back to <paramref name="limit"/>.</summary>
+    internal void ResetClock(float limit)
+    {
+        if (Timer.Live(World) is not { } clock) return;
+        if (TypeGameInclude == setGift.TimeType) clock.timeRemaining = limit;
+        clock.timerIsRunning = false;
     }
 
     /// <summary>Puts the life bar back to full, play back on, and reloads the level.</summary>
@@ -330,7 +334,7 @@ public sealed partial class GameUI : Behaviour
         if (arena == null || perdeu) return;
         bool cleared = estaJogando && arena.isRun && !arena.destroAll && arena.NoVirusLeft;
         bool ticked = arena.isRun && arena.MissionRowCount > 0 && arena.cheEndMissions() && life > 0f;
-        if (cleared || ticked) TakeWin(arena);
+        if (cleared || ticked) TakeWin(arena, life);
     }
 
     void TakeLoss(Garena? arena)
@@ -346,10 +350,11 @@ public sealed partial class GameUI : Behaviour
         }
     }
 
-    void TakeWin(Garena arena)
+    void TakeWin(Garena arena, float life)
     {
         _winTaken = true;
         World.Log.Write("ganhou?");
+        arena.TickObjectivesOfTheWin(life);
         var store = World.Settings;
         int stage = PlayerKeys.activeStage.Get(store);
         if (Garena.NivelId == stage + 1) PlayerKeys.activeStage.Set(store, stage + 1);
@@ -358,6 +363,7 @@ public sealed partial class GameUI : Behaviour
         if (Network.Live(World) is { } network) network.StartRoutine(network.sendXP());
         PlayShoot(WinSound);
         estaJogando = false;
+        Timer.Live(World)?.timerIsRunning = false;
         PlayerKeys.isNew.MarkIfAbsent(store, "foi");
         World.Log.Write("perdeu 3");
     }

@@ -214,6 +214,32 @@ public sealed class Garena : Behaviour
         }
     }
 
+    /// <summary>
+    /// At a win, ticks the objectives that only the end of the run can tell, when no virus is left:
+    /// the first levels' objectives of the life kept, and from level 6 on the level's one objective
+    /// (clear it, hit the targets, beat the boss or the clock), except a gate's, which asks for XP.
+    /// </summary>
+    public void TickObjectivesOfTheWin(float life)
+    {
+        if (!NoVirusLeft) return;
+        switch (NivelId)
+        {
+            case 1:
+                if (life >= 0.53f) Tick(1);
+                break;
+            case 2:
+                if (life >= 0.9f) Tick(1);
+                break;
+            case 4:
+            case 5:
+                if (life >= 1f) Tick(0);
+                break;
+            default:
+                if (NivelId > 5 && setGift.CurrentGameType(World) != setGift.GateType) Tick(0);
+                break;
+        }
+    }
+
     void Tick(int row)
     {
         if (MissoesGob == null || row >= MissoesGob.Transform.ChildCount) return;
@@ -235,7 +261,9 @@ public sealed class Garena : Behaviour
                     LongLived.Live(resultData.instance, World)?.doubleX();
                     break;
                 case 1:
-                    guiGame?.ReloadForAnotherTry();
+                    if (guiGame == null) break;
+                    guiGame.ResetClock(Timer.LevelLimit(World) ?? guiGame.timeremaingTmp);
+                    guiGame.ReloadForAnotherTry();
                     break;
             }
         }

@@ -17,8 +17,8 @@ public sealed class LevelControls : Behaviour
     public const string ShieldButton = "powerShield";
     public const string BombButton = "powerBomb";
 
-    /// <summary>The help overlay that F1 shows and hides.</summary>
-    public GameObject? helpPanel;
+    /// <summary>The controls help that F1 shows and hides.</summary>
+    public ControlsHelp? help;
     /// <summary>The player let the pointer go (Tab) to use the interface.</summary>
     public bool pointerFreed;
 
@@ -26,11 +26,13 @@ public sealed class LevelControls : Behaviour
     {
         var input = World.Input;
         var hud = GameUI.Live(World);
-        if (ControlKeys.Help.Pressed(input) && helpPanel != null) helpPanel.SetActive(!helpPanel.ActiveSelf);
-        if (ControlKeys.Pause.Pressed(input) && hud != null) TogglePause(hud);
+        if (ControlKeys.Help.Pressed(input)) help?.Toggle();
+        // While the help shows, the pause keys close it: the level stays as it was before the help.
+        else if (help is { Showing: true } && ControlKeys.Pause.Pressed(input)) help.Close();
+        else if (ControlKeys.Pause.Pressed(input) && hud != null) TogglePause(hud);
         if (ControlKeys.FreePointer.Pressed(input)) pointerFreed = !pointerFreed;
 
-        bool interfaceOpen = PanelOpen(hud) || helpPanel is { ActiveSelf: true } || Time.TimeScale <= 0f;
+        bool interfaceOpen = PanelOpen(hud) || help is { Showing: true } || Time.TimeScale <= 0f;
         if (pointerFreed && !interfaceOpen && input.PointerPressed && EventSystem.Find(World)?.Raycast(input.PointerPosition) == null)
             pointerFreed = false;
         bool wasCaptured = input.PointerCaptured;
@@ -70,10 +72,11 @@ public sealed class LevelControls : Behaviour
         if (paused) pointerFreed = false;
     }
 
-    /// <summary>Presses a HUD button as a click would: only when it is shown and interactable.</summary>
+    /// <summary>Presses a HUD button as a click would: only when it is shown; a locked one answers with its refusal.</summary>
     void Press(string name)
     {
-        if (World.Find(name)?.GetComponent<Button>() is { } button && button.isActiveAndEnabled && button.IsInteractable())
-            button.onClick.Invoke();
+        if (World.Find(name) is not { } target || target.GetComponent<Button>() is not { isActiveAndEnabled: true } button) return;
+        if (button.IsInteractable()) button.onClick.Invoke();
+        else target.GetComponentInChildren<LockedPower>()?.Refuse();
     }
 }

@@ -56,9 +56,15 @@ public sealed class Timer : Behaviour
     {
         if (timeText == null || timeText.IsDestroyed) timeText = DisplayText();
         if (World.Scenes.ActiveIndex != LevelScene || timerIsRunning || (GameUI.Live(World)?.perdeu ?? false) || !IsTimed()) return;
-        var table = LevelTable.Current(World).Gamelevels;
+        if (LevelLimit(World) is { } limit) timeRemaining = limit;
+    }
+
+    /// <summary>The time limit of the level being played, from its entry of the level table; null when the table has none.</summary>
+    public static float? LevelLimit(World world)
+    {
+        var table = LevelTable.Current(world).Gamelevels;
         int at = Math.Abs(Garena.NivelId - 1);
-        if (at < table.Count) timeRemaining = table[at].timeremaining;
+        return at < table.Count ? table[at].timeremaining : null;
     }
 
     /// <summary>Shows <paramref name="timeToDisplay"/> rounded up to whole seconds: m:ss from a minute on, two digits below.</summary>

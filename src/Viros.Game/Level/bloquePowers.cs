@@ -14,7 +14,7 @@ public sealed partial class GameUI
     public const int BombButton = 4;
 
     /// <summary>The powers open with the career: button 3 at level 4, button 0 at level 3, the bomb at level 6.</summary>
-    protected override void Start()
+    void LockPowersByLevel()
     {
         bloquePowers(3, 4);
         bloquePowers(0, 3);

@@ -34,12 +34,15 @@ public sealed partial class GameUI
     /// <summary>
     /// One bomb: the grid shows while it is armed; at the blast every virus bursts (no XP) and two
     /// fresh vortexes open. The grid goes off after every blast, with or without viruses to burst.
+    /// Only the viruses alive at the blast burst: in target practice the two new targets are set
+    /// out at once, and they are the level's next wave.
     /// </summary>
     IEnumerator Bomb()
     {
         isgridactivate = true;
         yield return new WaitForSeconds(BombFuse);
         if (Garena.Live(World) is { } arena) arena.destroAll = true;
+        var alive = World.FindObjectsOfType<agent>();
         if (LongLived.Live(vortexSpown.instance, World) is { } spawner)
         {
             spawner.rebuild = true;
@@ -47,7 +50,7 @@ public sealed partial class GameUI
         }
         // The latest virus lends its explosion; once it is gone, each virus bursts with its own.
         var latest = LongLived.Live(agent.instance, World)?.esplosao;
-        foreach (var virus in World.FindObjectsOfType<agent>())
+        foreach (var virus in alive)
         {
             PlayShoot(BlastSound);
             var explosion = latest ?? virus.esplosao;

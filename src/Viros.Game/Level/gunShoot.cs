@@ -73,13 +73,16 @@ public sealed class gunShoot : Behaviour
         image.sprite = PinterTypes[index];
     }
 
-    /// <summary>The firing ray: damage to the virus or boss on it, and an impact at the point struck.</summary>
+    /// <summary>
+    /// The firing ray: damage to the virus or boss on it, and an impact at the point struck. It
+    /// goes through the player's own bubbles in flight, so quick shots at one virus reach it.
+    /// </summary>
     public void shootRay()
     {
         hit = default;
         if (FpsCamera == null) return;
         var t = FpsCamera.transform;
-        if (!AimRay.Cast(World, t.Position, t.Forward, range, out hit) || hit.gameObject is not { } target) return;
+        if (!AimRay.Cast(World, t.Position, t.Forward, range, out hit, passing: BubbleTag) || hit.gameObject is not { } target) return;
         try
         {
             if (target.Tag == VirusTag)

@@ -114,6 +114,8 @@ public sealed class resultData : Behaviour
         if (setGift.Live(World)?.setDouble == true) doubleX();
         else normalGift();
         yield return new WaitForSeconds(0.04f);
+        // The home scene then opens on the career map.
+        homeUI.isContinue = true;
         yield return new WaitForSeconds(0.4f);
         GameUI.Live(World)?.backHome(HomeScene);
         World.Log.Write("To home");

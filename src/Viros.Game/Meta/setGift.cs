@@ -13,6 +13,8 @@ public sealed class setGift : Behaviour
     public const string TimeType = "time";
     /// <summary>The mission type of a target-practice level.</summary>
     public const string TargetType = "target";
+    /// <summary>The mission type of a gate, which the career map passes by XP.</summary>
+    public const string GateType = "gate";
 
     public static setGift? instance;
 

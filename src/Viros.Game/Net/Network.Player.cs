@@ -7,7 +7,8 @@ namespace Viros.Game.Net;
 
 // Registration, name change, XP upload, ranking and geolocation. An answer that does not parse
 // changes nothing. A good answer is kept in memory even when its save file cannot be written or
-// read back: the copy read back replaces it only when it is a record.
+// read back: the copy read back replaces it only when the save was written and reads as a record
+// (after a failed save the file still holds the old one).
 public sealed partial class Network
 {
     string? _secret;
@@ -117,9 +118,9 @@ public sealed partial class Network
             if (stored != null) ipData = stored;
             yield break;
         }
-        saveFormatter.SaveUserIp(answer, World);
+        bool saved = saveFormatter.SaveUserIp(answer, World);
         Log.Write(ipData.ipmodel.country.name);
-        ipData = saveFormatter.loadIp(World) ?? answer;
+        ipData = (saved ? saveFormatter.loadIp(World) : null) ?? answer;
     }
 
     /// <summary>The header that proves the player's row is this device's (see <see cref="DeviceSecret"/>); none when no secret could be kept.</summary>
@@ -137,10 +138,7 @@ public sealed partial class Network
         return result.Record;
     }
 
-    /// <summary>Saves a registration answer; what is read back, when it is a record, else the answer itself.</summary>
-    UserData SaveRegistration(UserData answer)
-    {
-        saveFormatter.SaveUserData(answer, World);
-        return saveFormatter.loadUser(World) ?? answer;
-    }
+    /// <summary>Saves a registration answer; what is read back when it was saved and reads as a record, else the answer itself.</summary>
+    UserData SaveRegistration(UserData answer) =>
+        (saveFormatter.SaveUserData(answer, World) ? saveFormatter.loadUser(World) : null) ?? answer;
 }

@@ -7,6 +7,7 @@ public static class GameScenes
 {
     public static void Register(World world)
     {
+        world.Scenes.Register(HomeScene.BuildIndex, HomeScene.Name, HomeScene.Build);
         world.Scenes.Register(LevelScene.BuildIndex, LevelScene.Name, LevelScene.Build);
     }
 }

@@ -11,11 +11,16 @@ namespace Viros.Game.Scenes;
 /// <summary>
 /// The HUD read at a glance: life bar and level top left, boss bar and timer top centre, missions
 /// top right, soap and shield gauges down the left edge, crosshair in the middle, virus counter and
-/// stocks along the bottom, fire button bottom right, powers bottom centre.
+/// stocks along the bottom, fire button bottom right, powers bottom centre. On a narrow canvas (an
+/// upright window) the boss bar and timer sit in a row under the missions and the powers rise over
+/// the fire button's height, so no box covers another.
 /// </summary>
 public static class HudScreen
 {
     static readonly Color Life = WidgetTheme.Life, Soap = WidgetTheme.Soap;
+    /// <summary>The width of the life bar and of the mission panel, the top corners' boxes.</summary>
+    const float CornerWidth = 360, Margin = 24;
+    const float FireSize = 170, FireBottom = 30, MissionHeight = 236;
 
     public static void Build(SceneNode canvas, GameUI hud, Garena arena)
     {
@@ -23,9 +28,16 @@ public static class HudScreen
         canvas.Child("gridLines", grid => hud.gridLines = grid.Fill().Picture(Sprite.Whole(GridTexture()), new Color(0.4f, 1f, 0.6f, 0.35f)).Hidden().Object);
 
         LifeBar(canvas, hud);
-        canvas.Child("BossBarTransform", bar =>
+        canvas.Child(GameUI.BossBarName, bar =>
         {
-            bar.Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(420, 36), new Vector2(0.5f, 1));
+            // Between the top corners' boxes, as wide as the gap leaves; on a narrow canvas, under the missions with the timer on its right.
+            float inset = Margin + CornerWidth + 12;
+            bar.Rect.anchorMin = new Vector2(0, 1);
+            bar.Rect.anchorMax = new Vector2(1, 1);
+            bar.Rect.pivot = new Vector2(0.5f, 1);
+            bar.Rect.sizeDelta = new Vector2(-2 * inset, 36);
+            bar.Rect.anchoredPosition = new Vector2(0, -20);
+            bar.WhenNarrow(new Vector2(0.5f, 1), new Vector2(-(TimerDisplayTemplate.Width + 12) / 2, -20 - MissionHeight - 12), new Vector2(300, 36), new Vector2(0.5f, 1));
             bar.Child("lifeEnimyBar", enemy =>
             {
                 enemy.Tagged("lifeEnimyBar").Fill().Panel(WidgetTheme.TrackFill, 12);
@@ -44,9 +56,9 @@ public static class HudScreen
     {
         canvas.Child("Lifebar", bar =>
         {
-            bar.Place(new Vector2(0, 1), new Vector2(24, -20), new Vector2(380, 64), new Vector2(0, 1)).Panel();
+            bar.Place(new Vector2(0, 1), new Vector2(Margin, -20), new Vector2(CornerWidth, 64), new Vector2(0, 1)).Panel();
             bar.Child("heart", h => h.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(96, 30), new Vector2(0, 0.5f)).Translated(TextIds.Life, WidgetTheme.SmallFont, color: Life));
-            var track = bar.Child("track").Place(new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(256, 30), new Vector2(0, 0.5f)).Panel(WidgetTheme.TrackFill, 10, 0);
+            var track = bar.Child("track").Place(new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(CornerWidth - 122, 30), new Vector2(0, 0.5f)).Panel(WidgetTheme.TrackFill, 10, 0);
             var fill = track.Child("fill").Fill(3, 3, 3, 3);
             fill.Child("pattern", p => hud.lifePatnner = p.Fill().With<RawImage>(r => { r.texture = HudArt.LifePattern(); r.raycastTarget = false; }).Get<RawImage>());
             var slider = track.Add<Slider>();
@@ -73,8 +85,10 @@ public static class HudScreen
             var area = soap.Child("fillArea").Fill(6, 6, 6, 6);
             var fill = area.Child("fill").Fill();
             fill.Child("bubbles", p => hud.soapboble = p.Fill().With<RawImage>(r => { r.texture = HudArt.SoapBubbles(); r.raycastTarget = false; }).Get<RawImage>());
-            var handleArea = soap.Child("handleSlideArea").Fill(0, 6, 0, 6);
-            var handle = handleArea.Child("handle").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(72, 16)).Panel(Soap, 8, 2, Color.White);
+            // The handle's centre travels 8 units in from the tube's ends, so the 16-unit handle stays inside;
+            // the slider stretches it across the tube, 4 units in from each side.
+            var handleArea = soap.Child("handleSlideArea").Fill(0, 8, 0, 8);
+            var handle = handleArea.Child("handle").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(-8, 16)).Panel(Soap, 8, 2, Color.White);
             var slider = soap.Add<Slider>();
             slider.interactable = false;
             slider.direction = SliderDirection.BottomToTop;
@@ -121,11 +135,11 @@ public static class HudScreen
     {
         canvas.Child("painelMission", panel =>
         {
-            panel.Place(new Vector2(1, 1), new Vector2(-24, -20), new Vector2(372, 236), new Vector2(1, 1)).Panel();
-            panel.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(340, 34), new Vector2(0.5f, 1)).Translated(TextIds.Missions, WidgetTheme.BodyFont, color: WidgetTheme.Coins));
+            panel.Place(new Vector2(1, 1), new Vector2(-Margin, -20), new Vector2(CornerWidth, MissionHeight), new Vector2(1, 1)).Panel();
+            panel.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(CornerWidth - 32, 34), new Vector2(0.5f, 1)).Translated(TextIds.Missions, WidgetTheme.BodyFont, color: WidgetTheme.Coins));
             panel.Child("missionList", list =>
             {
-                list.Place(new Vector2(0.5f, 1), new Vector2(0, -46), new Vector2(352, 184), new Vector2(0.5f, 1));
+                list.Place(new Vector2(0.5f, 1), new Vector2(0, -46), new Vector2(CornerWidth - 20, MissionHeight - 52), new Vector2(0.5f, 1));
                 list.With<LayoutGroup>(l => { l.spacing = 4; l.stretchChildren = true; });
                 arena.MissoesGob = list.Object;
             });
@@ -146,14 +160,16 @@ public static class HudScreen
         });
         canvas.Child("PainelLists", powers =>
         {
-            powers.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(560, 104), new Vector2(0.5f, 0)).Panel();
+            var size = new Vector2(560, 104);
+            powers.Place(new Vector2(0.5f, 0), new Vector2(0, Margin), size, new Vector2(0.5f, 0)).Panel();
+            powers.WhenNarrow(new Vector2(0.5f, 0), new Vector2(0, FireBottom + FireSize + 12), size);
             var buttons = new[]
             {
-                PowerButton(powers, "changeArmor", 0, HudArt.Missile(), TextIds.Missiles),
-                PowerButton(powers, "powerShield", 1, HudArt.Shield(), TextIds.Shield),
-                PowerButton(powers, "btnPause", 2, null, TextIds.Paused),
-                PowerButton(powers, "powerMissiles", 3, HudArt.Missile(), TextIds.Missiles),
-                PowerButton(powers, "powerBomb", 4, HudArt.Bomb(), TextIds.Bomb),
+                PowerButton(powers, "changeArmor", 0, HudArt.Missile(), TextIds.SwitchWeapon, counted: false),
+                PowerButton(powers, "powerShield", 1, HudArt.Shield(), TextIds.Shield, counted: true),
+                PowerButton(powers, "btnPause", 2, null, TextIds.Paused, counted: false),
+                PowerButton(powers, "powerMissiles", 3, HudArt.Missile(), TextIds.Missiles, counted: true),
+                PowerButton(powers, "powerBomb", 4, HudArt.Bomb(), TextIds.Bomb, counted: true),
             };
             buttons[2].Get<Button>().onClick.AddListener(() => hud.pause(true));
             buttons[2].Child("bars", b => b.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(28, 34))
@@ -165,19 +181,19 @@ public static class HudScreen
         });
         canvas.Child("btnShoot", fire =>
         {
-            fire.Place(new Vector2(1, 0), new Vector2(-36, 30), new Vector2(170, 170), new Vector2(1, 0)).Panel(new Color(0.9f, 0.25f, 0.3f, 0.92f), 85, 4, Color.White);
+            fire.Place(new Vector2(1, 0), new Vector2(-36, FireBottom), new Vector2(FireSize, FireSize), new Vector2(1, 0)).Panel(new Color(0.9f, 0.25f, 0.3f, 0.92f), 85, 4, Color.White);
             fire.Add<Button>();
             fire.Child("caption", c => c.Fill(10, 10, 10, 10).Translated(TextIds.Fire, WidgetTheme.BodyFont));
         });
     }
 
-    /// <summary>A round power button: its first child is its count (or caption for the pause button), then its icon.</summary>
-    static SceneNode PowerButton(SceneNode row, string name, int slot, Sprite? icon, int caption)
+    /// <summary>A round power button: a stock's first child is its count (the HUD writes it), then come its icon and caption.</summary>
+    static SceneNode PowerButton(SceneNode row, string name, int slot, Sprite? icon, int caption, bool counted)
     {
         var button = row.Child(name).Place(new Vector2(0, 0.5f), new Vector2(18 + slot * 108, 0), new Vector2(92, 84), new Vector2(0, 0.5f))
             .Panel(new Color(0.16f, 0.42f, 0.72f, 0.95f), 20);
         button.Add<Button>();
-        button.Child("count", c => c.Place(new Vector2(1, 1), new Vector2(-6, -4), new Vector2(40, 26), new Vector2(1, 1)).Label(icon == null ? "" : "0", WidgetTheme.SmallFont, TextAnchor.UpperRight, WidgetTheme.Coins));
+        if (counted) button.Child("count", c => c.Place(new Vector2(1, 1), new Vector2(-6, -4), new Vector2(40, 26), new Vector2(1, 1)).Label("", WidgetTheme.SmallFont, TextAnchor.UpperRight, WidgetTheme.Coins));
         if (icon != null) button.Child("icon", i => i.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(46, 46)).Picture(icon));
         button.Child("caption", c => c.Place(new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(88, 22), new Vector2(0.5f, 0)).Translated(caption, 14));
         return button;

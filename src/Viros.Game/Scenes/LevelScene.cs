@@ -3,8 +3,6 @@ using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
 using Viros.Game.Art.Environments;
-using Viros.Game.Art.Sounds;
-using Viros.Game.Data;
 using Viros.Game.Level;
 using Viros.Game.Meta;
 
@@ -22,13 +20,9 @@ public static class LevelScene
 
     public static void Build(World world)
     {
-        EnsureSoundManager(world);
+        LongLivedServices.Ensure(world);
 
-        var camera = SceneNode.Root(world, "Main Camera").Tagged(Camera.MainCameraTag);
-        camera.Add<Camera>();
-        camera.Add<AudioSource>().playOnAwake = false;
-        // Slots for the behaviours of the level's later parts: the player view, the weapons, the spawner.
-        camera.Child("weaponSlot");
+        PlayerCamera.Build(world);
         SceneNode.Root(world, "vortexSpawner");
 
         var virosDoca = SceneNode.Root(world, "virosDoca");
@@ -64,14 +58,5 @@ public static class LevelScene
         LevelView.Build(world);
         LevelWeapons.Build(world);
         LevelPowers.Build(world, hud);
-    }
-
-    /// <summary>The start-up scenes make the sound manager; a level opened directly makes its own, which then lives on.</summary>
-    static void EnsureSoundManager(World world)
-    {
-        if (audioManager.Live(world) != null) return;
-        var manager = SceneNode.Root(world, "audioManager").Tagged(audioManager.AudioMasterTag);
-        manager.Add<AudioSource>();
-        manager.Add<audioManager>().UseCatalogue(world.Services.GetOrAdd(() => new SoundCatalogue()));
     }
 }

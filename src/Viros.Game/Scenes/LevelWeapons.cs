@@ -30,8 +30,8 @@ public static class LevelWeapons
     public static void Build(World world)
     {
         var camera = world.FindWithTag(Camera.MainCameraTag);
-        if (camera == null) return;
-        var slot = camera.Transform.Find("weaponSlot")?.GameObject ?? world.Create("weaponSlot", camera.Transform);
+        if (camera?.Transform.Find(PlayerCamera.WeaponSlotName)?.GameObject is not { } slot
+            || camera.Transform.Find(PlayerCamera.MissileStartName)?.GameObject is not { } missileStart) return;
 
         var ray = slot.AddComponent<gunShoot>();
         ray.FpsCamera = camera.GetComponent<Camera>();
@@ -49,7 +49,6 @@ public static class LevelWeapons
         var anchors = world.Create("GunPositions", slot.Transform);
         Hold(anchors.Transform, aim);
         world.Create("anchor3", anchors.Transform);
-        var missileStart = world.Create("MiraMissil", slot.Transform);
         missileStart.Transform.LocalPosition = HeldAt + MathX.Rotate(aim, WeaponModels.Build(0).PointOf(Gun.MuzzleName) * HeldScale);
         world.Create(Gun.MissileParentName);
 

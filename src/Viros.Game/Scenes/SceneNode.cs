@@ -4,6 +4,7 @@ using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
 using Viros.Game.Data;
 using Viros.Game.I18n;
+using Viros.Game.Level;
 
 namespace Viros.Game.Scenes;
 
@@ -71,6 +72,13 @@ public readonly struct SceneNode(GameObject go)
         return this;
     }
 
+    /// <summary>A second place for the rectangle on a narrow canvas (see <see cref="NarrowPlacement"/>), anchored at a point as <see cref="Place"/> anchors it.</summary>
+    public SceneNode WhenNarrow(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        With<NarrowPlacement>(n => n.narrow = new NarrowPlacement.Spot(anchor, anchor, pivot ?? anchor, size, position));
+        return this;
+    }
+
     /// <summary>Stretches over the parent with insets (left, bottom, right, top).</summary>
     public SceneNode Fill(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
@@ -87,6 +95,30 @@ public readonly struct SceneNode(GameObject go)
         r.pivot = new Vector2(0.5f);
         r.sizeDelta = new Vector2(-2 * inset);
         r.anchoredPosition = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>
+    /// A band across the parent from <paramref name="x0"/> to <paramref name="x1"/> of its width,
+    /// <paramref name="height"/> high, its top edge <paramref name="top"/> below the parent's top.
+    /// </summary>
+    public SceneNode Band(float top, float height, float x0 = 0, float x1 = 1)
+    {
+        var r = Rect;
+        r.anchorMin = new Vector2(x0, 1);
+        r.anchorMax = new Vector2(x1, 1);
+        r.pivot = new Vector2(0.5f, 1);
+        r.sizeDelta = new Vector2(0, height);
+        r.anchoredPosition = new Vector2(0, -top);
+        return this;
+    }
+
+    /// <summary>Moves the left and right edges in by the given amounts (after <see cref="Band"/> or <see cref="Span"/>).</summary>
+    public SceneNode Inset(float left, float right)
+    {
+        var r = Rect;
+        r.sizeDelta = new Vector2(r.sizeDelta.X - left - right, r.sizeDelta.Y);
+        r.anchoredPosition = new Vector2(r.anchoredPosition.X + left - r.pivot.X * (left + right), r.anchoredPosition.Y);
         return this;
     }
 

@@ -67,4 +67,21 @@ public class LayoutGroupTests
         host.Widgets().Layout();
         Assert.Equal(10 + 20 + 5 + 40 + 10, list.rect.height);
     }
+
+    [Fact]
+    public void A_child_that_ignores_the_layout_keeps_its_anchors_and_takes_no_room()
+    {
+        var (host, list, group) = List();
+        group.axis = LayoutAxis.Horizontal;
+        group.fitContent = true;
+        var track = Row(list, 0, 0);
+        track.Stretch(0, 100, 0, 100);
+        track.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
+        var a = Row(list, 60, 20);
+        host.Widgets().Layout();
+
+        Same(new Rect(10, 10, 60, 280), a.ScreenRect);
+        Assert.Equal(10 + 60 + 10, list.rect.width);
+        Same(new Rect(0, 100, 80, 100), track.ScreenRect);
+    }
 }

@@ -53,6 +53,24 @@ public class TextTests
     }
 
     [Fact]
+    public void BestFitShrinksAWordRatherThanBreakItAndBreaksItOnlyAtTheSmallestSize()
+    {
+        // "Português" is 9 × 0.55 × 18 ≈ 89 wide at 18: two lines would fit, but only by breaking the word.
+        var label = Label("Português", 80f, 50f, bestFit: true);
+        label.resizeTextMaxSize = 18;
+        label.resizeTextMinSize = 12;
+        var layout = label.Layout(Measurer);
+        Assert.Equal(new[] { "Português" }, layout.Lines.Select(l => l.Text));
+        Assert.Equal(16f, layout.FontSize);
+
+        label.rectTransform.sizeDelta = new Vector2(50f, 50f);
+        var broken = label.Layout(Measurer);
+        Assert.Equal(12f, broken.FontSize);
+        Assert.Equal("Português", string.Concat(broken.Lines.Select(l => l.Text)));
+        Assert.True(broken.Lines.Count > 1);
+    }
+
+    [Fact]
     public void BestFitTakesTheLargestSizeThatFits()
     {
         var label = Label("GO", 200f, 100f, bestFit: true);

@@ -96,7 +96,7 @@ public class BossTests
     }
 
     [Fact]
-    public void A_boss_bullet_that_reaches_the_player_hurts_once_and_vanishes()
+    public void A_boss_bullet_fired_at_the_player_arrives_hurts_once_and_vanishes()
     {
         var level = new OpenedLevel(10);
         level.Play();
@@ -107,7 +107,10 @@ public class BossTests
         var life = level.Hud.ProgressoVida!;
         float before = life.value;
 
-        Assert.True(level.Host.StepUntil(() => !boss.havebullet(), 600));
+        // Launched at the eye and steered there, a burst covers the 60 units at twice its speed,
+        // long before the 10 s after which an unspent bullet is removed.
+        int frames = (int)((60f / (2f * boss.bulletspeed) + 1f) / level.Host.FrameTime);
+        Assert.True(level.Host.StepUntil(() => !boss.havebullet(), frames));
         Assert.Equal(before - 4 * boss.damage, life.value, 3);
     }
 

@@ -64,9 +64,7 @@ sealed class EnemyRig
             SceneNode.Root(world, "languageSystem").Tagged(languageSystem.LanguageTag).Add<languageSystem>();
             if (gameType != "") SceneNode.Root(world, "setGift").Tagged(setGift.SetGiftTag).Add<setGift>().GameType = gameType;
 
-            camera = world.Create("Main Camera");
-            camera.Tag = global::Viros.Engine.Rendering.Camera.MainCameraTag;
-            camera.AddComponent<Camera>();
+            camera = PlayerCamera.Build(world).Object;
             camera.Transform.Position = cameraAt ?? Vector3.Zero;
             doca = world.Create(vortexSpown.ContainerName).Transform;
             var controller = world.Create("GameController");

@@ -8,24 +8,23 @@ using Viros.Game.Enemies;
 using Viros.Game.Level;
 using Viros.Game.Meta;
 using Viros.Game.Scenes;
+using Viros.Game.Tests.Scenes;
+using Viros.Engine.Widgets;
 
 namespace Viros.Game.Tests.Enemies;
 
 /// <summary>One virus: its hits, its death, its attacks and its bite.</summary>
 public class agentTests
 {
-    /// <summary>Stands in for the player view on the main camera: records the damage it is dealt.</summary>
-    sealed class PlayerView : Behaviour
+    /// <summary>The enemy life bar as the HUD holds it: two filled images under a group opacity.</summary>
+    static ShootBarnimy LifeBar(EnemyRig rig)
     {
-        public readonly List<float> hurt = new();
-        public void applyDamage(float amount) => hurt.Add(amount);
-    }
-
-    /// <summary>Stands in for the enemy life bar: records the lives it shows.</summary>
-    sealed class LifeBar : Behaviour
-    {
-        public readonly List<float> shown = new();
-        public void SetBarLife(float life) => shown.Add(life);
+        var bar = rig.World.Create("lifeEnimyBar");
+        bar.Tag = agent.LifeBarTag;
+        var life = bar.AddComponent<ShootBarnimy>();
+        life.firstImage = rig.World.Create("bar1", bar.Transform).AddComponent<Image>();
+        life.secondImage = rig.World.Create("bar2", bar.Transform).AddComponent<Image>();
+        return life;
     }
 
     static GameObject Projectile(EnemyRig rig, string tag, Vector3 at, float amount = 0f)
@@ -52,9 +51,7 @@ public class agentTests
     public void Hits_take_life_and_a_virus_at_0_or_hit_by_a_missile_dies_once(Hit hit, float damage, float life, bool dies)
     {
         var rig = new EnemyRig();
-        var bar = rig.World.Create("lifeEnimyBar");
-        bar.Tag = agent.LifeBarTag;
-        var shown = bar.AddComponent<LifeBar>().shown;
+        var bar = LifeBar(rig);
         var virus = rig.Virus(0);
         rig.Host.Step();
         var at = virus.transform.Position;
@@ -67,7 +64,7 @@ public class agentTests
         if (!dies) Assert.Equal(life, virus.TotalVidas);
         Assert.Equal(dies, virus.gameObject.IsDestroyed);
         Assert.Equal(dies ? 0.5f : 0f, rig.Hud.xpForsave);
-        if (hit != Hit.Missile) Assert.Equal(life, shown[^1]);
+        if (hit != Hit.Missile) Assert.Equal(life / ShootBarnimy.DefaultVirusLife, bar.firstImage!.fillAmount, 3);
         if (missile != null) Assert.True(missile.IsDestroyed);
     }
 
@@ -161,18 +158,35 @@ public class agentTests
     }
 
     [Fact]
-    public void A_bite_hurts_once_however_many_biters_share_the_attack_clip()
+    public void A_charging_biter_stops_at_the_cameras_attack_point_ahead_of_the_eye_and_attacks_there()
     {
-        var rig = new EnemyRig();
-        var view = rig.Camera.AddComponent<PlayerView>();
-        var biters = Enumerable.Range(0, 3).Select(i => rig.Virus(1, at: new Vector3(i * 20f, 0f, 200f))).ToList();
-        rig.Host.Step();
+        var level = new OpenedLevel(2);
+        var eye = Camera.Main(level.World)!.transform;
+        var biter = level.Ahead(1, 60f);
+        level.Host.Step();
+        var point = eye.GetChild(2);
+        Assert.True(biter.canSee(point.GameObject));
+        // Farther from the eye than half the largest virus's width, so a biting virus never holds the eye inside it.
+        Assert.True(Vector3.Dot(point.Position - eye.Position, eye.Forward) > 7 * VirusTemplates.ModelScale * 1.5f / 2f);
+
+        biter.atackTime = 4f;
+        biter.isAtacking = true;
+        Assert.True(level.Host.StepUntil(() => Vector3.Distance(biter.transform.Position, point.Position) < 0.001f, 50));
+        Assert.True(biter.AgentAnim!.GetBool(VirusTemplates.AttackFlag));
+    }
+
+    [Fact]
+    public void A_bite_hurts_the_player_once_however_many_biters_share_the_attack_clip()
+    {
+        var level = new OpenedLevel(2);
+        var biters = Enumerable.Range(0, 3).Select(i => level.Ahead(1, 60f + 20f * i)).ToList();
+        level.Host.Step();
 
         var attack = biters[0].AgentAnim!.animationClips.Single(c => c.Name == VirusClips.Attack);
         Assert.Single(attack.Events, e => e.FunctionName == agent.BiteHandler);
         biters[0].AgentAnim!.SetBool(VirusTemplates.AttackFlag, true);
-        rig.Host.StepSeconds(VirusClips.AttackLength);
-        Assert.Equal([2f * VirusTemplates.BiteDamage], view.hurt);
+        level.Host.StepSeconds(VirusClips.AttackLength);
+        Assert.Equal(1f - 2f * VirusTemplates.BiteDamage, level.Hud.ProgressoVida!.value, 4);
     }
 
     [Fact]

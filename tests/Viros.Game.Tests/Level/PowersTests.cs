@@ -7,6 +7,7 @@ using Viros.Engine.Widgets;
 using Viros.Game.Art.Models;
 using Viros.Game.Art.Sounds;
 using Viros.Game.Enemies;
+using Viros.Game.I18n;
 using Viros.Game.Level;
 using Viros.Game.Scenes;
 using Viros.Game.Tests.Scenes;
@@ -32,6 +33,18 @@ public class PowersTests
             Assert.Equal(!locked, level.Button(index).interactable);
         }
         Assert.False(level.Locked(1));
+    }
+
+    [Fact]
+    public void The_switch_has_a_label_of_its_own_and_only_the_stocks_show_a_count()
+    {
+        var level = new OpenedLevel(6, s => { s.SetInt("missilCount", 7); s.SetInt("timeSafetyCount", 3); s.SetInt("bombPower", 2); });
+        var captions = level.Hud.powerUps.Select(p => p.Transform.Find("caption")!.GameObject.GetComponent<Text>()!.text).ToList();
+
+        Assert.Equal(languageSystem.instance!.TextAt(TextIds.SwitchWeapon), captions[0]);
+        Assert.Equal(captions.Count, captions.Distinct().Count());
+        Assert.Null(level.Power(0).Transform.Find("count"));
+        Assert.Equal(("3", "7", "2"), (level.Count(1), level.Count(3), level.Count(4)));
     }
 
     [Fact]
@@ -107,6 +120,25 @@ public class PowersTests
         Assert.Equal(2, OpenedVortexes(spawner));
         Assert.False(level.Hud.isgridactivate);
         Assert.False(level.Hud.gridLines.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_a_bomb_a_target_level_sets_out_two_new_targets_and_is_won_by_hitting_them()
+    {
+        var level = new OpenedLevel(8, s => s.SetInt("bombPower", 1));
+        Assert.True(level.Host.StepUntil(() => level.Viruses.ChildCount == 4, 600));
+        level.Press("powerBomb");
+        level.Host.StepSeconds(GameUI.BombFuse + 0.1f);
+
+        var targets = level.Viruses.Children.Select(c => c.GameObject).ToList();
+        Assert.Equal(["0target", "1target"], targets.Select(t => t.Name));
+        Assert.False(level.Arena.destroAll);
+        Assert.False(level.Host.Logged("ganhou?"));
+
+        foreach (var target in targets) target.GetComponent<agent>()!.AtingidoRay(10f);
+        // The targets leave the container at the end of this frame; the next one sees it empty.
+        level.Host.Step(2);
+        Assert.True(level.Host.Logged("ganhou?"));
     }
 
     static int OpenedVortexes(vortexSpown spawner) => spawner.transform.Children.Count(c => c.GameObject.Name.EndsWith("Vortex"));

@@ -5,6 +5,7 @@ using Viros.Engine.Widgets;
 using Viros.Game.Art.Sounds;
 using Viros.Game.Level;
 using Viros.Game.Meta;
+using Viros.Game.Scenes;
 
 namespace Viros.Game.Tests.Meta;
 
@@ -19,6 +20,8 @@ public class resultDataTests
         store.SetString("idioma", "en");
         store.SetInt("gemas", 4);
         store.SetFloat("xp", 1f);
+        // A player who has been home before: going home seeds nothing.
+        store.SetString("FirstTimeGaming", "viros");
         var host = new HeadlessHost(new WorldServices { Settings = store, Resources = FolderResources.Packaged() });
         host.World.Services.Set(Sounds);
         LevelLauncher.Start(host.World, 2);
@@ -55,7 +58,7 @@ public class resultDataTests
         Assert.Equal(gems, store.GetInt("gemas"));
         Assert.Equal(xp, store.GetFloat("xp"));
         Assert.True(host.Logged("To home"));
-        Assert.Contains(host.LogLines, l => l.Contains("scene 2 is not built yet"));
+        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveIndex == HomeScene.BuildIndex, 60));
     }
 
     [Fact]

@@ -126,6 +126,31 @@ public sealed class NetworkPlayerTests : IDisposable
     }
 
     [Fact]
+    public void Fresh_answers_whose_saves_fail_win_over_the_stale_files_and_the_form_carries_the_fresh_country()
+    {
+        var user = new UserData();
+        user.playerData.Add(new UserDetails { id_device = "stale", nome = "Old" });
+        saveFormatter.SaveUserData(user, _rig.World);
+        var place = new RootIpdetails();
+        place.ipmodel.country.name = "Portugal";
+        saveFormatter.SaveUserIp(place, _rig.World);
+        // Folders where the saves' temporary files go: both saves fail and the old files stay.
+        Directory.CreateDirectory(_rig.PathOf("/userdat.bin.tmp"));
+        Directory.CreateDirectory(_rig.PathOf("/ipdata.bin.tmp"));
+        _rig.Http.Respond(NetworkRig.GeoUrl, NetworkRig.Geolocation("9.9.9.9", "FR", "France", 1, 2));
+        _rig.Http.Respond(Register, NetworkRig.Players("device-1", "Zé"));
+
+        var network = _rig.Create();
+        _rig.Host.Step(4);
+
+        Assert.Equal("France", network.ipData.ipmodel.country.name);
+        Assert.Equal(("France", "FR"), (RegistrationForm()["pais"], RegistrationForm()["contry_code"]));
+        Assert.Equal("Zé", Assert.Single(network.UserMetaData.playerData).nome);
+        Assert.Equal("Old", saveFormatter.loadUser(_rig.World)!.playerData[0].nome);
+        Assert.Equal("Portugal", saveFormatter.loadIp(_rig.World)!.ipmodel.country.name);
+    }
+
+    [Fact]
     public void A_new_geolocation_logs_the_country_held_so_far_and_replaces_the_stored_record()
     {
         var stored = new RootIpdetails();

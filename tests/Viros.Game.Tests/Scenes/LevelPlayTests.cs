@@ -42,6 +42,32 @@ public class LevelPlayTests
         Assert.Single(level.Host.LogLines, "ganhou?");
     }
 
+    /// <summary>
+    /// A win by clearing the level ticks the objectives it met: the clearing one, and on the first
+    /// levels those of the life kept; a gate's objective is the XP the career asks for, not the win.
+    /// </summary>
+    [Theory]
+    [InlineData(8, 1f, "0")]
+    [InlineData(13, 0.2f, "0")]
+    [InlineData(1, 0.6f, "0,1")]
+    [InlineData(1, 0.5f, "0")]
+    [InlineData(2, 0.9f, "0,1")]
+    [InlineData(4, 1f, "0")]
+    [InlineData(5, 0.99f, "")]
+    [InlineData(6, 1f, "")]
+    public void A_win_ticks_every_objective_it_met(int nivel, float life, string ticked)
+    {
+        var level = new OpenedLevel(nivel);
+        var virus = level.StartPlay();
+        level.Hud.ProgressoVida!.value = life;
+        level.World.DestroyImmediate(virus);
+        level.Host.Step();
+        Assert.True(level.Host.Logged("ganhou?"));
+
+        var rows = Enumerable.Range(0, level.Arena.MissionRowCount).Where(level.Ticked);
+        Assert.Equal(ticked, string.Join(",", rows));
+    }
+
     [Fact]
     public void A_missile_after_a_bomb_ticks_the_last_row_of_level_3_and_wins_while_viruses_live()
     {
@@ -138,7 +164,7 @@ public class LevelPlayTests
     [InlineData(7, 2, true)]
     public void Retry_spends_five_energy_or_shows_the_energy_panel(int energy, int left, bool reloads)
     {
-        var level = new OpenedLevel(2, s => s.SetInt("currentEnergy", energy));
+        var level = new OpenedLevel(2, s => OpenedLevel.Refilling(s, energy));
         level.StartPlay();
         level.Hud.ProgressoVida!.value = 0f;
         level.Host.Step();
@@ -165,7 +191,7 @@ public class LevelPlayTests
     [Fact]
     public void A_rewarded_continue_reloads_the_level_with_full_life_and_spends_no_energy()
     {
-        var level = new OpenedLevel(2, s => s.SetInt("currentEnergy", 7));
+        var level = new OpenedLevel(2, s => OpenedLevel.Refilling(s, 7));
         level.StartPlay();
         level.Hud.ProgressoVida!.value = 0f;
         level.Host.Step();
@@ -181,6 +207,48 @@ public class LevelPlayTests
         Assert.True(GameUI.estaJogando);
         Assert.Equal(1f, level.Hud.ProgressoVida!.value);
         Assert.False(level.Hud.PainelPerdeu!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_shot_at_a_virus_flashes_the_enemy_bar_with_the_share_of_life_left_then_it_fades()
+    {
+        var level = new OpenedLevel(2);
+        var virus = level.Ahead();
+        level.Host.Step();
+        var bar = level.World.FindWithTag(ShootBarnimy.BarTag)!;
+        var shown = bar.GetComponent<ShootBarnimy>()!;
+        var group = bar.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, group.alpha);
+
+        // The ray takes 2 of the virus's 5 at once; the bubble that follows takes 1 more.
+        level.Press(LevelControls.FireButton);
+        Assert.Equal(3f, virus.TotalVidas);
+        Assert.Equal(1f, group.alpha);
+        Assert.Equal(0.6f, shown.firstImage!.fillAmount, 3);
+        Assert.Equal(0.6f, shown.secondImage!.fillAmount, 3);
+        Assert.True(level.Host.StepUntil(() => virus.TotalVidas < 3f, 120));
+        Assert.Equal(0.4f, shown.firstImage.fillAmount, 3);
+        // Shown again by the bubble's contact, then one late frame of fading in the same frame.
+        Assert.Equal(0.95f, group.alpha, 3);
+
+        level.Host.Step(20);
+        Assert.Equal(0f, group.alpha, 3);
+    }
+
+    [Fact]
+    public void A_quick_second_shot_strikes_the_virus_through_the_first_bubble_in_flight()
+    {
+        var level = new OpenedLevel(2);
+        var virus = level.Ahead();
+        level.Host.Step();
+        level.Press(LevelControls.FireButton);
+        level.Host.Step();
+        var bubble = level.World.FindWithTag(gunShoot.BubbleTag)!;
+        var eye = Camera.Main(level.World)!.transform;
+        Assert.True(Vector3.Distance(eye.Position, bubble.Transform.Position) < Vector3.Distance(eye.Position, virus.transform.Position));
+
+        level.Press(LevelControls.FireButton);
+        Assert.Equal(1f, virus.TotalVidas);
     }
 
     [Fact]

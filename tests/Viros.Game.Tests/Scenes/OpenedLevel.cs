@@ -1,5 +1,6 @@
 using System.Numerics;
 using Viros.Engine.Audio;
+using Viros.Engine.Devices;
 using Viros.Engine.Hosting;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
@@ -38,6 +39,13 @@ public sealed class OpenedLevel
         Host.Step(2);
     }
 
+    /// <summary>A pool of <paramref name="energy"/> that is refilling, its next step five minutes away, as the energy service leaves it.</summary>
+    public static void Refilling(MemorySettingsStore store, int energy)
+    {
+        store.SetInt("currentEnergy", energy);
+        store.SetString("nextEnergy", timeLife.DateToString(DateTimeOffset.Now.AddMinutes(5)));
+    }
+
     public World World => Host.World;
     public Garena Arena => Garena.Live(World)!;
     public GameUI Hud => GameUI.Live(World)!;
@@ -52,6 +60,17 @@ public sealed class OpenedLevel
     {
         var button = World.Find(name)!.GetComponent<Button>()!;
         if (button.IsInteractable()) button.onClick.Invoke();
+    }
+
+    /// <summary>A key held for one frame and let go on the next, as the desktop host feeds a tap.</summary>
+    public void Tap(Key key)
+    {
+        World.Input.BeginFrame();
+        World.Input.SetKey(key, true);
+        Host.Step();
+        World.Input.BeginFrame();
+        World.Input.SetKey(key, false);
+        Host.Step();
     }
 
     /// <summary>Play is on, as after the countdown.</summary>
@@ -69,6 +88,19 @@ public sealed class OpenedLevel
         virus.Transform.Position = at;
         virus.AddComponent<Viros.Game.Enemies.agent>();
         return virus;
+    }
+
+    /// <summary>
+    /// A virus of <paramref name="kind"/> from the level's own templates, <paramref name="distance"/>
+    /// straight ahead of the eye and held there (its flight off).
+    /// </summary>
+    public Viros.Game.Enemies.agent Ahead(int kind = 0, float distance = 30f)
+    {
+        var template = LongLived.Live(vortexSpown.instance, World)!.Vortex!.GetComponent<EnimySpown>()!.Viros[kind]!;
+        var eye = Viros.Engine.Rendering.Camera.Main(World)!.transform;
+        var virus = World.Instantiate(template, eye.Position + eye.Forward * distance, eye.Rotation, Viruses);
+        virus.GetComponent<FlyScript>()!.enabled = false;
+        return virus.GetComponent<Viros.Game.Enemies.agent>()!;
     }
 
     /// <summary>The vortex spawner, its countdown stopped so only the bomb opens vortexes.</summary>

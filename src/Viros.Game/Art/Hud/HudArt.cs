@@ -14,17 +14,18 @@ public static class HudArt
     public static Texture2D Paint(string name, int width, int height, Func<float, float, Color> paint, bool repeat = false)
     {
         var tex = new Texture2D(width, height, name: name) { Repeat = repeat };
-        for (int y = 0; y < height; y++)
+        // A texture's row 0 is its top, where v is 1.
+        for (int row = 0; row < height; row++)
             for (int x = 0; x < width; x++)
-                tex.SetPixel(x, y, paint((x + 0.5f) / width, (y + 0.5f) / height));
+                tex.SetPixel(x, row, paint((x + 0.5f) / width, 1f - (row + 0.5f) / height));
         tex.Apply();
         return tex;
     }
 
-    static Sprite Icon(string name, Func<float, float, Color> paint) => Sprite.Whole(Paint(name, 64, 64, paint), name);
+    internal static Sprite Icon(string name, Func<float, float, Color> paint) => Sprite.Whole(Paint(name, 64, 64, paint), name);
 
     /// <summary>Soft edge of a shape from its signed distance (negative inside), in texture units.</summary>
-    static float Cover(float distance, float feather = 0.02f) => Math.Clamp(0.5f - distance / feather, 0f, 1f);
+    internal static float Cover(float distance, float feather = 0.02f) => Math.Clamp(0.5f - distance / feather, 0f, 1f);
 
     /// <summary>Diagonal red and rose stripes, tiled sideways along the life bar.</summary>
     public static Texture2D LifePattern() => Paint("lifePattern", 64, 32, (u, v) =>
@@ -164,7 +165,7 @@ public static class HudArt
         return new Color(0.6f, 0.95f, 0.2f, Cover(p.Length() - radius));
     });
 
-    static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
+    internal static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
         float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);

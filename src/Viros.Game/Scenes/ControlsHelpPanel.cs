@@ -1,0 +1,35 @@
+using System.Numerics;
+using Viros.Engine.Rendering;
+using Viros.Engine.Widgets;
+using Viros.Game.I18n;
+using Viros.Game.Level;
+
+namespace Viros.Game.Scenes;
+
+/// <summary>
+/// The controls help (F1): the key table in the player's language, one line per control, in a box
+/// over a dimmed screen that keeps the pointer off the HUD below. Hidden until asked for.
+/// </summary>
+public static class ControlsHelpPanel
+{
+    public const string Name = "controlsHelp";
+    const float Row = 32, Width = 760, Top = 64;
+
+    public static ControlsHelp Build(SceneNode hud)
+    {
+        var rows = ControlKeys.All;
+        var screen = hud.Child(Name).Fill().Panel(new Color(0, 0, 0, 0.55f), 0, 0);
+        var box = screen.Child("box").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(Width, Top + 20 + rows.Count * Row)).Panel();
+        box.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(Width - 40, 44), new Vector2(0.5f, 1))
+            .Translated(TextIds.Controls, WidgetTheme.BodyFont, color: WidgetTheme.Coins));
+        for (int i = 0; i < rows.Count; i++)
+        {
+            int line = rows[i].help;
+            box.Child("row" + i, r => r.Place(new Vector2(0, 1), new Vector2(28, -Top - i * Row), new Vector2(Width - 56, Row), new Vector2(0, 1))
+                .Translated(line, WidgetTheme.SmallFont, TextAnchor.MiddleLeft));
+        }
+        var help = screen.Add<ControlsHelp>();
+        screen.Hidden();
+        return help;
+    }
+}

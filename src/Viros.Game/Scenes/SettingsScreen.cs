@@ -1,0 +1,142 @@
+using System.Numerics;
+using Viros.Engine.Rendering;
+using Viros.Engine.Scenes;
+using Viros.Engine.Widgets;
+using Viros.Game.Art.Hud;
+using Viros.Game.Data;
+using Viros.Game.I18n;
+using Viros.Game.Level;
+using Viros.Game.Meta;
+
+namespace Viros.Game.Scenes;
+
+/// <summary>
+/// The settings: sound, music and effects volumes, the language, and the desktop's look settings,
+/// one row each in a list that scrolls when it grows.
+/// </summary>
+public static class SettingsScreen
+{
+    const float RowHeight = 58;
+    /// <summary>The range of the look sensitivity slider, in degrees per pixel of mouse motion.</summary>
+    const float LeastSensitivity = 0.03f, MostSensitivity = 0.5f;
+
+    static readonly (string code, int caption)[] Languages =
+        [("pt", TextIds.LanguagePortuguese), ("en", TextIds.LanguageEnglish), ("fr", TextIds.LanguageFrench), ("es", TextIds.LanguageSpanish)];
+
+    public static void Build(SceneNode screen, homeUI home)
+    {
+        var store = screen.World.Settings;
+        var list = ScrollList(HomeWidgets.ContentPanel(screen, TextIds.Settings, home));
+
+        Row(list, "sound", TextIds.Sound, area => area.Child("soundButton", b =>
+        {
+            b.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(96, 52), new Vector2(0, 0.5f)).Panel(HomeWidgets.Blue);
+            b.Child("soundOn", i => i.Fill(24, 6, 24, 6).Picture(HomeArt.SpeakerOn()));
+            b.Child("soundOff", i => i.Fill(24, 6, 24, 6).Picture(HomeArt.SpeakerMuted()));
+            var button = b.Object;
+            b.Add<Button>().onClick.AddListener(() => home.Muted(button));
+            home.soundButton = button;
+        }));
+        Row(list, "music", TextIds.Music, area => home.volumeSlider = Volume(area, home.volume));
+        Row(list, "effects", TextIds.Effects, area => home.volumeSliderFix = Volume(area, home.volumeFix));
+        Row(list, "language", TextIds.Language, area => home.flags = LanguageButtons(area, home));
+        Row(list, "lookSensitivity", TextIds.LookSensitivity, area =>
+        {
+            var slider = SliderControl(area, LeastSensitivity, MostSensitivity);
+            slider.value = LookPrefs.Read(store).sensitivity;
+            FillTo(slider);
+            slider.onValueChanged.AddListener(v => { PlayerKeys.lookSensitivity.Set(store, v); FillTo(slider); });
+        });
+        Row(list, "invertLook", TextIds.InvertLook, area => Switch(area, PlayerKeys.lookInvertY, store));
+        Row(list, "reducedMotion", TextIds.ReducedMotion, area => Switch(area, PlayerKeys.reducedMotion, store));
+    }
+
+    /// <summary>The rows' scrolling list inside the panel, under its title.</summary>
+    static SceneNode ScrollList(SceneNode panel)
+    {
+        var viewport = panel.Child("viewport").Fill(24, 20, 24, 86).Panel(Color.Clear, 0, 0);
+        var content = viewport.Child("rows").Band(0, 0);
+        content.With<LayoutGroup>(l => { l.spacing = 10; l.fitContent = true; l.stretchChildren = true; });
+        var scroll = viewport.Add<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.content = content.Rect;
+        return content;
+    }
+
+    /// <summary>One setting: its label on the left, its control on the right.</summary>
+    static void Row(SceneNode list, string name, int label, Action<SceneNode> control)
+    {
+        var row = list.Child(name).Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(100, RowHeight), new Vector2(0.5f, 1))
+            .Panel(new Color(1, 1, 1, 0.04f), 10, 0);
+        row.Child("label", l => l.Span(0, 0, 0.42f, 1).Inset(16, 0).Translated(label, WidgetTheme.SmallFont, TextAnchor.MiddleLeft));
+        control(row.Child("control").Span(0.44f, 0, 1, 1));
+    }
+
+    /// <summary>A volume slider: its value comes from the home screen on creation, and its changes go to <paramref name="store"/>.</summary>
+    static Slider Volume(SceneNode area, Action<Slider> store)
+    {
+        var slider = SliderControl(area, 0f, 1f);
+        slider.onValueChanged.AddListener(_ => store(slider));
+        return slider;
+    }
+
+    /// <summary>
+    /// A slider: child 0 the track, child 1 the fill (a filled picture the owner sets), child 2 the
+    /// handle's area.
+    /// </summary>
+    static Slider SliderControl(SceneNode area, float min, float max)
+    {
+        var node = area.Child("slider").Fill(14, 16, 28, 16);
+        node.Child("background", b => b.Fill().Panel(WidgetTheme.TrackFill, 12, 0));
+        node.Child("fill", f => f.Fill(3, 3, 3, 3).With<Image>(i =>
+        {
+            i.type = ImageType.Filled; i.color = WidgetTheme.Soap; i.cornerRadius = 9; i.borderWidth = 0; i.raycastTarget = false;
+        }));
+        var handle = node.Child("handleArea").Fill().Child("handle").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(24, 40))
+            .Panel(Color.White, 10, 2, WidgetTheme.Soap);
+        var slider = node.Add<Slider>();
+        slider.handleRect = handle.Rect;
+        slider.minValue = min;
+        slider.maxValue = max;
+        return slider;
+    }
+
+    /// <summary>Fills the slider's bar up to its value.</summary>
+    static void FillTo(Slider slider)
+    {
+        if (slider.transform.GetChild(1).GameObject.GetComponent<Image>() is { } fill) fill.fillAmount = slider.normalizedValue;
+    }
+
+    /// <summary>The four language buttons, each named by its code, with its selection mark as first child.</summary>
+    static GameObject LanguageButtons(SceneNode area, homeUI home)
+    {
+        var flags = area.Child("flags").Fill(8, 6, 8, 6);
+        for (int i = 0; i < Languages.Length; i++)
+        {
+            var (code, caption) = Languages[i];
+            flags.Child(code, b =>
+            {
+                b.Span(i / 4f, 0, (i + 1) / 4f, 1).Inset(4, 4).Panel(HomeWidgets.Blue, 12);
+                b.Child("mark", m => m.Fill(-3, -3, -3, -3).Panel(Color.Clear, 14, 4, WidgetTheme.Gems).Get<Image>().raycastTarget = false);
+                b.Child("caption", c => c.Fill(6, 2, 6, 2).Translated(caption, 18));
+                var button = b.Object;
+                b.Add<Button>().onClick.AddListener(() => home.setLanguage(button));
+            });
+        }
+        return flags.Object;
+    }
+
+    /// <summary>An on/off switch for a key that holds 1 when on.</summary>
+    static void Switch(SceneNode area, IntKey key, Viros.Engine.Storage.ISettingsStore store)
+    {
+        area.Child("toggle", t =>
+        {
+            t.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(58, 46), new Vector2(0, 0.5f)).Panel(WidgetTheme.TrackFill, 10, 2);
+            var check = t.Child("check").Fill(6, 4, 6, 4).Picture(HudArt.Tick()).Get<Image>();
+            var toggle = t.Add<Toggle>();
+            toggle.graphic = check;
+            toggle.SetIsOnWithoutNotify(key.Get(store) == 1);
+            toggle.onValueChanged.AddListener(on => key.Set(store, on ? 1 : 0));
+        });
+    }
+}
