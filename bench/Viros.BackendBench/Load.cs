@@ -13,6 +13,11 @@ sealed class Load(HttpClient[] clients, int players, double uploads, int seed)
     readonly int[] _xp = Enumerable.Range(0, players).Select(Seed.Xp).ToArray();
     readonly Random _random = new(seed);
 
+    /// <summary>Requests in flight past which the generator drops the next ones (counted as failed) rather than pile them up.</summary>
+    public const int MostInFlight = 20_000;
+
+    int _inFlight;
+
     public sealed record Result(int Sent, int Done, double Seconds, double[] LatencyMs, int TooMany, int Busy, int Failed, double LateP99Ms)
     {
         public double Percentile(double p) => LatencyMs.Length == 0 ? double.NaN : LatencyMs[Math.Min(LatencyMs.Length - 1, (int)(p * LatencyMs.Length))];
@@ -39,6 +44,11 @@ sealed class Load(HttpClient[] clients, int players, double uploads, int seed)
                     else Thread.SpinWait(50);
                 }
                 late[i] = (double)(Stopwatch.GetTimestamp() - due) * 1000 / Stopwatch.Frequency;
+                if (Volatile.Read(ref _inFlight) >= MostInFlight)
+                {
+                    (latencies[i], statuses[i], inFlight[i]) = (double.PositiveInfinity, -1, Task.CompletedTask);
+                    continue;
+                }
                 inFlight[i] = Send(i, due, latencies, statuses);
             }
         }) { IsBackground = true, Priority = ThreadPriority.AboveNormal, Name = "open-loop dispatcher" };
@@ -85,6 +95,7 @@ sealed class Load(HttpClient[] clients, int players, double uploads, int seed)
             }
         }
         int status;
+        Interlocked.Increment(ref _inFlight);
         try
         {
             using var answer = await clients[i % clients.Length].GetAsync(path);
@@ -92,6 +103,7 @@ sealed class Load(HttpClient[] clients, int players, double uploads, int seed)
             status = (int)answer.StatusCode;
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException) { status = 0; }
+        finally { Interlocked.Decrement(ref _inFlight); }
         latencies[i] = (double)(Stopwatch.GetTimestamp() - due) * 1000 / Stopwatch.Frequency;
         statuses[i] = status;
     }

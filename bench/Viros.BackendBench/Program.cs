@@ -2,7 +2,7 @@
 // at fixed offered rates (open loop, latency from when each request was due), or from a fixed
 // number of closed-loop workers, and prints throughput and latency per store, side by side.
 //   dotnet run -c Release --project bench/Viros.BackendBench -- [--store sqlite|postgres|both]
-//       [--players 100000] [--rates 5000,10000,15000] [--seconds 10] [--uploads 0.5] [--addresses 400]
+//       [--players 100000] [--rates 5000,10000] [--seconds 10] [--uploads 0.5] [--addresses 400]
 //       [--mode open|closed] [--concurrency 32] [--pool n]
 // PostgreSQL takes its connection string from --pg or VIROS_BENCH_PG and works in a schema of its
 // own; the server sizes its pool itself, as in a deployment, unless --pool says otherwise. Every run is bounded in requests and
@@ -16,7 +16,7 @@ using Viros.Tests.Support;
 var settings = Args.Parse(args);
 var stores = settings.Get("store", "both") is "both" ? ["sqlite", "postgres"] : new[] { settings.Get("store", "both") };
 var players = int.Parse(settings.Get("players", "100000"), CultureInfo.InvariantCulture);
-var rates = settings.Get("rates", "5000,10000,15000").Split(',').Select(r => double.Parse(r, CultureInfo.InvariantCulture)).ToArray();
+var rates = settings.Get("rates", "5000,10000").Split(',').Select(r => double.Parse(r, CultureInfo.InvariantCulture)).ToArray();
 var seconds = double.Parse(settings.Get("seconds", "10"), CultureInfo.InvariantCulture);
 var uploads = double.Parse(settings.Get("uploads", "0.5"), CultureInfo.InvariantCulture);
 var addresses = int.Parse(settings.Get("addresses", "400"), CultureInfo.InvariantCulture);
@@ -30,7 +30,8 @@ if (stores.Contains("postgres") && pg.Length == 0) { Console.Error.WriteLine("po
 if (addresses is < 1 or > 65_000) { Console.Error.WriteLine("--addresses is 1 to 65000"); return 2; }
 
 Console.WriteLine($"{players} players, {uploads:P0} XP uploads and the rest ranking reads, {seconds} s a rate, " +
-    $"requests from {addresses} loopback addresses, {Environment.ProcessorCount} cores, mode {mode}");
+    $"requests from {addresses} loopback addresses, {Environment.ProcessorCount} cores, mode {mode}, " +
+    $"load average at start {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
 Console.WriteLine();
 Console.WriteLine("| store | offered/s | answered/s | p50 ms | p90 ms | p99 ms | p99.9 ms | max ms | 429 | 503 | other failures | largest WAL | sent late p99 ms |");
 Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
@@ -54,7 +55,9 @@ async Task Run(string store)
     else seeder = new SqliteStore(dataFolder);
     try
     {
+        var seeding = System.Diagnostics.Stopwatch.StartNew();
         await using (seeder) await Seed.WriteAsync(seeder, players);
+        Console.Error.WriteLine($"{store}: {players} players seeded in {seeding.Elapsed.TotalSeconds:0.0} s");
         await using var server = await BackendServer.StartAsync(options);
         if (!new Uri(server.BaseUrl).IsLoopback) throw new InvalidOperationException("the benchmark targets loopback only");
         // Each address is one client with its own connections, and requests go round them in turn.

@@ -17,7 +17,7 @@ static class Seed
         await store.MigrateAsync(CancellationToken.None);
         var anyRise = new XpLimits(1e9, 1e9);
         var now = DateTime.UtcNow;
-        await Parallel.ForAsync(0, players, new ParallelOptions { MaxDegreeOfParallelism = 8 }, async (i, cancel) =>
+        await Parallel.ForAsync(0, players, new ParallelOptions { MaxDegreeOfParallelism = 32 }, async (i, cancel) =>
         {
             var brazil = i % 3 == 0;
             await store.RegisterAsync(new Registration(Device(i), "Player" + (i % 100), "", "", "Desktop", "", "38.72", "-9.14",
