@@ -30,7 +30,14 @@ sealed class Load(HttpClient[] clients, int players, double uploads, int seed)
         var latencies = new double[total];
         var statuses = new int[total];
         var late = new double[total];
-        var inFlight = new Task[total];
+        // Requests are not kept once sent: a table of them would hold every one alive, and the
+        // collector's pauses with it; the last answer ends the wait instead.
+        var answered = 0;
+        var allAnswered = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Answered()
+        {
+            if (Interlocked.Increment(ref answered) == total) allAnswered.TrySetResult();
+        }
         var ticksPerRequest = Stopwatch.Frequency / rate;
         var start = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 100;
         var dispatcher = new Thread(() =>
@@ -46,15 +53,16 @@ sealed class Load(HttpClient[] clients, int players, double uploads, int seed)
                 late[i] = (double)(Stopwatch.GetTimestamp() - due) * 1000 / Stopwatch.Frequency;
                 if (Volatile.Read(ref _inFlight) >= MostInFlight)
                 {
-                    (latencies[i], statuses[i], inFlight[i]) = (double.PositiveInfinity, -1, Task.CompletedTask);
+                    (latencies[i], statuses[i]) = (double.PositiveInfinity, -1);
+                    Answered();
                     continue;
                 }
-                inFlight[i] = Send(i, due, latencies, statuses);
+                _ = Send(i, due, latencies, statuses).ContinueWith(_ => Answered(), TaskScheduler.Default);
             }
         }) { IsBackground = true, Priority = ThreadPriority.AboveNormal, Name = "open-loop dispatcher" };
         dispatcher.Start();
         dispatcher.Join();
-        await Task.WhenAll(inFlight).WaitAsync(TimeSpan.FromSeconds(30));
+        if (total > 0) await allAnswered.Task.WaitAsync(TimeSpan.FromSeconds(30));
         var elapsed = (double)(Stopwatch.GetTimestamp() - start) / Stopwatch.Frequency;
         Array.Sort(late);
         return Summarise(total, elapsed, latencies, statuses) with { LateP99Ms = late[(int)(0.99 * (total - 1))] };
@@ -98,8 +106,9 @@ sealed class Load(HttpClient[] clients, int players, double uploads, int seed)
         Interlocked.Increment(ref _inFlight);
         try
         {
-            using var answer = await clients[i % clients.Length].GetAsync(path);
-            await answer.Content.ReadAsByteArrayAsync();
+            // The body is read to its end but not kept: the generator's own garbage would pause the server too.
+            using var answer = await clients[i % clients.Length].GetAsync(path, HttpCompletionOption.ResponseHeadersRead);
+            await answer.Content.CopyToAsync(Stream.Null);
             status = (int)answer.StatusCode;
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException) { status = 0; }

@@ -49,7 +49,9 @@ async Task Run(string store)
         schema = "bench_" + Guid.NewGuid().ToString("N");
         await Sql(pg, $"CREATE SCHEMA {schema}");
         options.PostgresConnectionString = new NpgsqlConnectionStringBuilder(pg) { SearchPath = schema }.ConnectionString;
-        if (pool.Length > 0) options.PostgresPoolSize = int.Parse(pool, CultureInfo.InvariantCulture);
+        if (pool.Length > 0)
+            options.PostgresConnectionString = new NpgsqlConnectionStringBuilder(options.PostgresConnectionString)
+                { MaxPoolSize = int.Parse(pool, CultureInfo.InvariantCulture) }.ConnectionString;
         seeder = new PostgresStore(options.PostgresConnectionString);
     }
     else seeder = new SqliteStore(dataFolder);
@@ -58,7 +60,7 @@ async Task Run(string store)
         var seeding = System.Diagnostics.Stopwatch.StartNew();
         await using (seeder) await Seed.WriteAsync(seeder, players);
         Console.Error.WriteLine($"{store}: {players} players seeded in {seeding.Elapsed.TotalSeconds:0.0} s");
-        await using var server = await BackendServer.StartAsync(options);
+        await using var server = await ServerProcess.StartAsync(dataFolder, options.PostgresConnectionString);
         if (!new Uri(server.BaseUrl).IsLoopback) throw new InvalidOperationException("the benchmark targets loopback only");
         // Each address is one client with its own connections, and requests go round them in turn.
         var clients = Enumerable.Range(0, addresses)

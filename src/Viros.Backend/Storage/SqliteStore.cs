@@ -78,7 +78,8 @@ public sealed class SqliteStore : IPlayerStore
     public Task MigrateAsync(CancellationToken cancel) => Mapped(() => _writer.AloneAsync(async writer =>
     {
         // WAL lets the ranking be read while an XP upload is written; NORMAL sync keeps the
-        // file whole on a crash and costs no flush per upload.
+        // file whole on a crash and costs no flush per upload. A new file gets 1 KiB pages, so an
+        // upload writes a quarter of the bytes to the log (a file that has pages keeps its size).
         await PlayerSql.ExecuteAsync(writer, null, cancel, "PRAGMA page_size = 1024", "PRAGMA journal_mode = WAL");
         await using var read = PlayerSql.Command(writer, "PRAGMA user_version");
         var version = Convert.ToInt32(await read.ExecuteScalarAsync(cancel));
@@ -140,9 +141,9 @@ public sealed class SqliteStore : IPlayerStore
         // The client library retries a locked file for as long as a command may take: the turn's wait too.
         writer.DefaultTimeout = Math.Max(1, (int)Math.Ceiling(_writeWait.TotalSeconds));
         // The log is folded back into the file beside the writer (SqliteCheckpointer), not by the
-        // commits themselves, and the log file is cut back once it starts again, so it stays a
-        // few megabytes under any load. A file that another program keeps locked makes a write
-        // wait no longer than its turn would.
+        // commits themselves, and the log file is cut back once it starts again, so it stays
+        // within JournalSizeLimit under any load. A file that another program keeps locked makes
+        // a write wait no longer than its turn would.
         using var pragmas = PlayerSql.Command(writer, $"PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {JournalSizeLimit}; " +
             $"PRAGMA cache_size = -32768; PRAGMA busy_timeout = {(long)_writeWait.TotalMilliseconds}");
         pragmas.ExecuteNonQuery();
