@@ -14,7 +14,8 @@ using Viros.Backend.Storage;
 using Viros.Tests.Support;
 
 var settings = Args.Parse(args);
-var stores = settings.Get("store", "both") is "both" ? ["sqlite", "postgres"] : new[] { settings.Get("store", "both") };
+var both = settings.Get("store", "both") == "both";
+var stores = both ? ["sqlite", "postgres"] : new[] { settings.Get("store", "both") };
 var players = int.Parse(settings.Get("players", "100000"), CultureInfo.InvariantCulture);
 var rates = settings.Get("rates", "5000,10000").Split(',').Select(r => double.Parse(r, CultureInfo.InvariantCulture)).ToArray();
 var seconds = double.Parse(settings.Get("seconds", "10"), CultureInfo.InvariantCulture);
@@ -29,14 +30,31 @@ if (stores.Any(s => s is not ("sqlite" or "postgres"))) { Console.Error.WriteLin
 if (stores.Contains("postgres") && pg.Length == 0) { Console.Error.WriteLine("postgres needs --pg or VIROS_BENCH_PG"); return 2; }
 if (addresses is < 1 or > 65_000) { Console.Error.WriteLine("--addresses is 1 to 65000"); return 2; }
 
-Console.WriteLine($"{players} players, {uploads:P0} XP uploads and the rest ranking reads, {seconds} s a rate, " +
-    $"requests from {addresses} loopback addresses, {Environment.ProcessorCount} cores, mode {mode}, " +
-    $"load average at start {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
-Console.WriteLine();
-Console.WriteLine("| store | offered/s | answered/s | p50 ms | p90 ms | p99 ms | p99.9 ms | max ms | 429 | 503 | other failures | largest WAL | sent late p99 ms |");
-Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
-foreach (var store in stores) await Run(store);
+// A run of one store for "both" prints only its rows under the table its parent began.
+if (settings.Get("rows-only", "") == "")
+{
+    Console.WriteLine($"{players} players, {uploads:P0} XP uploads and the rest ranking reads, {seconds} s a rate, " +
+        $"requests from {addresses} loopback addresses, {Environment.ProcessorCount} cores, mode {mode}, " +
+        $"load average at start {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
+    Console.WriteLine();
+    Console.WriteLine("| store | offered/s | answered/s | p50 ms | p90 ms | p99 ms | p99.9 ms | max ms | 429 | 503 | other failures | largest WAL | sent late p99 ms |");
+    Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+}
+// Side by side, each store in a run of its own, so that one store's run leaves nothing behind for the next.
+if (both)
+    foreach (var store in stores) await RunAlone(store);
+else await Run(stores[0]);
 return 0;
+
+async Task RunAlone(string store)
+{
+    var start = new System.Diagnostics.ProcessStartInfo("dotnet");
+    start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
+    foreach (var arg in args) start.ArgumentList.Add(arg);
+    foreach (var arg in new[] { "--store", store, "--rows-only", "1" }) start.ArgumentList.Add(arg);
+    using var run = System.Diagnostics.Process.Start(start)!;
+    await run.WaitForExitAsync();
+}
 
 async Task Run(string store)
 {
