@@ -17,6 +17,7 @@ using Viros.Game.Art.Sounds;
 using Viros.Game.Level;
 using Viros.Game.Level.Autoplay;
 using Viros.Game.Meta;
+using Viros.Game.Services;
 
 namespace Viros.Desktop;
 
@@ -80,6 +81,7 @@ public sealed class DesktopHost : IDisposable
         _cameras = new DesktopCameras(options.NoCamera);
         World.Services.Set<ICameras>(_cameras);
         World.Services.Set<IGyroscope>(new SimulatedGyroscope());
+        World.Services.Set<INotificationDisplay>(new DesktopNotificationDisplay(log));
         _roomCamera = new RoomCamera(log, _textures);
     }
 
@@ -151,7 +153,7 @@ public sealed class DesktopHost : IDisposable
         DrawList? list = null;
         if (widgets != null)
         {
-            widgets.textMeasurer = _measurer;
+            widgets.TextMeasurer = _measurer;
             list = widgets.BuildDrawList();
             _widgets.Draw(list, World.Screen.Height, background: true);
         }
@@ -177,7 +179,7 @@ public sealed class DesktopHost : IDisposable
         screen.Height = Raylib.GetScreenHeight();
         _input.Poll(World.Input, screen);
         // Here, after a new scene's canvases exist and before the widgets lay out, so text is measured with the real font.
-        if (EventSystem.Find(World) is { } widgets) widgets.textMeasurer = _measurer;
+        if (EventSystem.Find(World) is { } widgets) widgets.TextMeasurer = _measurer;
         if (ControlKeys.FullScreen.Pressed(World.Input))
         {
             Raylib.ToggleBorderlessWindowed();

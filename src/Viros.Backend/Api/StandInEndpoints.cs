@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using System.Globalization;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -16,6 +17,8 @@ namespace Viros.Backend.Api;
 internal static class StandInEndpoints
 {
     const string PngType = "image/png";
+    /// <summary>The longest name a picture request may carry for its initials.</summary>
+    const int MaxNameInPicture = 64;
 
     /// <summary>The bytes of drawn profile pictures kept for answering again (a few thousand pictures).</summary>
     public const long PictureCacheBytes = 16L * 1024 * 1024;
@@ -48,14 +51,30 @@ internal static class StandInEndpoints
         {
             if (id.Length is 0 or > 32 || !id.All(char.IsAsciiDigit))
                 return Answers.Fail(StatusCodes.Status404NotFound, "no user with that id");
-            var type = Query.One(context.Request.Query, "type", out var error) ?? "normal";
+            var query = context.Request.Query;
+            var type = Query.One(query, "type", out var error) ?? "normal";
+            var width = error is null ? Query.One(query, "width", out error) : null;
+            var height = error is null ? Query.One(query, "height", out error) : null;
+            var name = error is null ? Query.One(query, "name", out error) : null;
             if (error is not null) return Answers.Fail(StatusCodes.Status400BadRequest, error);
             if (!Avatars.Sizes.TryGetValue(type, out var size))
                 return Answers.Fail(StatusCodes.Status400BadRequest, "\"type\" must be small, normal, album, square or large");
-            // Drawing a picture costs far more than answering from memory.
-            var png = pictures.GetOrCreate((id, size), entry =>
+            // An asked width or height overrides the type's size; the picture stays square, at the larger of the two.
+            var sides = new List<int>();
+            foreach (var side in new[] { width, height })
             {
-                var drawn = PngEncoder.Encode(Avatars.Draw(id, size));
+                if (side is null) continue;
+                if (!int.TryParse(side, NumberStyles.None, CultureInfo.InvariantCulture, out var pixels) || pixels < Avatars.MinSide || pixels > Avatars.MaxSide)
+                    return Answers.Fail(StatusCodes.Status400BadRequest, $"\"width\" and \"height\" must be whole numbers from {Avatars.MinSide} to {Avatars.MaxSide}");
+                sides.Add(pixels);
+            }
+            if (sides.Count > 0) size = sides.Max();
+            if (name is { Length: > MaxNameInPicture })
+                return Answers.Fail(StatusCodes.Status400BadRequest, $"\"name\" is longer than {MaxNameInPicture} characters");
+            // Drawing a picture costs far more than answering from memory.
+            var png = pictures.GetOrCreate((id, size, name), entry =>
+            {
+                var drawn = PngEncoder.Encode(Avatars.Draw(id, size, name));
                 entry.Size = drawn.Length;
                 return drawn;
             })!;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using Viros.Engine.Storage;
 
 namespace Viros.Engine.Devices;
 
@@ -126,13 +127,7 @@ public sealed class DesktopDevice : IDevice
             _log.Write("could not read the device identifier: " + e.Message);
         }
         var made = Guid.NewGuid().ToString();
-        try
-        {
-            Directory.CreateDirectory(PersistentDataPath);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, made);
-            File.Move(temp, path, overwrite: true);
-        }
+        try { DurableFile.Write(path, System.Text.Encoding.UTF8.GetBytes(made)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Write("could not keep the device identifier, it will change next run: " + e.Message);

@@ -12,7 +12,7 @@ public sealed class ControlsHelp : Behaviour
     float _timeScale = 1f;
     bool _wasPlaying;
 
-    public bool Showing => gameObject.ActiveSelf;
+    public bool Showing => GameObject.ActiveSelf;
 
     public void Toggle()
     {
@@ -26,13 +26,13 @@ public sealed class ControlsHelp : Behaviour
         _wasPlaying = GameUI.estaJogando;
         Time.TimeScale = 0f;
         GameUI.estaJogando = false;
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
     }
 
     public void Close()
     {
         if (!Showing) return;
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
         Time.TimeScale = _timeScale;
         GameUI.estaJogando = _wasPlaying;
     }

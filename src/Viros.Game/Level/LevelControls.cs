@@ -1,6 +1,7 @@
 using Viros.Engine.Devices;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
+using Viros.Game.Services;
 
 namespace Viros.Game.Level;
 
@@ -26,13 +27,12 @@ public sealed class LevelControls : Behaviour
     {
         var input = World.Input;
         var hud = GameUI.Live(World);
-        if (ControlKeys.Help.Pressed(input)) help?.Toggle();
-        // While the help shows, the pause keys close it: the level stays as it was before the help.
-        else if (help is { Showing: true } && ControlKeys.Pause.Pressed(input)) help.Close();
-        else if (ControlKeys.Pause.Pressed(input) && hud != null) TogglePause(hud);
+        // An advert or the login over the game takes the pointer, and the level's keys wait for it.
+        bool covered = ServiceOverlays.Covering(World);
+        if (!covered) HelpAndPauseKeys(input, hud);
         if (ControlKeys.FreePointer.Pressed(input)) pointerFreed = !pointerFreed;
 
-        bool interfaceOpen = PanelOpen(hud) || help is { Showing: true } || Time.TimeScale <= 0f;
+        bool interfaceOpen = PanelOpen(hud) || help is { Showing: true } || Time.TimeScale <= 0f || covered;
         if (pointerFreed && !interfaceOpen && input.PointerPressed && EventSystem.Find(World)?.Raycast(input.PointerPosition) == null)
             pointerFreed = false;
         bool wasCaptured = input.PointerCaptured;
@@ -46,17 +46,25 @@ public sealed class LevelControls : Behaviour
         if (ControlKeys.Bomb.Pressed(input)) Press(BombButton);
     }
 
+    void HelpAndPauseKeys(InputState input, GameUI? hud)
+    {
+        if (ControlKeys.Help.Pressed(input)) help?.Toggle();
+        // While the help shows, the pause keys close it: the level stays as it was before the help.
+        else if (help is { Showing: true } && ControlKeys.Pause.Pressed(input)) help.Close();
+        else if (ControlKeys.Pause.Pressed(input) && hud != null) TogglePause(hud);
+    }
+
     void Look(InputState input, bool mouseLook, bool interfaceOpen)
     {
-        if (World.Services.Get<IGyroscope>() is not SimulatedGyroscope gyro) return;
+        if (World.Services.Get<IGyroscope>() is not { } gyro) return;
         if (ControlKeys.Recenter.Pressed(input)) gyro.Recenter();
         if (interfaceOpen) return;
         var settings = LookPrefs.Read(World.Settings);
         if (mouseLook) gyro.Look(input.PointerDelta, settings);
-        float step = settings.keyTurnSpeed * Time.UnscaledDeltaTime;
+        float step = settings.KeyTurnSpeed * Time.UnscaledDeltaTime;
         float yaw = (ControlKeys.Held(input, Key.Right, Key.D) ? 1f : 0f) - (ControlKeys.Held(input, Key.Left, Key.A) ? 1f : 0f);
         float pitch = (ControlKeys.Held(input, Key.Up, Key.W) ? 1f : 0f) - (ControlKeys.Held(input, Key.Down, Key.S) ? 1f : 0f);
-        if (settings.invertY) pitch = -pitch;
+        if (settings.InvertY) pitch = -pitch;
         if (yaw != 0f || pitch != 0f) gyro.Turn(yaw * step, pitch * step);
     }
 
@@ -75,8 +83,8 @@ public sealed class LevelControls : Behaviour
     /// <summary>Presses a HUD button as a click would: only when it is shown; a locked one answers with its refusal.</summary>
     void Press(string name)
     {
-        if (World.Find(name) is not { } target || target.GetComponent<Button>() is not { isActiveAndEnabled: true } button) return;
-        if (button.IsInteractable()) button.onClick.Invoke();
+        if (World.Find(name) is not { } target || target.GetComponent<Button>() is not { IsActiveAndEnabled: true } button) return;
+        if (button.IsInteractable()) button.OnClick.Invoke();
         else target.GetComponentInChildren<LockedPower>()?.Refuse();
     }
 }

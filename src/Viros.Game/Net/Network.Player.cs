@@ -95,9 +95,10 @@ public sealed partial class Network
             dataRanling = cached;
         var request = World.Http.Get(rankingurl);
         yield return request;
-        if (request.Failed) { Log.Write(request.Error); yield break; }
+        if (request.Failed) { rankingReached = false; Log.Write(request.Error); yield break; }
         string wrapped = JsonForms.Ranking.Wrap(request.Text);
         var ranking = JsonRecords.ParseOrLog<rankingMaster>(wrapped, Log);
+        rankingReached = ranking != null;
         if (ranking == null) yield break;
         dataRanling = ranking;
         CacheFile.Replace(p, wrapped, Log);

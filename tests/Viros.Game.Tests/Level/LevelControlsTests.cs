@@ -26,11 +26,11 @@ public class LevelControlsTests
         var table = languageSystem.instance!;
         var expected = new[] { TextIds.Controls }.Concat(ControlKeys.All.Select(c => c.help)).Select(table.TextAt).ToList();
         var shown = HelpTexts(level).ToList();
-        Assert.Equal(expected, shown.Select(t => t.text));
+        Assert.Equal(expected, shown.Select(t => t.Value));
         Assert.All(shown, t =>
         {
             var layout = t.Layout();
-            Assert.False(layout.Truncated, $"\"{t.text}\" does not fit");
+            Assert.False(layout.Truncated, $"\"{t.Value}\" does not fit");
             Assert.Single(layout.Lines);
         });
     }
@@ -88,20 +88,21 @@ public class LevelControlsTests
         Assert.Equal(1, level.OneShots(SoundId.Refusal));
         Assert.Equal(1, level.Settings.GetInt("bombPower"));
         Assert.False(level.Hud.isgridactivate);
-        Assert.NotEqual(0f, Padlock(level, GameUI.BombButton).anchoredPosition.X);
+        Assert.NotEqual(0f, Padlock(level, GameUI.BombButton).AnchoredPosition.X);
 
         level.Host.StepSeconds(LockedPower.ShakeSeconds);
-        Assert.Equal(Vector2.Zero, Padlock(level, GameUI.BombButton).anchoredPosition);
+        Assert.Equal(Vector2.Zero, Padlock(level, GameUI.BombButton).AnchoredPosition);
     }
 
     [Fact]
     public void A_click_on_a_locked_power_is_answered_with_the_refusal_and_switches_nothing()
     {
         var level = new OpenedLevel(2);
-        level.Play();
+        // A virus flies, so the level is not won (and no advert covers the buttons).
+        level.StartPlay();
         level.Tap(Key.Tab); // the pointer is let go for the interface
         var input = level.World.Input;
-        input.PointerPosition = RectTransform.Of(level.Power(0)).ScreenRect.center;
+        input.PointerPosition = RectTransform.Of(level.Power(0)).ScreenRect.Center;
         input.BeginFrame();
         input.SetPointerButton(true);
         level.Host.Step();

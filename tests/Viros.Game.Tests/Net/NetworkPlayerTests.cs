@@ -323,7 +323,7 @@ public sealed class NetworkPlayerTests : IDisposable
     {
         PlayerKeys.Fb_Id.Set(_rig.Settings, "stored");
         var network = _rig.Create();
-        network.gameObject.AddComponent<FakeFacebook>().id = "live";
+        network.GameObject.AddComponent<FakeFacebook>().id = "live";
         network.StartRoutine(network.Upload(Network.dataurl));
         _rig.Host.Step(3);
         var form = RegistrationForm();

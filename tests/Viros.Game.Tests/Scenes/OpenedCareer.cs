@@ -72,11 +72,11 @@ public sealed class OpenedCareer
     /// <summary>Clicks the widget named <paramref name="name"/> inside <paramref name="parent"/>, then steps a frame; true when the press landed on it.</summary>
     public bool Click(GameObject parent, string name)
     {
-        var target = parent.GetComponentsInChildren<RectTransform>().First(r => r.gameObject.Name == name);
+        var target = parent.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == name);
         Host.Widgets().Layout();
-        var pressed = Host.ClickAt(target.ScreenRect.center);
+        var pressed = Host.ClickAt(target.ScreenRect.Center);
         Host.Step();
-        return pressed != null && pressed.Transform.IsChildOf(target.transform);
+        return pressed != null && pressed.Transform.IsChildOf(target.Transform);
     }
 
     public int OneShots(SoundId sound) => Audio.Plays.Count(p => p.OneShot && p.Clip == OpenedLevel.Sounds[sound]);
@@ -105,6 +105,6 @@ public sealed class OpenedCareer
     public Vector2 Centre(GameObject widget)
     {
         Host.Widgets().Layout();
-        return RectTransform.Of(widget).ScreenRect.center;
+        return RectTransform.Of(widget).ScreenRect.Center;
     }
 }

@@ -1,8 +1,9 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Viros.Engine;
+using Viros.Game.Services;
 
-namespace Viros.Game.Services;
+namespace Viros.Desktop.Devices;
 
 /// <summary>
 /// Shows notifications through the desktop's notification command ("notify-send") where the machine
@@ -12,19 +13,21 @@ namespace Viros.Game.Services;
 public sealed class DesktopNotificationDisplay : INotificationDisplay
 {
     readonly Log _log;
+    readonly LogNotificationDisplay _inTheLog;
     readonly string? _command;
 
-    /// <summary>Looks the command up on the PATH once; <paramref name="useCommand"/> false always logs.</summary>
-    public DesktopNotificationDisplay(Log log, bool useCommand = true)
+    /// <summary>Looks the command up on the PATH once.</summary>
+    public DesktopNotificationDisplay(Log log)
     {
         _log = log;
-        _command = useCommand ? FindOnPath("notify-send") : null;
+        _inTheLog = new LogNotificationDisplay(log);
+        _command = FindOnPath("notify-send");
     }
 
     public void Show(ScheduledNotification notification)
     {
         if (_command != null && TryRun(_command, notification)) return;
-        _log.Write("notification: " + notification.Title + ": " + notification.Text);
+        _inTheLog.Show(notification);
     }
 
     bool TryRun(string command, ScheduledNotification notification)

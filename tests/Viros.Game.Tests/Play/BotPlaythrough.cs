@@ -1,9 +1,10 @@
 using Viros.Engine.Hosting;
+using Viros.Game.Level.Autoplay;
 
-namespace Viros.Game.Level.Autoplay;
+namespace Viros.Game.Tests.Play;
 
 /// <summary>A headless run of the bot: whole frames at the host's fixed frame time until the level ends or time is up.</summary>
-public static class BotPlaythrough
+static class BotPlaythrough
 {
     /// <summary>Plays the level already loaded in <paramref name="host"/> for at most <paramref name="maxSeconds"/> of game time.</summary>
     public static BotReport Play(HeadlessHost host, PlaythroughBot bot, float maxSeconds)
