@@ -22,10 +22,12 @@ public sealed class AwaitedHttp : IHttp, IDisposable
         set => _inner.DefaultTimeout = value;
     }
 
-    public HttpRequest Get(string url, TimeSpan? timeout = null) => Noted(_inner.Get(url, timeout));
+    public HttpRequest Get(string url, TimeSpan? timeout = null, IReadOnlyList<KeyValuePair<string, string>>? headers = null) =>
+        Noted(_inner.Get(url, timeout, headers));
 
-    public HttpRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, TimeSpan? timeout = null) =>
-        Noted(_inner.PostForm(url, fields, timeout));
+    public HttpRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, TimeSpan? timeout = null,
+        IReadOnlyList<KeyValuePair<string, string>>? headers = null) =>
+        Noted(_inner.PostForm(url, fields, timeout, headers));
 
     public void Dispose() => _inner.Dispose();
 

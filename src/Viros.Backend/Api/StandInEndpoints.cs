@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Caching.Memory;
 using Viros.Backend.Images;
 using Viros.Backend.Rows;
 using Viros.Backend.StandIns;
@@ -19,8 +20,15 @@ internal static class StandInEndpoints
     /// <summary>The longest name a picture request may carry for its initials.</summary>
     const int MaxNameInPicture = 64;
 
+    /// <summary>The bytes of drawn profile pictures kept for answering again (a few thousand pictures).</summary>
+    public const long PictureCacheBytes = 16L * 1024 * 1024;
+
+    // Pictures never change: clients may keep them for a day.
+    const string Cacheable = "public, max-age=86400";
+
     public static void Map(WebApplication app, BackendOptions options, CountryFacts country)
     {
+        var pictures = new MemoryCache(new MemoryCacheOptions { SizeLimit = PictureCacheBytes });
         // Every flag is drawn once, at start: they are few and small.
         var flags = Countries.ByCode.Keys
             .Select(code => (code, png: Flags.Draw(code) is { } canvas ? PngEncoder.Encode(canvas) : null))
@@ -30,13 +38,13 @@ internal static class StandInEndpoints
         // Whatever key the client appends is accepted: the stand-in has no accounts.
         app.MapGet("/v1/ipinfo", (HttpContext context) =>
         {
-            var root = Geolocation(country, Answers.PublicBase(context.Request, options), context.Connection.RemoteIpAddress?.ToString());
+            var root = Geolocation(country, Answers.PublicBase(context, options), context.Connection.RemoteIpAddress?.ToString());
             return Answers.Json(JsonSerializer.SerializeToUtf8Bytes(root, BackendJson.Default.Root));
         });
 
-        app.MapGet("/h60/{file}", (string file) =>
+        app.MapGet("/h60/{file}", (HttpContext context, string file) =>
             flags.TryGetValue(file, out var png)
-                ? Results.Bytes(png, PngType)
+                ? Image(context, png)
                 : Answers.Fail(StatusCodes.Status404NotFound, "no flag of that country"));
 
         app.MapGet("/{id}/picture", (HttpContext context, string id) =>
@@ -63,8 +71,22 @@ internal static class StandInEndpoints
             if (sides.Count > 0) size = sides.Max();
             if (name is { Length: > MaxNameInPicture })
                 return Answers.Fail(StatusCodes.Status400BadRequest, $"\"name\" is longer than {MaxNameInPicture} characters");
-            return Results.Bytes(PngEncoder.Encode(Avatars.Draw(id, size, name)), PngType);
+            // Drawing a picture costs far more than answering from memory.
+            var png = pictures.GetOrCreate((id, size, name), entry =>
+            {
+                var drawn = PngEncoder.Encode(Avatars.Draw(id, size, name));
+                entry.Size = drawn.Length;
+                return drawn;
+            })!;
+            return Image(context, png);
         });
+        app.Lifetime.ApplicationStopped.Register(pictures.Dispose);
+    }
+
+    static IResult Image(HttpContext context, byte[] png)
+    {
+        context.Response.Headers.CacheControl = Cacheable;
+        return Results.Bytes(png, PngType);
     }
 
     /// <summary>The geolocation answer for a caller in <paramref name="country"/>.</summary>

@@ -191,12 +191,13 @@ public sealed class HttpServiceTests : IDisposable
             KeyValuePair.Create("lat", "38.7"),
             KeyValuePair.Create("pais", "Côte d'Ivoire=1+2"),
         };
-        var request = _http.PostForm(_server.BaseUrl + "insertrecord.php", fields);
+        var request = _http.PostForm(_server.BaseUrl + "insertrecord.php", fields, headers: [new("X-Viros-Secret", "s3cret")]);
         await Await(request);
 
         Assert.False(request.Failed);
         var received = Assert.Single(_server.Received);
         Assert.Equal("POST", received.Method);
+        Assert.Equal("s3cret", received.Headers["X-Viros-Secret"]);
         Assert.StartsWith("application/x-www-form-urlencoded", received.Headers["Content-Type"]);
         var sent = received.BodyText.Split('&').Select(pair => pair.Split('='))
             .Select(kv => (WebUtility.UrlDecode(kv[0]), WebUtility.UrlDecode(kv[1])));
@@ -209,8 +210,9 @@ public sealed class HttpServiceTests : IDisposable
         _server.Route("changeUserdata", Reply.Text(200, "[]"));
         var name = "João & Ana+1 #2";
         var url = _server.BaseUrl + "changeUserdata?device_id=" + UrlText.EscapeQueryValue("d 1") + "&name=" + UrlText.EscapeQueryValue(name);
-        await Await(_http.Get(url));
+        await Await(_http.Get(url, headers: [new("X-Viros-Secret", "s3cret")]));
 
+        Assert.Equal("s3cret", Assert.Single(_server.Received).Headers["X-Viros-Secret"]);
         var target = Assert.Single(_server.Received).Target;
         var query = target[(target.IndexOf('?') + 1)..].Split('&').Select(p => p.Split('=')).ToArray();
         Assert.Equal(2, query.Length);
