@@ -43,6 +43,8 @@ public sealed class DesktopDevice : IDevice
     public string AppIdentifier { get; }
     public string Platform => OperatingSystem.IsWindows() ? "WindowsPlayer" : OperatingSystem.IsMacOS() ? "OSXPlayer" : "LinuxPlayer";
     public string PersistentDataPath { get; }
+    /// <summary>A desktop has no motion sensor: its gyroscope is the simulated one.</summary>
+    public bool SupportsGyroscope => false;
     public bool KeepAwake { get; set; }
     public bool RunInBackground { get; set; }
 

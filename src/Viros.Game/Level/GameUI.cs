@@ -106,6 +106,7 @@ public sealed partial class GameUI : Behaviour
         _audio = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         _audio.PlayOnAwake = false;
         _audio.Volume = PlayerKeys.volumeFix.Get(World.Settings);
+        tutorialSteps();
     }
 
     protected override void Start()

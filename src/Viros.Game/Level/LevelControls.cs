@@ -59,13 +59,7 @@ public sealed class LevelControls : Behaviour
         if (World.Services.Get<IGyroscope>() is not { } gyro) return;
         if (ControlKeys.Recenter.Pressed(input)) gyro.Recenter();
         if (interfaceOpen) return;
-        var settings = LookPrefs.Read(World.Settings);
-        if (mouseLook) gyro.Look(input.PointerDelta, settings);
-        float step = settings.KeyTurnSpeed * Time.UnscaledDeltaTime;
-        float yaw = (ControlKeys.Held(input, Key.Right, Key.D) ? 1f : 0f) - (ControlKeys.Held(input, Key.Left, Key.A) ? 1f : 0f);
-        float pitch = (ControlKeys.Held(input, Key.Up, Key.W) ? 1f : 0f) - (ControlKeys.Held(input, Key.Down, Key.S) ? 1f : 0f);
-        if (settings.InvertY) pitch = -pitch;
-        if (yaw != 0f || pitch != 0f) gyro.Turn(yaw * step, pitch * step);
+        LookInput.Turn(gyro, input, World.Settings, mouseLook, Time.UnscaledDeltaTime);
     }
 
     static bool PanelOpen(GameUI? hud) =>

@@ -124,6 +124,7 @@ public sealed class charpets : Behaviour
             return;
         }
         home.PlaySong(ClickSound);
+        Startup.tutopreview.Live(World)?.incrementIndex();
         LevelChoice.CarryMissionType(World, doubleGift, TipoMissao);
         LevelChoice.SelectMission(World, Nivel);
     }

@@ -80,5 +80,7 @@ public static class HomeScene
         CareerMapScreen.Build(careerMap, home);
         // The reward bar's advert button rests until a rewarded advert is loaded.
         SceneNode.Root(world, "Ads").Add<RewardedAds>()._showAdButton = home.AdsButton;
+        // A new player's instruction pages, then the guided first game.
+        InstructionPages.Build(canvas, TutorialOverlay.Build(canvas, home));
     }
 }

@@ -49,6 +49,12 @@ public static class SettingsScreen
         });
         Row(list, "invertLook", TextIds.InvertLook, area => Switch(area, PlayerKeys.lookInvertY, store));
         Row(list, "reducedMotion", TextIds.ReducedMotion, area => Switch(area, PlayerKeys.reducedMotion, store));
+        Row(list, "howToPlay", TextIds.HowToPlay, area => HomeWidgets.IconButton(area.Child("btnHowToPlay")
+            .Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(96, 52), new Vector2(0, 0.5f)), CareerArt.Play(), () =>
+            {
+                home.PlaySong(homeUI.ClickSound);
+                screen.World.Scenes.LoadInBackground(InstructionScene.BuildIndex);
+            }));
     }
 
     /// <summary>The rows' scrolling list inside the panel, under its title.</summary>

@@ -26,7 +26,8 @@ public class powerUpTests
     [Fact]
     public void A_new_players_missile_item_shows_5_and_the_others_0()
     {
-        using var home = PowerUps(firstRun: true);
+        // The first run's stocks, seen once the guided first game, which holds the pointer on the way to level 1, is done.
+        using var home = PowerUps(s => s.SetString("isNew", "saved"), firstRun: true);
         Assert.Equal(5, home.Settings.GetInt("missilCount"));
         Assert.Equal("5", Stock(home, "missilCount"));
         Assert.Equal("0", Stock(home, "energyPot"));

@@ -33,6 +33,8 @@ public sealed class OpenedCareer
         Settings.SetString("idioma", "pt");
         PlayerKeys.CreateFirstValues(Settings);
         Settings.SetString("FirstTimeGaming", "com.viros.game");
+        // Past the guided first game, which has tests of its own.
+        Settings.SetString("isNew", "saved");
         settings?.Invoke(Settings);
         Host = new HeadlessHost(new WorldServices { Settings = Settings, Resources = FolderResources.Packaged(), Audio = Audio, Clock = Clock, Seed = seed });
         var world = Host.World;

@@ -15,5 +15,6 @@ public static class ModelCatalogue
         foreach (var weapon in WeaponModels.All) yield return WeaponModels.Build(weapon.Prefab);
         yield return Vortex.Build();
         yield return HitFlash.Build();
+        yield return PreviewGlobe.Build();
     }
 }

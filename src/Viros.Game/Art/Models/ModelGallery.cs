@@ -8,8 +8,8 @@ namespace Viros.Game.Art.Models;
 
 /// <summary>
 /// A scene to look at every model: a camera at the origin looking along +z at a beige wall, the
-/// viruses (the boss at true size on the right) along the top, the missile, box, vortex and flash
-/// in the middle, the bullets below them and the weapons, enlarged, along the bottom.
+/// viruses (the boss at true size on the right) along the top, the tutorial's globe, the missile,
+/// box, vortex and flash in the middle, the bullets below them and the weapons, enlarged, along the bottom.
 /// </summary>
 public static class ModelGallery
 {
@@ -37,6 +37,7 @@ public static class ModelGallery
             }
             Place(world, VirusKinds.Build(VirusKinds.Boss), new Vector3(9.5f, 3.2f, Depth + 2f), facing);
 
+            Place(world, PreviewGlobe.Build(), new Vector3(-14f, 1.2f, Depth), MathX.Euler(-20f, 30f, 0f), 0.6f);
             Place(world, Missile.Build(), new Vector3(-10.8f, 1.2f, Depth), MathX.Euler(-15f, 70f, 0f), 1.8f);
             Place(world, MysteryBox.Build(), new Vector3(-7.4f, 1.2f, Depth), MathX.Euler(-15f, 215f, 0f), 1.8f);
             Place(world, Vortex.Build(), new Vector3(-3.2f, 1.2f, Depth), MathX.Euler(0f, 180f, 0f));
