@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Viros.Engine.Audio;
-using Viros.Engine.Devices;
 using Viros.Engine.Hosting;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
@@ -71,14 +70,9 @@ public static class PlaythroughBench
     {
         var settings = new MemorySettingsStore();
         settings.SetString("idioma", "pt");
-        foreach (var key in PlayerKeys.All)
-        {
-            if (key is IntKey { First: not null } i) i.CreateIfAbsent(settings);
-            else if (key is FloatKey { First: not null } f) f.CreateIfAbsent(settings);
-        }
+        PlayerKeys.CreateFirstValues(settings);
         var host = new HeadlessHost(new WorldServices { Settings = settings, Resources = FolderResources.Packaged(), Audio = new HeadlessAudioOutput(), Seed = 1 });
         host.World.Services.Set(Sounds);
-        host.World.Services.Set<IGyroscope>(new SimulatedGyroscope());
         GameUI.estaJogando = false;
         GameUI.visetactivado = false;
         LevelLauncher.Start(host.World, nivel);

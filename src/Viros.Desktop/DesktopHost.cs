@@ -16,7 +16,8 @@ using Viros.Game.Art.Models;
 using Viros.Game.Art.Sounds;
 using Viros.Game.Level;
 using Viros.Game.Level.Autoplay;
-using Viros.Game.Meta;
+using Viros.Game.Services;
+using Viros.Game.Startup;
 
 namespace Viros.Desktop;
 
@@ -83,6 +84,7 @@ public sealed class DesktopHost : IDisposable
         _cameras = new DesktopCameras(options.NoCamera);
         World.Services.Set<ICameras>(_cameras);
         World.Services.Set<IGyroscope>(new SimulatedGyroscope());
+        World.Services.Set<INotificationDisplay>(new DesktopNotificationDisplay(log));
         _roomCamera = new RoomCamera(log, _textures);
     }
 
@@ -121,7 +123,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (_options.Demo) DemoScene.Build(World);
         else if (_options.Level is { } level) LevelLauncher.Start(World, level);
-        else HomeLauncher.Start(World);
+        else GameLauncher.Start(World);
         // The bot's hands join the input step after the window's own devices, so the player can still look on with the mouse.
         if (_options.Autoplay && !_options.Demo) new PlaythroughBot(World).Attach();
         int drawn = 0;
@@ -158,7 +160,7 @@ public sealed class DesktopHost : IDisposable
         DrawList? list = null;
         if (widgets != null)
         {
-            widgets.textMeasurer = _measurer;
+            widgets.TextMeasurer = _measurer;
             list = widgets.BuildDrawList();
             _widgets.Draw(list, World.Screen.Height, background: true);
         }
@@ -184,7 +186,7 @@ public sealed class DesktopHost : IDisposable
         screen.Height = Raylib.GetScreenHeight();
         _input.Poll(World.Input, screen);
         // Here, after a new scene's canvases exist and before the widgets lay out, so text is measured with the real font.
-        if (EventSystem.Find(World) is { } widgets) widgets.textMeasurer = _measurer;
+        if (EventSystem.Find(World) is { } widgets) widgets.TextMeasurer = _measurer;
         _window.Follow(ControlKeys.FullScreen.Pressed(World), screen);
         if (ControlKeys.Screenshot.Pressed(World)) _screenshotRequest = NextScreenshotPath();
     }

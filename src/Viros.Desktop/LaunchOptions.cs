@@ -10,7 +10,7 @@ public sealed record LaunchOptions
     public int Frames { get; init; }
     /// <summary>Where to write a PNG of the last frame drawn in a <see cref="Frames"/> run.</summary>
     public string? Screenshot { get; init; }
-    /// <summary>Start this level directly.</summary>
+    /// <summary>Start this level directly; without it the game opens on the version screen.</summary>
     public int? Level { get; init; }
     /// <summary>Show the engine's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
@@ -31,7 +31,7 @@ public sealed record LaunchOptions
         Usage: Viros [options]
           --frames N           draw N frames, then exit
           --screenshot FILE    with --frames: write a PNG of the last frame to FILE
-          --level N            start level N of the level table directly (without it the game opens on the home screen)
+          --level N            start level N of the level table directly (without it the game opens on the version screen)
           --size WxH           open a window W by H pixels (default: as the last run left it, else 1280x720; portrait works too, e.g. 480x700)
           --demo               show the engine's demo scene
           --no-camera          run as a machine with no camera (no room camera either)

@@ -54,25 +54,25 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [Fact]
-    public void The_plain_command_opens_the_home_screen_with_the_first_runs_terms_at_the_asked_size()
+    public void The_plain_command_opens_on_the_version_screen_and_a_second_later_the_splash_screen_at_the_asked_size()
     {
-        string png = Path.Combine(_folder, "home.png");
+        string png = Path.Combine(_folder, "splash.png");
         var run = Game.Run(["--size", "960x540", "--frames", "90", "--screenshot", png], _folder, keepDisplay: true);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
         var image = Png.Read(png);
         Assert.Equal((960, 540), (image.Width, image.Height));
-        // The terms' accept button, green, below the middle; the coins, gold dimmed under the terms, in the top bar.
-        int accept = 0, gold = 0;
+        // The start button, green, below the middle; the game's name, lime, in the top third.
+        int start = 0, name = 0;
         for (int y = 0; y < image.Height; y++)
             for (int x = 0; x < image.Width; x++)
             {
                 var (r, g, b) = image.Rgb(x, y);
-                if (x is > 400 and < 560 && y is > 340 and < 385 && g > 130 && g > r + 60 && g > b + 30) accept++;
-                if (y < 70 && r > 80 && r >= g && g > b + 30 && r > 2 * b + 40) gold++;
+                if (x is > 380 and < 580 && y is > 320 and < 385 && g > 110 && g > r + 50 && g > b + 20 && r < 120) start++;
+                if (y < 180 && IsLime(r, g, b)) name++;
             }
-        Assert.True(accept > 2000, $"{accept} green pixels where the accept button is drawn");
-        Assert.True(gold > 300, $"{gold} gold pixels in the top bar");
+        Assert.True(start > 2000, $"{start} green pixels where the start button is drawn");
+        Assert.True(name > 1500, $"{name} lime pixels where the game's name is drawn");
         // A quiet console: none of the sound drivers' own lines, and at most one line about the sound (on a machine without a device).
         string console = run.Stdout + run.Stderr;
         Assert.DoesNotContain("ALSA lib", console);

@@ -31,24 +31,24 @@ public sealed class RoomCamera : IDisposable
     /// </summary>
     public void Render(World world, RoomCameraFeed feed, TextureCache textures, int width, int height)
     {
-        if (!feed.isPlaying || feed.texture == null || EngineCamera.Main(world) is not { } main) return;
+        if (!feed.IsPlaying || feed.Texture == null || EngineCamera.Main(world) is not { } main) return;
         feed.Resize(width, height);
-        if (_target is not { } target || target.Texture.Width != feed.width || target.Texture.Height != feed.height)
+        if (_target is not { } target || target.Texture.Width != feed.Width || target.Texture.Height != feed.Height)
         {
             if (_target is { } old) Raylib.UnloadRenderTexture(old);
-            target = Raylib.LoadRenderTexture(feed.width, feed.height);
+            target = Raylib.LoadRenderTexture(feed.Width, feed.Height);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             _target = target;
         }
-        _room.Screen.Width = feed.width;
-        _room.Screen.Height = feed.height;
-        _lens.fieldOfView = main.fieldOfView;
-        _lens.transform.Rotation = main.transform.Rotation;
+        _room.Screen.Width = feed.Width;
+        _room.Screen.Height = feed.Height;
+        _lens.FieldOfView = main.FieldOfView;
+        _lens.Transform.Rotation = main.Transform.Rotation;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(200, 190, 175, 255));
         _renderer.Draw(_room, SceneView.Of(_lens));
         Raylib.EndTextureMode();
-        textures.Bind(feed.texture, target.Texture);
+        textures.Bind(feed.Texture, target.Texture);
     }
 
     public void Dispose()

@@ -31,18 +31,18 @@ public sealed record SceneLight(Vector3 DirectionGame, Color Light, Color Ambien
     {
         if (lights.Count == 0) return Default;
         // A light's strength at its own place is its intensity when it is on at all.
-        var on = lights.Where(l => l.Strength(l.transform.Position) > 0f).ToList();
-        var sun = on.FirstOrDefault(l => l.type == LightType.Directional);
-        var locals = on.Where(l => l.type != LightType.Directional && l.range > 0f)
-            .OrderBy(l => Vector3.DistanceSquared(l.transform.Position, eyeGame))
+        var on = lights.Where(l => l.Strength(l.Transform.Position) > 0f).ToList();
+        var sun = on.FirstOrDefault(l => l.Type == LightType.Directional);
+        var locals = on.Where(l => l.Type != LightType.Directional && l.Range > 0f)
+            .OrderBy(l => Vector3.DistanceSquared(l.Transform.Position, eyeGame))
             .Take(MaxLocalLights)
-            .Select(l => new LocalLight(l.transform.Position, l.transform.Forward, Scaled(l), l.range,
-                l.type == LightType.Spot ? MathF.Cos(Math.Clamp(l.spotAngle, 0f, 179f) * 0.5f * MathF.PI / 180f) : -1f))
+            .Select(l => new LocalLight(l.Transform.Position, l.Transform.Forward, Scaled(l), l.Range,
+                l.Type == LightType.Spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 0f, 179f) * 0.5f * MathF.PI / 180f) : -1f))
             .ToArray();
         return sun != null
-            ? new SceneLight(sun.transform.Forward, Scaled(sun), DefaultAmbient) { Locals = locals }
+            ? new SceneLight(sun.Transform.Forward, Scaled(sun), DefaultAmbient) { Locals = locals }
             : new SceneLight(Vector3.UnitZ, Color.Black, DefaultAmbient) { Locals = locals };
     }
 
-    static Color Scaled(Light l) => new(l.color.r * l.intensity, l.color.g * l.intensity, l.color.b * l.intensity);
+    static Color Scaled(Light l) => new(l.Color.R * l.Intensity, l.Color.G * l.Intensity, l.Color.B * l.Intensity);
 }

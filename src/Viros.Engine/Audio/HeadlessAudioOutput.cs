@@ -50,8 +50,6 @@ public sealed class HeadlessAudioOutput : IAudioOutput
         }
     }
 
-    public void ClearRecords() => _plays.Clear();
-
     sealed class Voice : IAudioVoice
     {
         readonly HeadlessAudioOutput _owner;

@@ -24,10 +24,10 @@ public sealed partial class EventSystem
     (Rect rect, Rect? clip, float alpha)? _ring;
 
     /// <summary>The control with the focus, or null.</summary>
-    public Selectable? selected => _selected is { IsDestroyed: false } s && s.IsInteractable() ? s : null;
+    public Selectable? Selected => _selected is { IsDestroyed: false } s && s.IsInteractable() ? s : null;
 
     /// <summary>Whether the focus ring shows (after a key or button moved or used the focus).</summary>
-    public bool focusShown => _showFocus && selected != null;
+    public bool FocusShown => _showFocus && Selected != null;
 
     /// <summary>Gives the focus to <paramref name="control"/> (null: to none) and shows it.</summary>
     public void Select(Selectable? control)
@@ -44,7 +44,7 @@ public sealed partial class EventSystem
     public bool ShowFocus()
     {
         var reachable = Reachable();
-        var next = selected is { } s && reachable.Contains(s) ? s : First(reachable);
+        var next = Selected is { } s && reachable.Contains(s) ? s : First(reachable);
         if (next == null) return false;
         Select(next);
         return true;
@@ -58,14 +58,14 @@ public sealed partial class EventSystem
     public bool Navigate(Vector2 direction)
     {
         if (direction == Vector2.Zero) return false;
-        if (!focusShown) return ShowFocus();
+        if (!FocusShown) return ShowFocus();
         direction = Vector2.Normalize(direction);
         var reachable = Reachable();
-        var current = selected is { } s && reachable.Contains(s) ? s : null;
+        var current = Selected is { } s && reachable.Contains(s) ? s : null;
         if (current == null) return ShowFocus();
         if (current is Slider slider && SliderStepAlong(slider, direction) is float step)
         {
-            slider.normalizedValue += step;
+            slider.NormalizedValue += step;
             _showFocus = true;
             return true;
         }
@@ -78,7 +78,7 @@ public sealed partial class EventSystem
     /// <summary>Works the focused control as a click would; false when no reachable control has the focus.</summary>
     public bool Submit()
     {
-        if (selected is not { } control || !Reachable().Contains(control)) return false;
+        if (Selected is not { } control || !Reachable().Contains(control)) return false;
         _showFocus = true;
         if (control is IPointerClickHandler click) Send<IPointerClickHandler>(control, "OnPointerClick", h => h.OnPointerClick(_data));
         return true;
@@ -92,8 +92,8 @@ public sealed partial class EventSystem
         var found = new List<Selectable>();
         foreach (var canvas in Groups(worldSpace: false))
         {
-            if (canvas.GetComponent<GraphicRaycaster>() is { enabled: false }) continue;
-            Walk(canvas.transform, Inherited(canvas, false), false, (go, b) =>
+            if (canvas.GetComponent<GraphicRaycaster>() is { Enabled: false }) continue;
+            Walk(canvas.Transform, Inherited(canvas, false), false, (go, b) =>
             {
                 if (!b.Blocks) return;
                 foreach (var comp in go.Components)
@@ -110,19 +110,19 @@ public sealed partial class EventSystem
     /// </summary>
     bool Uncovered(Selectable control)
     {
-        var centre = RectTransform.Of(control.gameObject).ScreenRect.center;
-        var mask = control.transform.Parent?.GameObject.GetComponentInParent<RectMask>();
+        var centre = RectTransform.Of(control.GameObject).ScreenRect.Center;
+        var mask = control.Transform.Parent?.GameObject.GetComponentInParent<RectMask>();
         if (mask != null)
         {
-            var view = RectTransform.Of(mask.gameObject).ScreenRect;
+            var view = RectTransform.Of(mask.GameObject).ScreenRect;
             if (!view.Contains(centre))
             {
-                var edge = new Vector2(Math.Clamp(centre.X, view.xMin + 1f, view.xMax - 1f), Math.Clamp(centre.Y, view.yMin + 1f, view.yMax - 1f));
-                return TopmostAt(edge) is { } under && under.transform.IsChildOf(mask.transform);
+                var edge = new Vector2(Math.Clamp(centre.X, view.XMin + 1f, view.XMax - 1f), Math.Clamp(centre.Y, view.YMin + 1f, view.YMax - 1f));
+                return TopmostAt(edge) is { } under && under.Transform.IsChildOf(mask.Transform);
             }
         }
         if (!new Rect(0, 0, World.Screen.Width, World.Screen.Height).Contains(centre)) return false;
-        return TopmostAt(centre) is { } top && top.transform.IsChildOf(control.transform);
+        return TopmostAt(centre) is { } top && top.Transform.IsChildOf(control.Transform);
     }
 
     /// <summary>The topmost widget that takes the pointer at a screen point, from the targets last collected.</summary>
@@ -137,10 +137,10 @@ public sealed partial class EventSystem
         return null;
     }
 
-    static Rect ScreenRectOf(Selectable control) => RectTransform.Of(control.gameObject).ScreenRect;
+    static Rect ScreenRectOf(Selectable control) => RectTransform.Of(control.GameObject).ScreenRect;
 
     static Selectable? First(List<Selectable> reachable) =>
-        reachable.OrderByDescending(c => MathF.Round(ScreenRectOf(c).yMax)).ThenBy(c => ScreenRectOf(c).xMin).FirstOrDefault();
+        reachable.OrderByDescending(c => MathF.Round(ScreenRectOf(c).YMax)).ThenBy(c => ScreenRectOf(c).XMin).FirstOrDefault();
 
     /// <summary>
     /// The next control in the direction: among those whose centre lies ahead, those in line (their
@@ -157,11 +157,11 @@ public sealed partial class EventSystem
         {
             if (candidate == current) continue;
             var to = ScreenRectOf(candidate);
-            float ahead = Vector2.Dot(to.center - from.center, direction);
+            float ahead = Vector2.Dot(to.Center - from.Center, direction);
             if (ahead <= 1f) continue;
             float gap = vertical
-                ? MathF.Max(0f, MathF.Max(from.xMin, to.xMin) - MathF.Min(from.xMax, to.xMax))
-                : MathF.Max(0f, MathF.Max(from.yMin, to.yMin) - MathF.Min(from.yMax, to.yMax));
+                ? MathF.Max(0f, MathF.Max(from.XMin, to.XMin) - MathF.Min(from.XMax, to.XMax))
+                : MathF.Max(0f, MathF.Max(from.YMin, to.YMin) - MathF.Min(from.YMax, to.YMax));
             float score = gap > 0f ? OutOfLine + ahead + 3f * gap : ahead;
             if (score < bestScore) { bestScore = score; best = candidate; }
         }
@@ -171,20 +171,20 @@ public sealed partial class EventSystem
     /// <summary>The step a slider takes for a move along its own axis, or null for a move across it.</summary>
     static float? SliderStepAlong(Slider slider, Vector2 direction)
     {
-        int axis = slider.direction.Axis();
+        int axis = slider.Direction.Axis();
         float along = axis == 0 ? direction.X : direction.Y;
         float across = axis == 0 ? direction.Y : direction.X;
         if (MathF.Abs(along) <= MathF.Abs(across)) return null;
-        float sign = MathF.Sign(along) * (slider.direction.IsReversed() ? -1f : 1f);
+        float sign = MathF.Sign(along) * (slider.Direction.IsReversed() ? -1f : 1f);
         return sign * SliderStep;
     }
 
     /// <summary>Scrolls every list the control sits in until it shows.</summary>
     static void ScrollIntoView(Selectable control)
     {
-        var rect = RectTransform.Of(control.gameObject);
-        for (var t = control.transform.Parent; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<ScrollRect>() is { isActiveAndEnabled: true } list) list.ScrollIntoView(rect);
+        var rect = RectTransform.Of(control.GameObject);
+        for (var t = control.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } list) list.ScrollIntoView(rect);
     }
 
     /// <summary>The pointer moved or pressed: the player has the mouse again, and the ring goes.</summary>
@@ -193,19 +193,19 @@ public sealed partial class EventSystem
     /// <summary>Called for every widget drawn: notes where the focused control is, with its branch's clip and opacity.</summary>
     void NoteRing(Scenes.GameObject go, Branch b)
     {
-        if (_showFocus && _selected is { } s && s.gameObject == go) _ring = (RectTransform.Of(go).ScreenRect, b.Clip, b.Alpha);
+        if (_showFocus && _selected is { } s && s.GameObject == go) _ring = (RectTransform.Of(go).ScreenRect, b.Clip, b.Alpha);
     }
 
     /// <summary>The ring over everything else, when the focused control was drawn and can be reached.</summary>
     void EmitRing()
     {
-        if (_ring is not var (rect, clip, alpha) || !focusShown || !Reachable().Contains(selected!)) { _ring = null; return; }
+        if (_ring is not var (rect, clip, alpha) || !FocusShown || !Reachable().Contains(Selected!)) { _ring = null; return; }
         _ring = null;
-        var ring = Rect.MinMax(rect.xMin - RingGap, rect.yMin - RingGap, rect.xMax + RingGap, rect.yMax + RingGap);
+        var ring = Rect.MinMax(rect.XMin - RingGap, rect.YMin - RingGap, rect.XMax + RingGap, rect.YMax + RingGap);
         var command = new DrawCommand
         {
-            Kind = DrawKind.RoundedBorder, Rect = ring, Color = FocusColor.WithAlpha(FocusColor.a * alpha),
-            CornerRadius = WidgetTheme.CornerRadius, BorderWidth = RingWidth, Source = selected,
+            Kind = DrawKind.RoundedBorder, Rect = ring, Color = FocusColor.WithAlpha(FocusColor.A * alpha),
+            CornerRadius = WidgetLook.CornerRadius, BorderWidth = RingWidth, Source = Selected,
         };
         _drawList.Add(clip is { } c ? command with { Clip = c } : command);
     }

@@ -1,14 +1,15 @@
 using Viros.Engine;
 using Viros.Engine.Scenes;
+using Viros.Engine.Storage;
 
 namespace Viros.Game.Data;
 
 /// <summary>
 /// The binary save files of the persistent data folder: the player's registration, the last
 /// geolocation, and one opaque byte block. Each file holds one MS-NRBF object graph.
-/// A save writes a temporary file beside the old one and then replaces it, so a crash mid-write
-/// leaves the previous save intact; it says whether it was written, because after a failed save
-/// the file still holds the old record. A load that finds no file, another graph, a truncated
+/// A save is a <see cref="DurableFile"/> write, so a crash mid-write leaves the previous save
+/// intact; it says whether it was written, because after a failed save the file still holds the
+/// old record. A load that finds no file, another graph, a truncated
 /// file or random bytes logs why and gives nothing; the caller keeps its current record.
 /// </summary>
 public static class saveFormatter
@@ -42,22 +43,14 @@ public static class saveFormatter
     {
         string path = world.Device.PersistentDataPath + file;
         if (!replace && File.Exists(path)) return false;
-        string temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                write(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: replace);
+            DurableFile.Write(path, write, overwrite: replace);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             world.Log.Write("error" + path + ": " + e.Message);
-            TryDelete(temp);
             return false;
         }
     }
@@ -80,11 +73,5 @@ public static class saveFormatter
             world.Log.Write("error" + path + ": " + e.Message);
             return null;
         }
-    }
-
-    static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -95,14 +95,14 @@ public sealed class agent : Behaviour
         audioP = GetComponent<AudioSource>();
         if (audioP != null)
         {
-            audioP.playOnAwake = false;
-            audioP.volume = PlayerKeys.volumeFix.Get(World.Settings);
-            audioP.mute = audioManager.Live(World)?.isMuted ?? false;
+            audioP.PlayOnAwake = false;
+            audioP.Volume = PlayerKeys.volumeFix.Get(World.Settings);
+            audioP.Mute = audioManager.Live(World)?.isMuted ?? false;
         }
         if (Garena.Live(World) is { } arena) bulletPerTime = arena.bulletPerTime;
-        startAtaSpeed = Camera.Main(World)?.transform.Position.Z ?? 0f;
+        startAtaSpeed = Camera.Main(World)?.Transform.Position.Z ?? 0f;
         if (BalaEnimy != null)
-            foreach (var look in BalaEnimy.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) look.sharedMaterial.Color = CorBala;
+            foreach (var look in BalaEnimy.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) look.SharedMaterial.Color = CorBala;
         AgentScale = World.Random.Range(3, 8);
         _fly = GetComponent<FlyScript>();
         _fullLife = TotalVidas;
@@ -111,7 +111,7 @@ public sealed class agent : Behaviour
     protected override void Start()
     {
         isTargetType = setGift.CurrentGameType(World) == setGift.TargetType;
-        transform.LocalScale = new Vector3(AgentScale);
+        Transform.LocalScale = new Vector3(AgentScale);
         if (AgentAnimation != null) animations.AddRange(AgentAnimation.ClipNames);
         if (AgentAnim != null && !isVirosShooting) AttachBite(AgentAnim);
         if (RandorDirection < 0f) RandorDirection = -30f;
@@ -124,7 +124,7 @@ public sealed class agent : Behaviour
     void AttachBite(Animator animator)
     {
         var bite = new AnimationEvent(BiteTime, BiteHandler);
-        foreach (var clip in animator.animationClips)
+        foreach (var clip in animator.AnimationClips)
         {
             if (!clip.Name.Contains("Attack", StringComparison.Ordinal)) continue;
             if (clip.AddEventOnce(bite)) World.Log.Write(clip.Name);
@@ -135,29 +135,29 @@ public sealed class agent : Behaviour
     {
         if (RandorDirection == 0f || Camera.Main(World) is not { } camera) return;
         var turn = MathX.AngleAxis(RandorDirection * Time.DeltaTime, MathX.Up);
-        Vector3 c = camera.transform.Position;
-        transform.SetPositionAndRotation(c + Vector3.Transform(transform.Position - c, turn), turn * transform.Rotation);
+        Vector3 c = camera.Transform.Position;
+        Transform.SetPositionAndRotation(c + Vector3.Transform(Transform.Position - c, turn), turn * Transform.Rotation);
     }
 
     protected override void LateUpdate()
     {
         if (_dead) return;
         FindSoundManager();
-        bool seen = canSee(gameObject);
+        bool seen = canSee(GameObject);
         // Animation rests while nobody can see it, except an animator in the middle of an attack, whose clip carries the bite.
-        if (AgentAnimation != null) AgentAnimation.enabled = seen;
-        if (AgentAnim != null) AgentAnim.enabled = seen || isAtacking || atackTime > 0f;
+        if (AgentAnimation != null) AgentAnimation.Enabled = seen;
+        if (AgentAnim != null) AgentAnim.Enabled = seen || isAtacking || atackTime > 0f;
         if (seen)
         {
             PlaceMarker();
-            NomeinTarget = name;
+            NomeinTarget = Name;
             isAtacking = true;
             if (!isTargetType && RollAttack()) StartRoutine(Volley());
             targetName = MarkerName;
         }
         else targetName = null;
 
-        if (atackTime > 0f && isAtacking && !isVirosShooting && canSee(gameObject))
+        if (atackTime > 0f && isAtacking && !isVirosShooting && canSee(GameObject))
         {
             atackTime -= 0.08f;
             if (_fly != null) _fly.stopMuve = true;
@@ -188,9 +188,9 @@ public sealed class agent : Behaviour
             _marker = World.Find(MarkerName);
             if (_marker == null) return;
         }
-        if (_marker.GetComponent<Graphic>() is { } image) image.enabled = true;
-        _marker.Transform.Position = transform.Position + new Vector3(0f, 2f, 0f);
-        if (Camera.Main(World) is { } camera) _marker.Transform.LocalRotation = camera.transform.Rotation;
+        if (_marker.GetComponent<Graphic>() is { } image) image.Enabled = true;
+        _marker.Transform.Position = Transform.Position + new Vector3(0f, 2f, 0f);
+        if (Camera.Main(World) is { } camera) _marker.Transform.LocalRotation = camera.Transform.Rotation;
     }
 
     /// <summary>True when the object's position lies inside or on every plane of the main camera's view.</summary>
@@ -200,7 +200,7 @@ public sealed class agent : Behaviour
     public void fixCamera(Transform target)
     {
         if (Camera.Main(World) is not { } camera) return;
-        Vector3 eye = camera.transform.Position;
+        Vector3 eye = camera.Transform.Position;
         target.LookAt(eye, camera.ScreenToWorldPoint(eye));
     }
 
@@ -220,7 +220,7 @@ public sealed class agent : Behaviour
             atackTime = 4f;
             return false;
         }
-        return roll >= 99 && canSee(gameObject);
+        return roll >= 99 && canSee(GameObject);
     }
 
     /// <summary>The volley: the attack animation, the bullets, and after 2 s the idle again.</summary>
@@ -246,19 +246,19 @@ public sealed class agent : Behaviour
     void Shoot()
     {
         if (BalaEnimy == null) return;
-        var bullet = Instantiate(BalaEnimy, transform.Position + new Vector3(0f, 2f, 0f), transform.Rotation);
+        var bullet = Instantiate(BalaEnimy, Transform.Position + new Vector3(0f, 2f, 0f), Transform.Rotation);
         if (bullet.GetComponent<bulletgeneral>() is { } carrier) carrier.amount = damage;
-        if (bullet.GetComponent<Rigidbody>() is { } body) body.velocity = bullet.Transform.Forward * velocidadeBala;
+        if (bullet.GetComponent<Rigidbody>() is { } body) body.Velocity = bullet.Transform.Forward * velocidadeBala;
         Destroy(bullet, 8.5f);
     }
 
     /// <summary>One step of a biter's charge: toward the camera's attack point (its third child) at 100 units a second, and the attack there.</summary>
     public void gotToAtack()
     {
-        if (Camera.Main(World)?.transform is not { } eye || eye.ChildCount <= AttackPointChild) return;
+        if (Camera.Main(World)?.Transform is not { } eye || eye.ChildCount <= AttackPointChild) return;
         Vector3 point = eye.GetChild(AttackPointChild).Position;
-        transform.Position = MathX.MoveTowards(transform.Position, point, 100f * Time.DeltaTime);
-        if (Vector3.Distance(transform.Position, point) >= 0.001f) return;
+        Transform.Position = MathX.MoveTowards(Transform.Position, point, 100f * Time.DeltaTime);
+        if (Vector3.Distance(Transform.Position, point) >= 0.001f) return;
         if (AgentAnimation != null) PlayClip(AttackClip, stopFirst: true);
         if (AgentAnim != null && Action(AttackAction) is { isbool: true } attack) AgentAnim.SetBool(attack.action, isAtacking);
     }
@@ -276,7 +276,7 @@ public sealed class agent : Behaviour
             if (AgentAnim != null && Action(HurtAction) is { isbool: true } hurt) AgentAnim.SetTrigger(hurt.action);
             if (AgentAnimation != null) PlayClip(HurtClip, stopFirst: false);
             PlaySound(HurtSound);
-            if (FixAtingido != null) Instantiate(FixAtingido, transform.Position, transform.Rotation);
+            if (FixAtingido != null) Instantiate(FixAtingido, Transform.Position, Transform.Rotation);
         }
         else Die();
     }
@@ -284,7 +284,7 @@ public sealed class agent : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (_dead) return;
-        var hit = other.gameObject;
+        var hit = other.GameObject;
         if (hit.Tag == BubbleTag)
         {
             Effect(esplosao, 0.03f);
@@ -328,7 +328,7 @@ public sealed class agent : Behaviour
     void Credit()
     {
         GameUI.Live(World)?.setXp(Level);
-        Destroy(gameObject);
+        Destroy(GameObject);
     }
 
     void Hited()
@@ -342,7 +342,7 @@ public sealed class agent : Behaviour
     void Effect(GameObject? template, float seconds)
     {
         if (template == null) return;
-        Destroy(Instantiate(template, transform.Position, transform.Rotation), seconds);
+        Destroy(Instantiate(template, Transform.Position, Transform.Rotation), seconds);
     }
 
     void PlaySound(int index)
@@ -357,7 +357,7 @@ public sealed class agent : Behaviour
     {
         if (AgentAnimation == null || index >= animations.Count) return;
         if (stopFirst) AgentAnimation.Stop();
-        AgentAnimation.clip = AgentAnimation.GetClip(animations[index]);
+        AgentAnimation.Clip = AgentAnimation.GetClip(animations[index]);
         AgentAnimation.Play();
     }
 }

@@ -13,6 +13,6 @@ public sealed class utilCharacter : Behaviour
     public void applayDamgeAnimation()
     {
         if (Camera.Main(World)?.GetComponent<GameSetup>() is { } view) view.applyDamage(2f * damage);
-        else World.Log.Write($"{name}: the bite found no player view on the main camera");
+        else World.Log.Write($"{Name}: the bite found no player view on the main camera");
     }
 }

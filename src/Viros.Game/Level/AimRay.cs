@@ -18,9 +18,9 @@ public static class AimRay
         bool found = false;
         foreach (var h in world.Physics.RaycastAll(origin, direction, range))
         {
-            if (h.distance <= 0f || h.distance >= best) continue;
-            if (passing != null && h.gameObject?.Tag == passing) continue;
-            best = h.distance;
+            if (h.Distance <= 0f || h.Distance >= best) continue;
+            if (passing != null && h.GameObject?.Tag == passing) continue;
+            best = h.Distance;
             hit = h;
             found = true;
         }

@@ -18,7 +18,7 @@ public sealed class ControlsHelp : Behaviour
     float _timeScale = 1f;
     bool _wasPlaying;
 
-    public bool Showing => gameObject.ActiveSelf;
+    public bool Showing => GameObject.ActiveSelf;
 
     public void Toggle()
     {
@@ -33,7 +33,7 @@ public sealed class ControlsHelp : Behaviour
         Time.TimeScale = 0f;
         GameUI.estaJogando = false;
         WriteLines();
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
     }
 
     void WriteLines()
@@ -42,14 +42,14 @@ public sealed class ControlsHelp : Behaviour
         for (int i = 0; i < lines.Length && i < ControlKeys.HelpLines.Count; i++)
         {
             var (help, controls) = ControlKeys.HelpLines[i];
-            if (lines[i] is { } line) line.text = language.TextAt(help).Replace("{0}", KeyNames.Of(controls, World.Settings, language.TextAt));
+            if (lines[i] is { } line) line.Value = language.TextAt(help).Replace("{0}", KeyNames.Of(controls, World.Settings, language.TextAt));
         }
     }
 
     public void Close()
     {
         if (!Showing) return;
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
         Time.TimeScale = _timeScale;
         GameUI.estaJogando = _wasPlaying;
     }

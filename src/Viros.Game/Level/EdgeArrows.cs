@@ -36,8 +36,8 @@ public sealed class EdgeArrows : Behaviour
         var canvas = GetComponentInParent<Canvas>();
         if (camera != null && viruses != null && canvas != null)
         {
-            var size = new Vector2(World.Screen.Width, World.Screen.Height) / canvas.scaleFactor;
-            float pulse = LookPrefs.Read(World.Settings).reducedMotion ? 1f : 1f + PulseAmount * MathF.Sin(2f * MathF.PI * PulseRate * Time.UnscaledTime);
+            var size = new Vector2(World.Screen.Width, World.Screen.Height) / canvas.ScaleFactor;
+            float pulse = LookPrefs.Read(World.Settings).ReducedMotion ? 1f : 1f + PulseAmount * MathF.Sin(2f * MathF.PI * PulseRate * Time.UnscaledTime);
             foreach (var child in viruses.Transform.Children)
             {
                 var virus = child.GameObject;
@@ -47,7 +47,7 @@ public sealed class EdgeArrows : Behaviour
                 Place(Next(), at, angle, (boss ? BossSize : VirusSize) * pulse, boss ? BossColor : VirusColor);
             }
         }
-        for (int i = _shown; i < _arrows.Count; i++) _arrows[i].gameObject.SetActive(false);
+        for (int i = _shown; i < _arrows.Count; i++) _arrows[i].GameObject.SetActive(false);
     }
 
     /// <summary>
@@ -56,7 +56,7 @@ public sealed class EdgeArrows : Behaviour
     /// </summary>
     public static (Vector2 at, float angle)? Pointing(Camera camera, Vector3 target, Vector2 size)
     {
-        var t = camera.transform;
+        var t = camera.Transform;
         var local = Vector3.Transform(target - t.Position, Quaternion.Conjugate(t.Rotation));
         var half = size / 2f - new Vector2(Margin);
         Vector2 toward;
@@ -81,13 +81,13 @@ public sealed class EdgeArrows : Behaviour
     {
         if (_shown == _arrows.Count)
         {
-            var arrow = World.Create("edgeArrow", transform);
+            var arrow = World.Create("edgeArrow", Transform);
             var rect = RectTransform.Of(arrow);
-            rect.anchorMin = rect.anchorMax = Vector2.Zero;
-            rect.pivot = new Vector2(0.5f);
+            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+            rect.Pivot = new Vector2(0.5f);
             var image = arrow.AddComponent<Image>();
-            image.sprite = HudArt.EdgeArrow();
-            image.raycastTarget = false;
+            image.Sprite = HudArt.EdgeArrow();
+            image.RaycastTarget = false;
             _arrows.Add(rect);
         }
         return _arrows[_shown++];
@@ -95,10 +95,10 @@ public sealed class EdgeArrows : Behaviour
 
     static void Place(RectTransform arrow, Vector2 at, float angle, float size, Color color)
     {
-        arrow.gameObject.SetActive(true);
-        arrow.anchoredPosition = at;
-        arrow.sizeDelta = new Vector2(size);
-        arrow.transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
-        if (arrow.GetComponent<Image>() is { } image) image.color = color;
+        arrow.GameObject.SetActive(true);
+        arrow.AnchoredPosition = at;
+        arrow.SizeDelta = new Vector2(size);
+        arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
+        if (arrow.GetComponent<Image>() is { } image) image.Color = color;
     }
 }

@@ -93,11 +93,11 @@ public sealed class Garena : Behaviour
     protected override void Update()
     {
         var life = guiGame?.ProgressoVida;
-        if (life == null || life.value > 0f || !gamaIsStarted) return;
+        if (life == null || life.Value > 0f || !gamaIsStarted) return;
         if (AudioSourceClips?.MasterAudio is { } master && AudioSourceClips.Clip(LifeOutSound) is { } clip)
         {
-            master.clip = clip;
-            if (!master.isPlaying) master.Play();
+            master.Clip = clip;
+            if (!master.IsPlaying) master.Play();
         }
         AdsType = 2;
         gamaIsStarted = false;
@@ -154,7 +154,7 @@ public sealed class Garena : Behaviour
             var row = Instantiate(missionRow, Vector3.Zero, Quaternion.Identity, MissoesGob.Transform);
             var label = row.Transform.ChildCount > 0 && row.Transform.GetChild(0).ChildCount > 0
                 ? row.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Text>() : null;
-            if (label != null) label.text = objective.value;
+            if (label != null) label.Value = objective.value;
             row.GetComponentInChildren<Toggle>(includeInactive: true)?.SetIsOnWithoutNotify(false);
             row.Transform.LocalRotation = Quaternion.Identity;
         }
@@ -166,16 +166,16 @@ public sealed class Garena : Behaviour
         var feed = World.FindWithTag(WebcamTag)?.GetComponent<Graphic>();
         if (index == 0)
         {
-            if (feed != null) feed.enabled = true;
+            if (feed != null) feed.Enabled = true;
             return;
         }
-        if (feed != null) feed.enabled = false;
+        if (feed != null) feed.Enabled = false;
         if (index < 0 || index >= Enviroments.Count || Enviroments[index] is not { } place)
         {
             World.Log.Write($"level {NivelId}: there is no environment {index}");
             return;
         }
-        var p = transform.Position;
+        var p = Transform.Position;
         Instantiate(place, new Vector3(p.X, EnvironmentDepth, p.Z), Quaternion.Identity);
     }
 
@@ -184,7 +184,7 @@ public sealed class Garena : Behaviour
     {
         if (MissoesGob == null) return true;
         foreach (var row in MissoesGob.Transform.Children)
-            if (row.GameObject.GetComponentInChildren<Toggle>(includeInactive: true) is { isOn: false }) return false;
+            if (row.GameObject.GetComponentInChildren<Toggle>(includeInactive: true) is { IsOn: false }) return false;
         return true;
     }
 
@@ -244,8 +244,8 @@ public sealed class Garena : Behaviour
     {
         if (MissoesGob == null || row >= MissoesGob.Transform.ChildCount) return;
         var box = MissoesGob.Transform.GetChild(row).GameObject.GetComponentInChildren<Toggle>(includeInactive: true);
-        if (box == null || box.isOn) return;
-        box.isOn = true;
+        if (box == null || box.IsOn) return;
+        box.IsOn = true;
         CompletedAnim?.SetTrigger("checked");
     }
 

@@ -1,7 +1,7 @@
-using System.Numerics;
 using Viros.Engine.Devices;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
+using Viros.Game.Services;
 
 namespace Viros.Game.Level;
 
@@ -18,8 +18,6 @@ public sealed class LevelControls : Behaviour
     public const string ShieldButton = "powerShield";
     public const string BombButton = "powerBomb";
     public const string MissilesButton = "powerMissiles";
-    /// <summary>Degrees per second the view turns with the right stick leaning all the way, at the default look sensitivity.</summary>
-    public const float StickTurnSpeed = 150f;
 
     /// <summary>The controls help that F1 shows and hides.</summary>
     public ControlsHelp? help;
@@ -32,22 +30,18 @@ public sealed class LevelControls : Behaviour
     {
         var input = World.Input;
         var hud = GameUI.Live(World);
-        bool back = ControlKeys.Back.pad.Any(input.Pad.GetButtonDown);
-        if (ControlKeys.Help.Pressed(World)) help?.Toggle();
-        // While the help shows, the pause keys close it: the level stays as it was before the help.
-        else if (help is { Showing: true } && (ControlKeys.Pause.Pressed(World) || back)) help.Close();
-        else if (ControlKeys.Pause.Pressed(World) && hud != null) TogglePause(hud);
-        // The pad's B goes back from the pause panel as the resume button does.
-        else if (back && hud?.PainelPause is { ActiveSelf: true }) TogglePause(hud);
+        // An advert or the login over the game takes the pointer, and the level's keys wait for it.
+        bool covered = ServiceOverlays.Covering(World);
+        if (!covered) HelpAndPauseKeys(input, hud);
         if (ControlKeys.FreePointer.Pressed(World)) pointerFreed = !pointerFreed;
 
-        interfaceOpen = PanelOpen(hud) || help is { Showing: true } || Time.TimeScale <= 0f;
+        interfaceOpen = PanelOpen(hud) || help is { Showing: true } || Time.TimeScale <= 0f || covered;
         if (pointerFreed && !interfaceOpen && input.PointerPressed && EventSystem.Find(World)?.Raycast(input.PointerPosition) == null)
             pointerFreed = false;
         bool wasCaptured = input.PointerCaptured;
         input.PointerCaptured = !interfaceOpen && !pointerFreed;
 
-        Look(input, wasCaptured && input.PointerCaptured, interfaceOpen);
+        Look(wasCaptured && input.PointerCaptured, interfaceOpen);
         if (interfaceOpen) return;
         if (ControlKeys.Fire.Pressed(World) || (wasCaptured && input.PointerPressed)) Press(FireButton);
         if (ControlKeys.Switch.Pressed(World)) Press(SwitchButton);
@@ -56,22 +50,23 @@ public sealed class LevelControls : Behaviour
         if (ControlKeys.Bomb.Pressed(World)) Press(BombButton);
     }
 
-    void Look(InputState input, bool mouseLook, bool interfaceOpen)
+    void HelpAndPauseKeys(InputState input, GameUI? hud)
     {
-        if (World.Services.Get<IGyroscope>() is not SimulatedGyroscope gyro) return;
+        bool back = ControlKeys.Back.pad.Any(input.Pad.GetButtonDown);
+        if (ControlKeys.Help.Pressed(World)) help?.Toggle();
+        // While the help shows, the pause keys close it: the level stays as it was before the help.
+        else if (help is { Showing: true } && (ControlKeys.Pause.Pressed(World) || back)) help.Close();
+        else if (ControlKeys.Pause.Pressed(World) && hud != null) TogglePause(hud);
+        // The pad's B goes back from the pause panel as the resume button does.
+        else if (back && hud?.PainelPause is { ActiveSelf: true }) TogglePause(hud);
+    }
+
+    void Look(bool mouseLook, bool interfaceOpen)
+    {
+        if (World.Services.Get<IGyroscope>() is not { } gyro) return;
         if (ControlKeys.Recenter.Pressed(World)) gyro.Recenter();
         if (interfaceOpen) return;
-        var settings = LookPrefs.Read(World.Settings);
-        if (mouseLook) gyro.Look(input.PointerDelta, settings);
-        float step = settings.keyTurnSpeed * Time.UnscaledDeltaTime;
-        float yaw = (ControlKeys.LookRight.Held(World) ? 1f : 0f) - (ControlKeys.LookLeft.Held(World) ? 1f : 0f);
-        float pitch = (ControlKeys.LookUp.Held(World) ? 1f : 0f) - (ControlKeys.LookDown.Held(World) ? 1f : 0f);
-        if (settings.invertY) pitch = -pitch;
-        if (yaw != 0f || pitch != 0f) gyro.Turn(yaw * step, pitch * step);
-        var stick = ControlKeys.Lean(input.Pad.RightStick);
-        if (stick == Vector2.Zero) return;
-        float speed = StickTurnSpeed * settings.sensitivity / LookSettings.DefaultSensitivity * Time.UnscaledDeltaTime;
-        gyro.Turn(stick.X * speed, (settings.invertY ? -stick.Y : stick.Y) * speed);
+        LookInput.Turn(gyro, World, mouseLook);
     }
 
     /// <summary>One of the level's panels (pause, loss, results, energy) shows.</summary>
@@ -90,8 +85,8 @@ public sealed class LevelControls : Behaviour
     /// <summary>Presses a HUD button as a click would: only when it is shown; a locked one answers with its refusal.</summary>
     void Press(string name)
     {
-        if (World.Find(name) is not { } target || target.GetComponent<Button>() is not { isActiveAndEnabled: true } button) return;
-        if (button.IsInteractable()) button.onClick.Invoke();
+        if (World.Find(name) is not { } target || target.GetComponent<Button>() is not { IsActiveAndEnabled: true } button) return;
+        if (button.IsInteractable()) button.OnClick.Invoke();
         else target.GetComponentInChildren<LockedPower>()?.Refuse();
     }
 }

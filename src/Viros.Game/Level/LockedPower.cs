@@ -35,6 +35,6 @@ public sealed class LockedPower : Behaviour, IPointerClickHandler
         _shakeLeft = MathF.Max(0f, _shakeLeft - Time.UnscaledDeltaTime);
         float fade = _shakeLeft / ShakeSeconds;
         float phase = (ShakeSeconds - _shakeLeft) * ShakesPerSecond * 2f * MathF.PI;
-        padlock.anchoredPosition = new Vector2(MathF.Sin(phase) * ShakeWidth * fade, 0f);
+        padlock.AnchoredPosition = new Vector2(MathF.Sin(phase) * ShakeWidth * fade, 0f);
     }
 }

@@ -18,16 +18,16 @@ public sealed class NarrowPlacement : Behaviour
     /// <summary>Where a rectangle sits in its parent, in canvas units.</summary>
     public readonly record struct Spot(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, Vector2 position)
     {
-        public static Spot Of(RectTransform r) => new(r.anchorMin, r.anchorMax, r.pivot, r.sizeDelta, r.anchoredPosition);
+        public static Spot Of(RectTransform r) => new(r.AnchorMin, r.AnchorMax, r.Pivot, r.SizeDelta, r.AnchoredPosition);
 
         public void ApplyTo(RectTransform r)
         {
             if (Of(r) == this) return;
-            r.anchorMin = anchorMin;
-            r.anchorMax = anchorMax;
-            r.pivot = pivot;
-            r.sizeDelta = size;
-            r.anchoredPosition = position;
+            r.AnchorMin = anchorMin;
+            r.AnchorMax = anchorMax;
+            r.Pivot = pivot;
+            r.SizeDelta = size;
+            r.AnchoredPosition = position;
         }
     }
 
@@ -39,14 +39,14 @@ public sealed class NarrowPlacement : Behaviour
     /// <summary>True when the canvas of <paramref name="go"/> is too narrow for the wide layout.</summary>
     public static bool IsNarrow(GameObject go)
     {
-        var canvas = go.GetComponentInParent<Canvas>()?.rootCanvas;
-        return canvas != null && go.World.Screen.Width / canvas.scaleFactor < NarrowWidth;
+        var canvas = go.GetComponentInParent<Canvas>()?.RootCanvas;
+        return canvas != null && go.World.Screen.Width / canvas.ScaleFactor < NarrowWidth;
     }
 
     protected override void Update()
     {
-        var rect = RectTransform.Of(gameObject);
+        var rect = RectTransform.Of(GameObject);
         _wide ??= Spot.Of(rect);
-        (IsNarrow(gameObject) ? narrow : _wide.Value).ApplyTo(rect);
+        (IsNarrow(GameObject) ? narrow : _wide.Value).ApplyTo(rect);
     }
 }

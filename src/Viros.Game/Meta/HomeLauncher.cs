@@ -4,7 +4,7 @@ using Viros.Game.Scenes;
 namespace Viros.Game.Meta;
 
 /// <summary>
-/// Opens the game on the home scene (the desktop host's default start): makes the long-lived
+/// Opens the game straight on the home scene (for tests that start there): makes the long-lived
 /// services the start-up scenes would have made, then loads the home scene.
 /// </summary>
 public static class HomeLauncher

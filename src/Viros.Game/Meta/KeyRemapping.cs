@@ -23,7 +23,7 @@ public sealed class KeyRemapping : Behaviour
     public void Listen(ControlKey control)
     {
         KeyCapture.Of(World).Begin(control, Time.FrameCount);
-        if (message != null) message.text = "";
+        if (message != null) message.Value = "";
     }
 
     protected override void Update()
@@ -41,7 +41,7 @@ public sealed class KeyRemapping : Behaviour
         {
             var control = SettingsKeyList.Listed[i];
             if (captions[i] is { } caption)
-                caption.text = control == waiting ? language.TextAt(TextIds.PressAKey) : KeyNames.Of(control.KeyOf(World.Settings), language.TextAt);
+                caption.Value = control == waiting ? language.TextAt(TextIds.PressAKey) : KeyNames.Of(control.KeyOf(World.Settings), language.TextAt);
         }
     }
 
@@ -60,6 +60,6 @@ public sealed class KeyRemapping : Behaviour
         capture.End();
         var user = KeyBindings.Rebind(control, key, World.Settings);
         if (message != null && LongLived.Live(languageSystem.instance, World) is { } language)
-            message.text = user == null ? "" : language.TextAt(TextIds.KeyTaken).Replace("{0}", language.TextAt(user.name));
+            message.Value = user == null ? "" : language.TextAt(TextIds.KeyTaken).Replace("{0}", language.TextAt(user.name));
     }
 }

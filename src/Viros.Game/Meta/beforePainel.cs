@@ -64,12 +64,12 @@ public sealed class beforePainel : Behaviour
         if (mission != null && objectives != null && objectiveRow != null && objectives.ChildCount < mission.objectos.Count)
             foreach (var objective in mission.objectos)
             {
-                var row = Instantiate(objectiveRow, transform.Position, Quaternion.Identity, objectives);
-                if (row.Transform.ChildCount > 1 && row.Transform.GetChild(1).GameObject.GetComponent<Text>() is { } text) text.text = objective.value;
+                var row = Instantiate(objectiveRow, Transform.Position, Quaternion.Identity, objectives);
+                if (row.Transform.ChildCount > 1 && row.Transform.GetChild(1).GameObject.GetComponent<Text>() is { } text) text.Value = objective.value;
             }
-        if (PotionText() is { } potions) potions.text = PlayerKeys.energyPot.Get(World.Settings).ToString(CultureInfo.InvariantCulture);
+        if (PotionText() is { } potions) potions.Value = PlayerKeys.energyPot.Get(World.Settings).ToString(CultureInfo.InvariantCulture);
         var energy = LongLived.Live(timeLife.instance, World);
-        if (timetoComplite != null) timetoComplite.text = energy?.timerValue ?? "";
+        if (timetoComplite != null) timetoComplite.Value = energy?.timerValue ?? "";
         refillRow?.SetActive(energy != null && energy.currentEnergy < energy.maxEnergy && energy.timerValue != "");
         ShowRewards();
     }
@@ -85,8 +85,8 @@ public sealed class beforePainel : Behaviour
             if (k < 0 || k >= catalogue.Count) continue;
             var kind = catalogue[k];
             var chip = Instantiate(rewardChip, rewards);
-            if (chip.Transform.GetChild(0).GameObject.GetComponent<Image>() is { } icon) icon.sprite = kind.icon;
-            if (chip.Transform.GetChild(1).GameObject.GetComponent<Text>() is { } amount) amount.text = kind.qtd.ToString(CultureInfo.CurrentCulture);
+            if (chip.Transform.GetChild(0).GameObject.GetComponent<Image>() is { } icon) icon.Sprite = kind.icon;
+            if (chip.Transform.GetChild(1).GameObject.GetComponent<Text>() is { } amount) amount.Value = kind.qtd.ToString(CultureInfo.CurrentCulture);
         }
     }
 

@@ -71,21 +71,21 @@ public sealed class charpets : Behaviour
     protected override void Start()
     {
         var panelBox = painelEnergy != null && painelEnergy.Transform.ChildCount > 0 ? painelEnergy.Transform.GetChild(0) : null;
-        if (panelBox != null && panelBox.ChildCount > 4 && panelBox.GetChild(4).GameObject.GetComponent<Animator>() is { } hint) hint.enabled = false;
+        if (panelBox != null && panelBox.ChildCount > 4 && panelBox.GetChild(4).GameObject.GetComponent<Animator>() is { } hint) hint.Enabled = false;
         var button = GetComponentInChildren<Button>();
         if (button == null)
         {
-            World.Log.Write($"career node {name} has no button");
+            World.Log.Write($"career node {Name} has no button");
             return;
         }
-        if (button.targetGraphic is { } picture) picture.raycastTarget = true;
-        button.onClick.AddListener(Tapped);
+        if (button.TargetGraphic is { } picture) picture.RaycastTarget = true;
+        button.OnClick.AddListener(Tapped);
     }
 
     protected override void LateUpdate()
     {
         getActiveVariables();
-        if (isMasterLock && priceTxt != null) priceTxt.text = priceXp.ToString(CultureInfo.InvariantCulture);
+        if (isMasterLock && priceTxt != null) priceTxt.Value = priceXp.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Refreshes the node's look from the stored progress.</summary>
@@ -96,15 +96,15 @@ public sealed class charpets : Behaviour
         nextMark?.SetActive(Nivel == s + 1);
         lockedMark?.SetActive(Nivel > s + 1);
         if (!Present(nivelTxt, nameof(nivelTxt))) return;
-        nivelTxt!.text = name;
+        nivelTxt!.Value = Name;
         sucessIcon?.SetActive(isSucess);
         if (!isMasterLock) sucessPainel?.SetActive(isSucess);
         var number = num != null && num.Transform.ChildCount > 0 ? num.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;
         if (!Present(number, "the text of num")) return;
-        number!.text = name;
-        number.gameObject.SetActive(Nivel != s + 1);
+        number!.Value = Name;
+        number.GameObject.SetActive(Nivel != s + 1);
         if (isMasterLock && lockSp.Length >= 2 && Present(lockIcon, nameof(lockIcon)))
-            lockIcon!.sprite = PlayerKeys.xp.Get(World.Settings) < priceXp ? lockSp[0] : lockSp[1];
+            lockIcon!.Sprite = PlayerKeys.xp.Get(World.Settings) < priceXp ? lockSp[0] : lockSp[1];
     }
 
     /// <summary>
@@ -124,6 +124,7 @@ public sealed class charpets : Behaviour
             return;
         }
         home.PlaySong(ClickSound);
+        Startup.tutopreview.Live(World)?.incrementIndex();
         LevelChoice.CarryMissionType(World, doubleGift, TipoMissao);
         LevelChoice.SelectMission(World, Nivel);
     }
@@ -164,7 +165,7 @@ public sealed class charpets : Behaviour
         noXpPainel!.SetActive(true);
         var holder = noXpPainel.Transform.ChildCount > 0 ? noXpPainel.Transform.GetChild(0) : null;
         var needed = holder?.Find(XpNeededName)?.GameObject.GetComponent<Text>();
-        if (needed != null) needed.text = xp.ToString(CultureInfo.InvariantCulture) + " xp";
+        if (needed != null) needed.Value = xp.ToString(CultureInfo.InvariantCulture) + " xp";
     }
 
     /// <summary>The name of the XP-needed panel's text.</summary>
@@ -185,9 +186,9 @@ public sealed class charpets : Behaviour
         var root = painelEnergy.Transform;
         var title = root.ChildCount > 0 && root.GetChild(0).ChildCount > 1 ? root.GetChild(0).GetChild(1).GameObject.GetComponent<Text>() : null;
         var language = LongLived.Live(languageSystem.instance, World);
-        if (title != null) title.text = (language?.TextAt(TextIds.PreLevelTitle) ?? "") + " " + Nivel.ToString(CultureInfo.InvariantCulture);
+        if (title != null) title.Value = (language?.TextAt(TextIds.PreLevelTitle) ?? "") + " " + Nivel.ToString(CultureInfo.InvariantCulture);
         var scene = root.ChildCount > 3 && root.GetChild(3).ChildCount > 0 ? root.GetChild(3).GetChild(0).GameObject.GetComponent<Text>() : null;
-        if (scene != null) scene.text = HomeScene.ToString(CultureInfo.InvariantCulture);
+        if (scene != null) scene.Value = HomeScene.ToString(CultureInfo.InvariantCulture);
     }
 
     // A missing scene reference is logged once, not every frame. A list, so that every clone of a
@@ -199,7 +200,7 @@ public sealed class charpets : Behaviour
         if (reference != null) return true;
         if (_reportedMissing.Contains(field)) return false;
         _reportedMissing.Add(field);
-        World.Log.Write($"career node {name}: {field} is not set");
+        World.Log.Write($"career node {Name}: {field} is not set");
         return false;
     }
 }

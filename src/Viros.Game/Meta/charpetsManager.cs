@@ -57,7 +57,7 @@ public sealed class charpetsManager : Behaviour
         instance = this;
         total_level = totalLevel = Records.Count;
         int a = PlayerKeys.activeStage.Get(World.Settings);
-        if (masterCarrer != null) masterCarrer.value = a != 0 ? MathF.Abs(count * (a + 1) - count * 2) : 0f;
+        if (masterCarrer != null) masterCarrer.Value = a != 0 ? MathF.Abs(count * (a + 1) - count * 2) : 0f;
         levelPrefabs.AddRange(LevelNodeTemplates.Load(World));
     }
 
@@ -116,7 +116,7 @@ public sealed class charpetsManager : Behaviour
     {
         if (semXpPainel == null || semXpPainel.Transform.ChildCount == 0 || semXpPainel.Transform.GetChild(0).ChildCount == 0) return;
         var close = semXpPainel.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Button>();
-        close?.onClick.AddListener(() =>
+        close?.OnClick.AddListener(() =>
         {
             semXpPainel.SetActive(false);
             Home?.PlaySong(0);
@@ -127,13 +127,13 @@ public sealed class charpetsManager : Behaviour
     {
         if (_scrollToRestore is not { } saved || scrollbar == null || !CareerShown()) return;
         var view = charpetsList?.GameObject.GetComponentInParent<ScrollRect>();
-        if (view?.content == null || view.content.rect.width <= view.viewport.rect.width) return;
+        if (view?.Content == null || view.Content.Rect.Width <= view.Viewport.Rect.Width) return;
         _scrollToRestore = null;
-        scrollbar.value = saved;
+        scrollbar.Value = saved;
     }
 
     /// <summary>Bound to the scroll bar: keeps its position for the next visit.</summary>
-    public void onValueChange(Scrollbar scrollbarTmp) => PlayerKeys.scroolbar.Set(World.Settings, scrollbarTmp.value);
+    public void onValueChange(Scrollbar scrollbarTmp) => PlayerKeys.scroolbar.Set(World.Settings, scrollbarTmp.Value);
 
     /// <summary>
     /// The first <see cref="total_level"/> nodes of the node list, in order. Other children (the
@@ -204,8 +204,8 @@ public sealed class charpetsManager : Behaviour
         {
             yield return WaitForFrame.Instance;
             if (!CareerShown()) continue;
-            if (masterCarrer == null || masterCarrer.value >= total || total <= 0f) yield break;
-            masterCarrer.value = MathF.Min(masterCarrer.value + total / 100f, total);
+            if (masterCarrer == null || masterCarrer.Value >= total || total <= 0f) yield break;
+            masterCarrer.Value = MathF.Min(masterCarrer.Value + total / 100f, total);
         }
     }
 

@@ -37,12 +37,14 @@ public partial class homeUI
         PlaySong(RefusalSound);
     }
 
-    /// <summary>Shows the loading screen, then, half a second later, chooses the panel's level and loads the level scene.</summary>
+    /// <summary>Shows the loading screen, then, half a second later, chooses the panel's level and loads the level scene (a new player's tutorial opens it after its preview).</summary>
     public IEnumerator WaitingLoadingGame()
     {
         if (screens.Count > LoadingScreen) screens[LoadingScreen].SetActive(true);
         yield return new WaitForSeconds(LoadingWait);
         if (LongLived.Live(beforePainel.instance, World) is { } panel) LevelChoice.SelectLevel(World, panel.levelset);
-        if (World.Scenes.Has(LevelChoice.LevelScene)) World.Scenes.LoadInBackground(LevelChoice.LevelScene);
+        // A new player's tutorial shows its 3D preview first and opens the level itself.
+        if (Startup.tutopreview.Live(World) is { } tutorial) (tutorial.is3D, tutorial.firtSceneLoading) = (true, LevelChoice.LevelScene);
+        else if (World.Scenes.Has(LevelChoice.LevelScene)) World.Scenes.LoadInBackground(LevelChoice.LevelScene);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Viros.Engine.Widgets;
 using Viros.Game.Data;
+using Viros.Game.Services;
 
 namespace Viros.Game.Meta;
 
@@ -23,8 +24,9 @@ public partial class homeUI
     public void setRevenew(int index)
     {
         if (index != 1) return;
-        // The rewarded-advert service comes with the adverts; until then the button only says so.
-        World.Log.Write("homeUI: there is no rewarded-advert service to show an advert");
+        var adverts = RewardedAds.Live(World);
+        if (adverts == null) World.Log.Write("homeUI: there is no rewarded-advert service to show an advert");
+        else adverts.ShowAd();
     }
 
     /// <summary>A rewarded advert watched to the end in the home scene: the next step of the bar and its prize.</summary>
@@ -32,9 +34,9 @@ public partial class homeUI
     {
         if (index != 1) return;
         indexRewords += 1;
-        if (indexRewords >= RewardSteps) AdsButton?.gameObject.SetActive(false);
+        if (indexRewords >= RewardSteps) AdsButton?.GameObject.SetActive(false);
         if (indexRewords > RewardSteps) return;
-        if (steps != null) steps.text = indexRewords.ToString(CultureInfo.InvariantCulture) + "/" + RewardSteps;
+        if (steps != null) steps.Value = indexRewords.ToString(CultureInfo.InvariantCulture) + "/" + RewardSteps;
         var store = World.Settings;
         switch ((int)indexRewords)
         {

@@ -2,10 +2,11 @@ using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
 using Viros.Game.Data;
 using Viros.Game.I18n;
+using Viros.Game.Services;
 
 namespace Viros.Game.Meta;
 
-/// <summary>The settings controls of the home screen: sound, volumes, language and the player's name.</summary>
+/// <summary>The settings controls of the home screen: sound, volumes, language, the player's name and the social login.</summary>
 public partial class homeUI
 {
     /// <summary>The tag of the pictures that show the player's country flag.</summary>
@@ -38,7 +39,7 @@ public partial class homeUI
 
     static void SetPicture(GameObject go, bool shown)
     {
-        if (go.GetComponent<Image>() is { } image) image.enabled = shown;
+        if (go.GetComponent<Image>() is { } image) image.Enabled = shown;
     }
 
     /// <summary>The music volume slider: stores its value and fills its bar (the picture of its second child).</summary>
@@ -49,7 +50,7 @@ public partial class homeUI
 
     void StoreVolume(FloatKey key, Slider slider)
     {
-        key.Set(World.Settings, slider.value);
+        key.Set(World.Settings, slider.Value);
         FillVolume(slider, key.Get(World.Settings));
     }
 
@@ -64,8 +65,8 @@ public partial class homeUI
 
     static void FillVolume(Slider slider, float stored)
     {
-        if (slider.transform.ChildCount > 1 && slider.transform.GetChild(1).GameObject.GetComponent<Image>() is { } fill)
-            fill.fillAmount = stored + 0.05f;
+        if (slider.Transform.ChildCount > 1 && slider.Transform.GetChild(1).GameObject.GetComponent<Image>() is { } fill)
+            fill.FillAmount = stored + 0.05f;
     }
 
     /// <summary>A language button: its name is the language code.</summary>
@@ -82,7 +83,15 @@ public partial class homeUI
         // Started on the backend client, so that the answer is taken even after the player leaves the home scene.
         var client = LongLived.Live(network, World);
         if (client == null) World.Log.Write("homeUI: there is no backend client to change the name");
-        else client.StartRoutine(client.changesUserData(input.text));
+        else client.StartRoutine(client.changesUserData(input.Text));
+    }
+
+    /// <summary>The profile's login button: opens the social login.</summary>
+    public void fabLogin()
+    {
+        var login = FbManager.Live(World);
+        if (login == null) World.Log.Write("homeUI: there is no social login to open");
+        else login.login();
     }
 
     /// <summary>The selection mark of each language button shows on the stored language only.</summary>

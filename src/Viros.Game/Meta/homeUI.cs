@@ -6,6 +6,7 @@ using Viros.Engine.Widgets;
 using Viros.Game.Data;
 using Viros.Game.I18n;
 using Viros.Game.Net;
+using Viros.Game.Services;
 
 namespace Viros.Game.Meta;
 
@@ -60,6 +61,8 @@ public partial class homeUI : Behaviour
     public Text? charpetsXpText;
     /// <summary>Profile texts: the device identifier, the e-mail, the name.</summary>
     public Text? id_Device, user_name, user_name_first;
+    /// <summary>The profile's display name of the social login, "" until the player logs in.</summary>
+    public Text? loginNameTxt;
 
     public audioManager? AudioSourceClips;
     /// <summary>Plays the home sounds; its mute flag is the sound switch.</summary>
@@ -118,20 +121,22 @@ public partial class homeUI : Behaviour
         if (soundButton != null) ShowSoundIcon(soundButton, PlayerKeys.IsMuted(World.Settings));
         if (network?.UserMetaData.playerData is [var player, ..])
         {
-            if (username != null) username.text = player.nome;
-            if (user_name_first != null) user_name_first.text = player.nome;
-            if (id_Device != null) id_Device.text = player.id_device;
-            if (user_name != null) user_name.text = player.email;
+            if (username != null) username.Text = player.nome;
+            if (user_name_first != null) user_name_first.Value = player.nome;
+            if (id_Device != null) id_Device.Value = player.id_device;
+            if (user_name != null) user_name.Value = player.email;
         }
+        setRanking();
     }
 
     protected override void LateUpdate()
     {
-        if (stepsSlider != null && stepsSlider.value < indexRewords) stepsSlider.value += 0.5f;
+        if (stepsSlider != null && stepsSlider.Value < indexRewords) stepsSlider.Value += 0.5f;
         MarkLanguage();
         if (AudioSourceClips == null || AudioSourceClips.IsDestroyed)
             AudioSourceClips = World.FindWithTag(audioManager.AudioMasterTag)?.GetComponent<audioManager>();
         UserGetData();
+        SetText(loginNameTxt, nameof(loginNameTxt), FbManager.nomeP);
         float bars = Hundredths(energia / FullEnergy);
         SetSlider(SliderEnergy, nameof(SliderEnergy), bars);
         SetSlider(SliderCharpetEnergy, nameof(SliderCharpetEnergy), bars);
@@ -145,7 +150,7 @@ public partial class homeUI : Behaviour
         speed += 0.3f;
         var window = new Rect(0f, velocidade * speed * Time.DeltaTime, 3.03f, 1.54f);
         foreach (var image in World.FindObjectsOfType<RawImage>())
-            if (image.gameObject.Name != BackgroundName) image.uvRect = window;
+            if (image.GameObject.Name != BackgroundName) image.UvRect = window;
     }
 
     /// <summary>Refreshes the counters, the energy texts and the XP bar from the store.</summary>
@@ -198,8 +203,8 @@ public partial class homeUI : Behaviour
         float effects = PlayerKeys.volumeFix.Get(store);
         foreach (var source in World.FindObjectsOfType<AudioSource>())
         {
-            source.mute = muted;
-            if (source.clip == null) source.volume = effects;
+            source.Mute = muted;
+            if (source.Clip == null) source.Volume = effects;
         }
     }
 
@@ -209,11 +214,11 @@ public partial class homeUI : Behaviour
         var flag = LongLived.Live(network, World)?.flagLocal;
         if (flag == null) return;
         foreach (var go in World.FindAllWithTag(FlagTag))
-            if (go.GetComponent<Image>() is { sprite: null } image)
+            if (go.GetComponent<Image>() is { Sprite: null } image)
             {
-                image.sprite = flag;
+                image.Sprite = flag;
                 // The empty picture is invisible; the flag shows in its own colours.
-                image.color = Color.White;
+                image.Color = Color.White;
             }
     }
 
@@ -245,13 +250,13 @@ public partial class homeUI : Behaviour
     void SetText(Text? text, string field, string value)
     {
         if (text == null) Missing(field);
-        else text.text = value;
+        else text.Value = value;
     }
 
     void SetSlider(Slider? slider, string field, float value)
     {
         if (slider == null) Missing(field);
-        else slider.value = value;
+        else slider.Value = value;
     }
 
     void Missing(string field)

@@ -39,7 +39,7 @@ public sealed class setGift : Behaviour
 
     protected override void Start()
     {
-        if (World.FindAllWithTag(SetGiftTag).Count > 1 && instance != this) Destroy(gameObject);
-        else World.KeepAcrossLoads(gameObject);
+        if (World.FindAllWithTag(SetGiftTag).Count > 1 && instance != this) Destroy(GameObject);
+        else World.KeepAcrossLoads(GameObject);
     }
 }

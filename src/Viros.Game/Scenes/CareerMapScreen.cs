@@ -38,7 +38,7 @@ public static class CareerMapScreen
         screen.Child("btnBack", b => b.Place(new Vector2(0, 1), new Vector2(24, -20), new Vector2(170, 60), new Vector2(0, 1))
             .Button(TextIds.Back, () => home.ChangeScreen(homeUI.HomeScreen)));
         screen.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(380, 60), new Vector2(0.5f, 1))
-            .Translated(TextIds.Career, WidgetTheme.TitleFont, color: WidgetTheme.Coins));
+            .Translated(TextIds.Career, WidgetLook.TitleFont, color: WidgetTheme.Coins));
         var (energyBar, energyText) = Chip(screen, "energy", new Vector2(0, 1), new Vector2(24, -94), CareerArt.Bolt(), WidgetTheme.Coins);
         home.SliderCharpetEnergy = energyBar;
         home.charpetsEnergyTxt = energyText;
@@ -52,13 +52,13 @@ public static class CareerMapScreen
     {
         var chip = screen.Child(name).Place(corner, at, new Vector2(320, 52), corner).Panel();
         chip.Child("icon", i => i.Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(38, 38), new Vector2(0, 0.5f)).Picture(icon));
-        var track = chip.Child("bar").Place(new Vector2(0, 0.5f), new Vector2(54, 0), new Vector2(140, 18), new Vector2(0, 0.5f)).Panel(WidgetTheme.TrackFill, 9, 0);
+        var track = chip.Child("bar").Place(new Vector2(0, 0.5f), new Vector2(54, 0), new Vector2(140, 18), new Vector2(0, 0.5f)).Panel(WidgetLook.TrackFill, 9, 0);
         var fill = track.Child("fill").Fill().Panel(color, 9, 0);
         var bar = track.Add<Slider>();
-        bar.interactable = false;
-        bar.fillRect = fill.Rect;
+        bar.Interactable = false;
+        bar.FillRect = fill.Rect;
         var count = chip.Child("count").Place(new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(112, 44), new Vector2(1, 0.5f))
-            .Label("", WidgetTheme.BodyFont, TextAnchor.MiddleRight, color).Get<Text>();
+            .Label("", WidgetLook.BodyFont, TextAnchor.MiddleRight, color).Get<Text>();
         return (bar, count);
     }
 
@@ -71,36 +71,36 @@ public static class CareerMapScreen
     {
         var map = screen.Child("map").Fill(0, 96, 0, 168).Panel(new Color(1f, 1f, 1f, 0.04f), 0, 0);
         var view = map.Add<ScrollRect>();
-        view.vertical = false;
+        view.Vertical = false;
         // A notch of the wheel moves the strip by most of a node's column.
-        view.scrollSensitivity = 150f;
+        view.ScrollSensitivity = 150f;
         var list = map.Child("charpetsList");
         var rect = list.Rect;
-        rect.anchorMin = new Vector2(0, 0);
-        rect.anchorMax = new Vector2(0, 1);
-        rect.pivot = new Vector2(0, 0.5f);
-        rect.sizeDelta = Vector2.Zero;
+        rect.AnchorMin = new Vector2(0, 0);
+        rect.AnchorMax = new Vector2(0, 1);
+        rect.Pivot = new Vector2(0, 0.5f);
+        rect.SizeDelta = Vector2.Zero;
         list.With<LayoutGroup>(l =>
         {
-            l.axis = LayoutAxis.Horizontal;
-            l.spacing = 0;
-            l.paddingLeft = l.paddingRight = Column / 2f;
-            l.fitContent = true;
+            l.Axis = LayoutAxis.Horizontal;
+            l.Spacing = 0;
+            l.PaddingLeft = l.PaddingRight = Column / 2f;
+            l.FitContent = true;
         });
-        view.content = rect;
+        view.Content = rect;
         manager.charpetsList = list.Transform;
         manager.masterCarrer = Road(list, levels * manager.count);
 
         var bar = screen.Child("scrollbar").Place(new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(0, 26), new Vector2(0.5f, 0));
-        bar.Rect.anchorMin = new Vector2(0, 0);
-        bar.Rect.anchorMax = new Vector2(1, 0);
-        bar.Rect.sizeDelta = new Vector2(-96, 26);
-        bar.Panel(WidgetTheme.TrackFill, 13, 0);
+        bar.Rect.AnchorMin = new Vector2(0, 0);
+        bar.Rect.AnchorMax = new Vector2(1, 0);
+        bar.Rect.SizeDelta = new Vector2(-96, 26);
+        bar.Panel(WidgetLook.TrackFill, 13, 0);
         var handle = bar.Child("handle").Fill().Panel(new Color(0.55f, 0.7f, 1f, 0.85f), 13, 2, Color.White);
         var scrollbar = bar.Add<Scrollbar>();
-        scrollbar.handleRect = handle.Rect;
-        scrollbar.onValueChanged.AddListener(_ => manager.onValueChange(scrollbar));
-        view.horizontalScrollbar = scrollbar;
+        scrollbar.HandleRect = handle.Rect;
+        scrollbar.OnValueChanged.AddListener(_ => manager.onValueChange(scrollbar));
+        view.HorizontalScrollbar = scrollbar;
         manager.scrollbar = scrollbar;
     }
 
@@ -108,19 +108,19 @@ public static class CareerMapScreen
     static Slider Road(SceneNode list, float maxValue)
     {
         var road = list.Child("careerTrack");
-        road.Add<LayoutElement>().ignoreLayout = true;
+        road.Add<LayoutElement>().IgnoreLayout = true;
         var r = road.Rect;
-        r.anchorMin = new Vector2(0, 0.5f);
-        r.anchorMax = new Vector2(1, 0.5f);
-        r.pivot = new Vector2(0.5f);
-        r.sizeDelta = new Vector2(-Column, 30);
-        r.anchoredPosition = new Vector2(-Column / 2f, 0);
+        r.AnchorMin = new Vector2(0, 0.5f);
+        r.AnchorMax = new Vector2(1, 0.5f);
+        r.Pivot = new Vector2(0.5f);
+        r.SizeDelta = new Vector2(-Column, 30);
+        r.AnchoredPosition = new Vector2(-Column / 2f, 0);
         road.Panel(new Color(0.3f, 0.36f, 0.58f, 1f), 15, 3, new Color(0.55f, 0.62f, 0.85f, 1f));
         var fill = road.Child("fill").Fill().Panel(RoadGold, 15, 0);
         var slider = road.Add<Slider>();
-        slider.interactable = false;
-        slider.fillRect = fill.Rect;
-        slider.maxValue = maxValue;
+        slider.Interactable = false;
+        slider.FillRect = fill.Rect;
+        slider.MaxValue = maxValue;
         return slider;
     }
 
@@ -130,7 +130,7 @@ public static class CareerMapScreen
         var (panel, box) = Modal(canvas, "semXpPainel");
         box.Child("btnClose", b => b.Place(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(200, 60), new Vector2(0.5f, 0)).Button(TextIds.Close));
         box.Child("padlock", p => p.Place(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(84, 84), new Vector2(0.5f, 1)).Picture(HudArt.Padlock()));
-        box.Child("text", t => t.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(500, 110)).Translated(TextIds.GateLocked, WidgetTheme.BodyFont));
+        box.Child("text", t => t.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(500, 110)).Translated(TextIds.GateLocked, WidgetLook.BodyFont));
         return panel.Object;
     }
 
@@ -138,9 +138,9 @@ public static class CareerMapScreen
     static GameObject XpNeededPanel(SceneNode canvas, homeUI home)
     {
         var (panel, box) = Modal(canvas, "xpPainel");
-        box.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(500, 80), new Vector2(0.5f, 1)).Translated(TextIds.MoreXpNeeded, WidgetTheme.BodyFont));
+        box.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(500, 80), new Vector2(0.5f, 1)).Translated(TextIds.MoreXpNeeded, WidgetLook.BodyFont));
         box.Child("star", s => s.Place(new Vector2(0.5f), new Vector2(-112, 14), new Vector2(64, 64)).Picture(HudArt.Star()));
-        box.Child(charpets.XpNeededName, x => x.Place(new Vector2(0.5f), new Vector2(36, 14), new Vector2(220, 72)).Label("", WidgetTheme.TitleFont, TextAnchor.MiddleLeft, WidgetTheme.Gems));
+        box.Child(charpets.XpNeededName, x => x.Place(new Vector2(0.5f), new Vector2(36, 14), new Vector2(220, 72)).Label("", WidgetLook.TitleFont, TextAnchor.MiddleLeft, WidgetTheme.Gems));
         var go = panel.Object;
         box.Child("btnClose", b => b.Place(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(200, 60), new Vector2(0.5f, 0)).Button(TextIds.Close, () =>
         {

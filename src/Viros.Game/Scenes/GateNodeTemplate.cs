@@ -34,14 +34,14 @@ public static class GateNodeTemplate
             .AddState("shine", shine);
         controller.DefaultState = "rest";
         controller.AddTransition(new AnimatorTransition(null, "shine", AnimatorCondition.Trigger(charpetsManager.ShiningTrigger)));
-        padlock.Add<Animator>().controller = controller;
+        padlock.Add<Animator>().Controller = controller;
 
         var price = column.Child("price").Place(new Vector2(0.5f), new Vector2(0, -Size.Y / 2f - 46), new Vector2(150, 46)).Panel(new Color(0.04f, 0.2f, 0.1f, 0.92f), 16, 2, WidgetTheme.Gems);
         price.Child("star", s => s.Place(new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(34, 34), new Vector2(0, 0.5f)).Picture(HudArt.Star()));
         node.priceTxt = price.Child("priceTxt").Place(new Vector2(0, 0.5f), new Vector2(42, 0), new Vector2(52, 40), new Vector2(0, 0.5f))
-            .Label("", WidgetTheme.BodyFont, TextAnchor.MiddleRight, WidgetTheme.Gems).Get<Text>();
+            .Label("", WidgetLook.BodyFont, TextAnchor.MiddleRight, WidgetTheme.Gems).Get<Text>();
         price.Child("xp", x => x.Place(new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(48, 36), new Vector2(1, 0.5f))
-            .Translated(TextIds.Xp, WidgetTheme.SmallFont, TextAnchor.MiddleLeft, WidgetTheme.Gems));
+            .Translated(TextIds.Xp, WidgetLook.SmallFont, TextAnchor.MiddleLeft, WidgetTheme.Gems));
 
         // The gate's own padlock stays in view: no mark in its ring, no second padlock out of reach.
         return NodeTemplateParts.Marks(column, node, body, Radius, null, padlock: false);

@@ -5,6 +5,7 @@ using Viros.Engine.Widgets;
 using Viros.Game.Art.Hud;
 using Viros.Game.I18n;
 using Viros.Game.Meta;
+using Viros.Game.Services;
 
 namespace Viros.Game.Scenes;
 
@@ -28,20 +29,24 @@ public static class HomeScene
         LongLivedServices.Ensure(world);
         var homeObject = SceneNode.Root(world, "homeUI");
         var home = homeObject.Add<homeUI>();
-        homeObject.Add<AudioSource>().playOnAwake = false;
+        homeObject.Add<AudioSource>().PlayOnAwake = false;
         home.SourceAudio = homeObject.Get<AudioSource>();
         home.velocidade = 0.1f;
 
+        // The background is drawn under the 3D view, so the weapons shop's turning weapon shows over it.
+        var backdrop = SceneNode.Root(world, "HomeBackdrop");
+        backdrop.Add<Canvas>().RenderMode = RenderMode.ScreenSpaceBackground;
+        RectTransform.Of(backdrop.Object);
+        backdrop.Child("Background", b => b.Fill().Add<RawImage>().Texture = HomeArt.Background());
+        backdrop.Child("pattern", p =>
+        {
+            p.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(1280, 720)).With<RawImage>(r => { r.Texture = HomeArt.Bubbles(); r.RaycastTarget = false; });
+            // The scrolling window shows 3.03 by 1.54 tiles: covering the screen at that shape keeps the bubbles round in any window.
+            p.With<AspectRatioFitter>(f => { f.AspectMode = AspectMode.EnvelopeParent; f.AspectRatio = 3.03f / 1.54f; });
+        });
         var canvas = SceneNode.Root(world, "HomeCanvas");
         canvas.Add<Canvas>();
         RectTransform.Of(canvas.Object);
-        canvas.Child("Background", b => b.Fill().Add<RawImage>().texture = HomeArt.Background());
-        canvas.Child("pattern", p =>
-        {
-            p.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(1280, 720)).With<RawImage>(r => { r.texture = HomeArt.Bubbles(); r.raycastTarget = false; });
-            // The scrolling window shows 3.03 by 1.54 tiles: covering the screen at that shape keeps the bubbles round in any window.
-            p.With<AspectRatioFitter>(f => { f.aspectMode = AspectMode.EnvelopeParent; f.aspectRatio = 3.03f / 1.54f; });
-        });
 
         // Created in drawing order, bottom to top; `screens` keeps the order code indexes them by.
         var screens = new Dictionary<string, SceneNode>();
@@ -54,14 +59,14 @@ public static class HomeScene
         HomeScreen.Build(Screen("home", belowTopBar: false), home);
         SettingsScreen.Build(Screen("settings"), home);
         var careerMap = Screen("charpets");
-        HomeWidgets.ContentPanel(Screen("melhorias"), TextIds.Upgrades, home);
-        HomeWidgets.ContentPanel(Screen("ranking"), TextIds.Ranking, home);
-        HomeWidgets.ContentPanel(Screen("armas"), TextIds.Weapons, home);
-        HomeWidgets.ContentPanel(Screen("powerUps"), TextIds.PowerUps, home);
+        UpgradesScreen.Build(Screen("melhorias"), home);
+        RankingScreen.Build(Screen("ranking"), home);
+        WeaponShopScreen.Build(Screen("armas"), home);
+        PowerUpShopScreen.Build(Screen("powerUps"), home);
         ProfileScreen.Build(Screen("profile"), home);
         MessagePopup.Build(Screen("semMoedas", belowTopBar: false), TextIds.NotEnoughCoins, TextIds.NotEnoughCoinsText, () => home.ChangeScreen("melhorias"));
         BuyScreen.Build(Screen("buy", belowTopBar: false), home);
-        MessagePopup.Build(Screen("error", belowTopBar: false), TextIds.NotEnoughMoney, TextIds.NotEnoughCoinsText, () => home.ChangeScreen("powerUps"));
+        MessagePopup.Build(Screen("error", belowTopBar: false), TextIds.NotEnoughGems, TextIds.NotEnoughGemsText, () => home.ChangeScreen("powerUps"));
         PreLevelPanel.Build(canvas, home);
         TermsPanel.Build(Screen("terms", belowTopBar: false), home);
         screens["loading"] = new SceneNode(LoadingPanel.Build(canvas, "loading"));
@@ -73,5 +78,9 @@ public static class HomeScene
             if (name != homeUI.HomeScreen) screen.SetActive(false);
         }
         CareerMapScreen.Build(careerMap, home);
+        // The reward bar's advert button rests until a rewarded advert is loaded.
+        SceneNode.Root(world, "Ads").Add<RewardedAds>()._showAdButton = home.AdsButton;
+        // A new player's instruction pages, then the guided first game.
+        InstructionPages.Build(canvas, TutorialOverlay.Build(canvas, home));
     }
 }

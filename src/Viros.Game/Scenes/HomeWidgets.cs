@@ -1,6 +1,7 @@
 using System.Numerics;
 using Viros.Engine.Rendering;
 using Viros.Engine.Widgets;
+using Viros.Game.Art.Hud;
 using Viros.Game.I18n;
 using Viros.Game.Meta;
 
@@ -20,14 +21,14 @@ public static class HomeWidgets
     /// <summary>A bar that only shows a value (energy, reward steps): a dark track and a coloured fill.</summary>
     public static Slider Bar(SceneNode node, Color fill, float max = 1f)
     {
-        node.Panel(WidgetTheme.TrackFill, 10, 0);
+        node.Panel(WidgetLook.TrackFill, 10, 0);
         // The fill grows inside an inset area, so that an empty bar has a fill of no width.
         var fillNode = node.Child("fillArea").Fill(3, 3, 3, 3).Child("fill").Fill().Panel(fill, 8, 0);
         var slider = node.Add<Slider>();
-        slider.interactable = false;
-        slider.maxValue = max;
-        slider.fillRect = fillNode.Rect;
-        slider.value = 0f;
+        slider.Interactable = false;
+        slider.MaxValue = max;
+        slider.FillRect = fillNode.Rect;
+        slider.Value = 0f;
         return slider;
     }
 
@@ -35,9 +36,9 @@ public static class HomeWidgets
     public static SceneNode ContentPanel(SceneNode screen, int title, homeUI home)
     {
         var panel = screen.Child("panel").Fill(16, 16, 16, 0).Panel();
-        panel.Child("title", t => t.Band(14, 56, 0.25f, 0.75f).Translated(title, WidgetTheme.TitleFont - 8, color: WidgetTheme.Coins));
+        panel.Child("title", t => t.Band(14, 56, 0.25f, 0.75f).Translated(title, WidgetLook.TitleFont - 8, color: WidgetTheme.Coins));
         panel.Child("btnBack", b => b.Place(new Vector2(0, 1), new Vector2(16, -14), new Vector2(170, 56), new Vector2(0, 1))
-            .Button(TextIds.Back, () => home.ChangeScreen(homeUI.HomeScreen), size: WidgetTheme.SmallFont));
+            .Button(TextIds.Back, () => home.ChangeScreen(homeUI.HomeScreen), size: WidgetLook.SmallFont));
         return panel;
     }
 
@@ -52,7 +53,7 @@ public static class HomeWidgets
     public static SceneNode IconButton(SceneNode node, Sprite icon, Action onClick, Color? fill = null)
     {
         node.Panel(fill ?? Blue);
-        node.Add<Button>().onClick.AddListener(onClick);
+        node.Add<Button>().OnClick.AddListener(onClick);
         node.Child("icon", i => i.Fill(8, 8, 8, 8).Picture(icon));
         return node;
     }

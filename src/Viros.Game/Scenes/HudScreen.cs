@@ -27,7 +27,7 @@ public static class HudScreen
 
     public static void Build(SceneNode canvas, GameUI hud, Garena arena)
     {
-        canvas.Child("webcamText", feed => feed.Tagged(Garena.WebcamTag).Fill().Add<RawImage>().color = new Color(0.55f, 0.5f, 0.45f));
+        canvas.Child("webcamText", feed => feed.Tagged(Garena.WebcamTag).Fill().Add<RawImage>().Color = new Color(0.55f, 0.5f, 0.45f));
         canvas.Child("gridLines", grid => hud.gridLines = grid.Fill().Picture(Sprite.Whole(GridTexture()), new Color(0.4f, 1f, 0.6f, 0.35f)).Hidden().Object);
 
         LifeBar(canvas, hud);
@@ -35,18 +35,18 @@ public static class HudScreen
         {
             // Between the top corners' boxes, as wide as the gap leaves; on a narrow canvas, under the missions with the timer on its right.
             float inset = Margin + CornerWidth + 12;
-            bar.Rect.anchorMin = new Vector2(0, 1);
-            bar.Rect.anchorMax = new Vector2(1, 1);
-            bar.Rect.pivot = new Vector2(0.5f, 1);
-            bar.Rect.sizeDelta = new Vector2(-2 * inset, 36);
-            bar.Rect.anchoredPosition = new Vector2(0, -20);
+            bar.Rect.AnchorMin = new Vector2(0, 1);
+            bar.Rect.AnchorMax = new Vector2(1, 1);
+            bar.Rect.Pivot = new Vector2(0.5f, 1);
+            bar.Rect.SizeDelta = new Vector2(-2 * inset, 36);
+            bar.Rect.AnchoredPosition = new Vector2(0, -20);
             bar.WhenNarrow(new Vector2(0.5f, 1), new Vector2(-(TimerDisplayTemplate.Width + 12) / 2, -20 - MissionHeight - 12), new Vector2(300, 36), new Vector2(0.5f, 1));
             bar.Child("lifeEnimyBar", enemy =>
             {
-                enemy.Tagged("lifeEnimyBar").Fill().Panel(WidgetTheme.TrackFill, 12);
-                enemy.Add<CanvasGroup>().alpha = 0f;
-                enemy.Child("bar1", b => b.Fill(4, 4, 4, 4).With<Image>(i => { i.type = ImageType.Filled; i.color = new Color(1f, 0.55f, 0.2f); i.cornerRadius = 9; i.borderWidth = 0; }));
-                enemy.Child("bar2", b => b.Fill(4, 4, 4, 22).With<Image>(i => { i.type = ImageType.Filled; i.color = new Color(1f, 0.8f, 0.4f, 0.7f); i.cornerRadius = 6; i.borderWidth = 0; }));
+                enemy.Tagged("lifeEnimyBar").Fill().Panel(WidgetLook.TrackFill, 12);
+                enemy.Add<CanvasGroup>().Alpha = 0f;
+                enemy.Child("bar1", b => b.Fill(4, 4, 4, 4).With<Image>(i => { i.Type = ImageType.Filled; i.Color = new Color(1f, 0.55f, 0.2f); i.CornerRadius = 9; i.BorderWidth = 0; }));
+                enemy.Child("bar2", b => b.Fill(4, 4, 4, 22).With<Image>(i => { i.Type = ImageType.Filled; i.Color = new Color(1f, 0.8f, 0.4f, 0.7f); i.CornerRadius = 6; i.BorderWidth = 0; }));
             });
         });
         SoapGauge(canvas, hud);
@@ -61,21 +61,21 @@ public static class HudScreen
         canvas.Child("Lifebar", bar =>
         {
             bar.Place(new Vector2(0, 1), new Vector2(Margin, -20), new Vector2(CornerWidth, 64), new Vector2(0, 1)).Panel();
-            bar.Child("heart", h => h.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(96, 30), new Vector2(0, 0.5f)).Translated(TextIds.Life, WidgetTheme.SmallFont, color: Life));
-            var track = bar.Child("track").Place(new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(CornerWidth - 122, 30), new Vector2(0, 0.5f)).Panel(WidgetTheme.TrackFill, 10, 0);
+            bar.Child("heart", h => h.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(96, 30), new Vector2(0, 0.5f)).Translated(TextIds.Life, WidgetLook.SmallFont, color: Life));
+            var track = bar.Child("track").Place(new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(CornerWidth - 122, 30), new Vector2(0, 0.5f)).Panel(WidgetLook.TrackFill, 10, 0);
             var fill = track.Child("fill").Fill(3, 3, 3, 3);
-            fill.Child("pattern", p => hud.lifePatnner = p.Fill().With<RawImage>(r => { r.texture = HudArt.LifePattern(); r.raycastTarget = false; }).Get<RawImage>());
+            fill.Child("pattern", p => hud.lifePatnner = p.Fill().With<RawImage>(r => { r.Texture = HudArt.LifePattern(); r.RaycastTarget = false; }).Get<RawImage>());
             var slider = track.Add<Slider>();
-            slider.interactable = false;
-            slider.fillRect = fill.Rect;
-            slider.value = 1f;
+            slider.Interactable = false;
+            slider.FillRect = fill.Rect;
+            slider.Value = 1f;
             hud.ProgressoVida = slider;
         });
         canvas.Child("levelBadge", badge =>
         {
             badge.Place(new Vector2(0, 1), new Vector2(24, -92), new Vector2(190, 44), new Vector2(0, 1)).Panel();
-            badge.Child("label", l => l.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(110, 36), new Vector2(0, 0.5f)).Translated(TextIds.PreLevelTitle, WidgetTheme.SmallFont, TextAnchor.MiddleLeft));
-            badge.Child("levelNumber", n => hud.levelGet = n.Place(new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(60, 36), new Vector2(1, 0.5f)).Label("1", WidgetTheme.BodyFont, TextAnchor.MiddleRight, WidgetTheme.Coins).Get<Text>());
+            badge.Child("label", l => l.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(110, 36), new Vector2(0, 0.5f)).Translated(TextIds.PreLevelTitle, WidgetLook.SmallFont, TextAnchor.MiddleLeft));
+            badge.Child("levelNumber", n => hud.levelGet = n.Place(new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(60, 36), new Vector2(1, 0.5f)).Label("1", WidgetLook.BodyFont, TextAnchor.MiddleRight, WidgetTheme.Coins).Get<Text>());
         });
     }
 
@@ -85,29 +85,29 @@ public static class HudScreen
         {
             soap.Place(new Vector2(0, 0.5f), new Vector2(30, -10), new Vector2(64, 330), new Vector2(0, 0.5f));
             soap.Add<Animator>();
-            soap.Child("background", b => b.Fill().Panel(WidgetTheme.TrackFill, 22));
+            soap.Child("background", b => b.Fill().Panel(WidgetLook.TrackFill, 22));
             var area = soap.Child("fillArea").Fill(6, 6, 6, 6);
             var fill = area.Child("fill").Fill();
-            fill.Child("bubbles", p => hud.soapboble = p.Fill().With<RawImage>(r => { r.texture = HudArt.SoapBubbles(); r.raycastTarget = false; }).Get<RawImage>());
+            fill.Child("bubbles", p => hud.soapboble = p.Fill().With<RawImage>(r => { r.Texture = HudArt.SoapBubbles(); r.RaycastTarget = false; }).Get<RawImage>());
             // The handle's centre travels 8 units in from the tube's ends, so the 16-unit handle stays inside;
             // the slider stretches it across the tube, 4 units in from each side.
             var handleArea = soap.Child("handleSlideArea").Fill(0, 8, 0, 8);
             var handle = handleArea.Child("handle").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(-8, 16)).Panel(Soap, 8, 2, Color.White);
             var slider = soap.Add<Slider>();
-            slider.interactable = false;
-            slider.direction = SliderDirection.BottomToTop;
-            slider.fillRect = fill.Rect;
-            slider.handleRect = handle.Rect;
-            slider.value = 1f;
-            soap.Child("label", l => l.Place(new Vector2(0.5f, 0), new Vector2(0, -6), new Vector2(110, 28), new Vector2(0.5f, 1)).Translated(TextIds.Soap, WidgetTheme.SmallFont, color: Soap));
+            slider.Interactable = false;
+            slider.Direction = SliderDirection.BottomToTop;
+            slider.FillRect = fill.Rect;
+            slider.HandleRect = handle.Rect;
+            slider.Value = 1f;
+            soap.Child("label", l => l.Place(new Vector2(0.5f, 0), new Vector2(0, -6), new Vector2(110, 28), new Vector2(0.5f, 1)).Translated(TextIds.Soap, WidgetLook.SmallFont, color: Soap));
             hud.sabaoProgress = soap.Object;
         });
         canvas.Child("shieldGauge", shield =>
         {
-            shield.Place(new Vector2(0, 0.5f), new Vector2(104, -10), new Vector2(22, 330), new Vector2(0, 0.5f)).Panel(WidgetTheme.TrackFill, 10, 0);
+            shield.Place(new Vector2(0, 0.5f), new Vector2(104, -10), new Vector2(22, 330), new Vector2(0, 0.5f)).Panel(WidgetLook.TrackFill, 10, 0);
             shield.Child("fill", f => hud.VisetaProgress = f.Fill(3, 3, 3, 3).With<Image>(i =>
             {
-                i.type = ImageType.Filled; i.fillMethod = FillMethod.Vertical; i.color = new Color(0.55f, 0.95f, 1f); i.cornerRadius = 8; i.borderWidth = 0;
+                i.Type = ImageType.Filled; i.FillMethod = FillMethod.Vertical; i.Color = new Color(0.55f, 0.95f, 1f); i.CornerRadius = 8; i.BorderWidth = 0;
             }).Get<Image>());
             shield.Child("icon", i => i.Place(new Vector2(0.5f, 1), new Vector2(0, 8), new Vector2(34, 34), new Vector2(0.5f, 0)).Picture(HudArt.Shield()));
         });
@@ -140,11 +140,11 @@ public static class HudScreen
         canvas.Child("painelMission", panel =>
         {
             panel.Place(new Vector2(1, 1), new Vector2(-Margin, -20), new Vector2(CornerWidth, MissionHeight), new Vector2(1, 1)).Panel();
-            panel.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(CornerWidth - 32, 34), new Vector2(0.5f, 1)).Translated(TextIds.Missions, WidgetTheme.BodyFont, color: WidgetTheme.Coins));
+            panel.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(CornerWidth - 32, 34), new Vector2(0.5f, 1)).Translated(TextIds.Missions, WidgetLook.BodyFont, color: WidgetTheme.Coins));
             panel.Child("missionList", list =>
             {
                 list.Place(new Vector2(0.5f, 1), new Vector2(0, -46), new Vector2(CornerWidth - 20, MissionHeight - 52), new Vector2(0.5f, 1));
-                list.With<LayoutGroup>(l => { l.spacing = 4; l.stretchChildren = true; });
+                list.With<LayoutGroup>(l => { l.Spacing = 4; l.StretchChildren = true; });
                 arena.MissoesGob = list.Object;
             });
             arena.CompletedAnim = panel.Add<Animator>();
@@ -158,8 +158,8 @@ public static class HudScreen
             counter.Place(new Vector2(0, 0), new Vector2(24, 24), new Vector2(190, 80), new Vector2(0, 0)).Panel();
             counter.Add<Animator>();
             counter.Child("icon", i => i.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(56, 56), new Vector2(0, 0.5f)).Picture(HudArt.Virus()));
-            counter.Child("count", c => c.Place(new Vector2(1, 0.5f), new Vector2(-14, 10), new Vector2(100, 40), new Vector2(1, 0.5f)).Label("0", WidgetTheme.TitleFont - 10, TextAnchor.MiddleRight));
-            counter.Child("label", l => l.Place(new Vector2(1, 0), new Vector2(-12, 4), new Vector2(116, 26), new Vector2(1, 0)).Translated(TextIds.Viruses, WidgetTheme.MinimumFont, TextAnchor.LowerRight));
+            counter.Child("count", c => c.Place(new Vector2(1, 0.5f), new Vector2(-14, 10), new Vector2(100, 40), new Vector2(1, 0.5f)).Label("0", WidgetLook.TitleFont - 10, TextAnchor.MiddleRight));
+            counter.Child("label", l => l.Place(new Vector2(1, 0), new Vector2(-12, 4), new Vector2(116, 26), new Vector2(1, 0)).Translated(TextIds.Viruses, WidgetLook.MinimumFont, TextAnchor.LowerRight));
             hud.VirosCount = counter.Object;
         });
         canvas.Child("PainelLists", powers =>
@@ -175,7 +175,7 @@ public static class HudScreen
                 PowerButton(powers, "powerMissiles", 3, HudArt.Missile(), TextIds.Missiles, counted: true),
                 PowerButton(powers, "powerBomb", 4, HudArt.Bomb(), TextIds.Bomb, counted: true),
             };
-            buttons[2].Get<Button>().onClick.AddListener(() => hud.pause(true));
+            buttons[2].Get<Button>().OnClick.AddListener(() => hud.pause(true));
             buttons[2].Child("bars", b => b.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(28, 34))
                 .Child("left", l => l.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(9, 34), new Vector2(0, 0.5f)).Panel(Color.White, 3, 0))
                 .Child("right", r => r.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(9, 34), new Vector2(1, 0.5f)).Panel(Color.White, 3, 0)));
@@ -187,7 +187,7 @@ public static class HudScreen
         {
             fire.Place(new Vector2(1, 0), new Vector2(-36, FireBottom), new Vector2(FireSize, FireSize), new Vector2(1, 0)).Panel(new Color(0.9f, 0.25f, 0.3f, 0.92f), 85, 4, Color.White);
             fire.Add<Button>();
-            fire.Child("caption", c => c.Fill(10, 10, 10, 10).Translated(TextIds.Fire, WidgetTheme.BodyFont));
+            fire.Child("caption", c => c.Fill(10, 10, 10, 10).Translated(TextIds.Fire, WidgetLook.BodyFont));
         });
     }
 
@@ -197,9 +197,9 @@ public static class HudScreen
         var button = row.Child(name).Place(new Vector2(0, 0.5f), new Vector2(PowerInset + slot * PowerStep, 0), new Vector2(PowerWidth, 92), new Vector2(0, 0.5f))
             .Panel(new Color(0.16f, 0.42f, 0.72f, 0.95f), 20);
         button.Add<Button>();
-        if (counted) button.Child("count", c => c.Place(new Vector2(1, 1), new Vector2(-6, -4), new Vector2(40, 26), new Vector2(1, 1)).Label("", WidgetTheme.SmallFont, TextAnchor.UpperRight, WidgetTheme.Coins));
+        if (counted) button.Child("count", c => c.Place(new Vector2(1, 1), new Vector2(-6, -4), new Vector2(40, 26), new Vector2(1, 1)).Label("", WidgetLook.SmallFont, TextAnchor.UpperRight, WidgetTheme.Coins));
         if (icon != null) button.Child("icon", i => i.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(44, 44)).Picture(icon));
-        button.Child("caption", c => c.Place(new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(PowerWidth - 4, 26), new Vector2(0.5f, 0)).Translated(caption, WidgetTheme.MinimumFont));
+        button.Child("caption", c => c.Place(new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(PowerWidth - 4, 26), new Vector2(0.5f, 0)).Translated(caption, WidgetLook.MinimumFont));
         return button;
     }
 

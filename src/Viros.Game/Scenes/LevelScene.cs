@@ -5,13 +5,14 @@ using Viros.Engine.Widgets;
 using Viros.Game.Art.Environments;
 using Viros.Game.Level;
 using Viros.Game.Meta;
+using Viros.Game.Services;
 
 namespace Viros.Game.Scenes;
 
 /// <summary>
 /// Scene 3, the level: the player's camera, the level controller with the HUD and the reward
 /// catalogue ("GameController"), the virus container ("virosDoca"), the spawner and weapon slots,
-/// and the HUD canvas with its panels and the results screen.
+/// the HUD canvas with its panels and the results screen, and the advert controllers.
 /// </summary>
 public static class LevelScene
 {
@@ -28,7 +29,7 @@ public static class LevelScene
         var virosDoca = SceneNode.Root(world, "virosDoca");
 
         var controller = SceneNode.Root(world, "GameController").Tagged(giftList.GameControllerTag);
-        controller.Add<AudioSource>().playOnAwake = false;
+        controller.Add<AudioSource>().PlayOnAwake = false;
         var catalogue = controller.Add<giftList>();
         catalogue.list = RewardCatalogue.Build();
         var arena = controller.Add<Garena>();
@@ -52,6 +53,10 @@ public static class LevelScene
         var (results, doubleButton) = ResultsScreen.Build(canvas, RewardRowTemplate.Build(world));
         hud.MissaoComprida = results;
         arena.showAds2 = doubleButton;
+        // The advert controllers take the two advert buttons from the level controller.
+        var ads = SceneNode.Root(world, "Ads");
+        ads.Add<NormalAds>();
+        ads.Add<RewardedAds>();
         canvas.Child("countdown").Hidden();
         LevelEnemies.Build(world, canvas);
         hud.painelLoading = LoadingPanel.Build(canvas);

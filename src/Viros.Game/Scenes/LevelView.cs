@@ -26,10 +26,10 @@ public static class LevelView
     {
         var camera = world.FindWithTag(Camera.MainCameraTag);
         if (camera == null) return;
-        if (camera.GetComponent<Camera>() is { } lens) lens.nearClipPlane = 0.05f;
+        if (camera.GetComponent<Camera>() is { } lens) lens.NearClipPlane = 0.05f;
         var body = camera.AddComponent<SphereCollider>();
-        body.radius = BodyRadius;
-        body.isTrigger = true;
+        body.Radius = BodyRadius;
+        body.IsTrigger = true;
         var view = camera.AddComponent<GameSetup>();
 
         FeedCanvas(world, view);
@@ -50,18 +50,18 @@ public static class LevelView
         var feed = world.FindWithTag(Garena.WebcamTag);
         if (feed == null) return;
         var canvas = SceneNode.Root(world, FeedCanvasName);
-        canvas.Add<Canvas>().renderMode = RenderMode.ScreenSpaceBackground;
+        canvas.Add<Canvas>().RenderMode = RenderMode.ScreenSpaceBackground;
         var frame = canvas.Child("feedFrame").Fill();
         feed.Transform.SetParent(frame.Transform, worldPositionStays: false);
         var rect = RectTransform.Of(feed);
-        rect.anchorMin = rect.anchorMax = new Vector2(0.5f);
-        rect.sizeDelta = new Vector2(1280, 720);
-        rect.anchoredPosition = Vector2.Zero;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f);
+        rect.SizeDelta = new Vector2(1280, 720);
+        rect.AnchoredPosition = Vector2.Zero;
         var image = feed.GetComponent<RawImage>();
-        if (image != null) image.raycastTarget = false;
+        if (image != null) image.RaycastTarget = false;
         var fit = feed.AddComponent<AspectRatioFitter>();
-        fit.aspectMode = AspectMode.EnvelopeParent;
-        fit.aspectRatio = 16f / 9f;
+        fit.AspectMode = AspectMode.EnvelopeParent;
+        fit.AspectRatio = 16f / 9f;
         view.background = image;
         view.fit = fit;
     }
@@ -76,7 +76,7 @@ public static class LevelView
             ink.Child("blot" + i, b =>
             {
                 b.Place(Vector2.Zero, Vector2.Zero, new Vector2(150, 150));
-                b.Add<Image>().raycastTarget = false;
+                b.Add<Image>().RaycastTarget = false;
             });
         ink.Add<SplashSystem>().splashType = [InkArt.Blot(), InkArt.Splat()];
     }

@@ -10,16 +10,19 @@ using Viros.Game.Services;
 namespace Viros.Game.Scenes;
 
 /// <summary>
-/// The objects that live for the whole run: the backend client, the language system, the mission
-/// store, the sound manager, the energy service, the notifications, the reward carrier with the
-/// level timer, and the desktop's menu navigation and window focus. A scene or a launcher that needs them makes those that no earlier scene made; the
-/// ones that exist are left alone, so going back and forth between scenes never doubles them.
+/// The objects that live for the whole run: the backend client with the social login, the advert
+/// configuration, the language system, the mission store, the sound manager, the energy service,
+/// the notifications, the reward carrier with the level timer, and the desktop's menu navigation
+/// and window focus. A scene or a launcher that needs them makes those that no earlier scene made;
+/// the ones that exist are left alone, so going back and forth between scenes never doubles them.
 /// </summary>
 public static class LongLivedServices
 {
     public static void Ensure(World world)
     {
-        if (Network.Live(world) == null) Network.Create(world);
+        // The social login lives on the backend client's object, with the same lifetime.
+        if (Network.Live(world) == null) Network.Create(world).AddComponent<FbManager>();
+        if (LongLived.Live(AdsConfigs.instance, world) == null) AdsConfigs.Create(world);
         // Before the mission store: the language system picks the language the missions are loaded in.
         if (LongLived.Live(languageSystem.instance, world) == null)
             SceneNode.Root(world, "languageSystem").Tagged(languageSystem.LanguageTag).Add<languageSystem>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Viros.Engine.Rendering;
 using Viros.Engine.Widgets;
+using Viros.Game.Art.Hud;
 using Viros.Game.I18n;
 
 namespace Viros.Game.Scenes;
@@ -12,7 +13,7 @@ public static class MessagePopup
     {
         var box = HomeWidgets.Popup(screen, new Vector2(560, 330), WidgetTheme.Coins);
         box.Child("btnClose", b => b.Place(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(200, 64), new Vector2(0.5f, 0)).Button(TextIds.Ok, close));
-        box.Child("title", t => t.Band(24, 56).Inset(20, 20).Translated(title, WidgetTheme.TitleFont - 10, color: WidgetTheme.Coins));
-        box.Child("text", t => t.Band(92, 110).Inset(30, 30).Translated(text, WidgetTheme.SmallFont));
+        box.Child("title", t => t.Band(24, 56).Inset(20, 20).Translated(title, WidgetLook.TitleFont - 10, color: WidgetTheme.Coins));
+        box.Child("text", t => t.Band(92, 110).Inset(30, 30).Translated(text, WidgetLook.SmallFont));
     }
 }

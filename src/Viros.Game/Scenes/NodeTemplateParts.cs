@@ -48,7 +48,7 @@ static class NodeTemplateParts
     /// </summary>
     public static GameObject Marks(SceneNode column, charpets node, SceneNode body, float radius, Sprite? nextMark, bool tagBelow = false, bool padlock = true)
     {
-        var size = body.Rect.sizeDelta;
+        var size = body.Rect.SizeDelta;
         node.sucessIcon = Tick(column, size);
         (node.nextMark, node.nivelTxt) = NextMark(column, size, radius, nextMark, tagBelow);
         node.lockedMark = Locked(column, size, radius, padlock);
@@ -60,7 +60,7 @@ static class NodeTemplateParts
     {
         var body = column.Child("nodeBody").Place(new Vector2(0.5f), Vector2.Zero, size).Panel(fill, radius, 4, Color.White);
         var button = body.Add<Button>();
-        button.targetGraphic = body.Get<Image>();
+        button.TargetGraphic = body.Get<Image>();
         return body;
     }
 
@@ -73,7 +73,7 @@ static class NodeTemplateParts
     static GameObject Finish(SceneNode column, SceneNode body)
     {
         foreach (var graphic in column.Object.GetComponentsInChildren<Graphic>(includeInactive: true))
-            if (graphic.gameObject != body.Object) graphic.raycastTarget = false;
+            if (graphic.GameObject != body.Object) graphic.RaycastTarget = false;
         return column.Object;
     }
 
@@ -93,12 +93,12 @@ static class NodeTemplateParts
         next.Child("ring", r => r.Fill().Panel(new Color(1f, 0.8f, 0.2f, 0.12f), radius + 13, 6, NextGold));
         if (mark != null) next.Child("play", p => p.Place(new Vector2(0.5f), Vector2.Zero, bodySize * 0.55f).Picture(mark));
         var tag = next.Child("tag").Place(new Vector2(0.5f, tagBelow ? 0 : 1), new Vector2(0, tagBelow ? -10 : 10), new Vector2(92, 44), new Vector2(0.5f, tagBelow ? 1 : 0)).Panel(NextGold, 14, 0);
-        var number = tag.Child("nivelTxt").Fill(4, 2, 4, 2).Label("", WidgetTheme.BodyFont, color: new Color(0.2f, 0.12f, 0.02f)).Get<Text>();
+        var number = tag.Child("nivelTxt").Fill(4, 2, 4, 2).Label("", WidgetLook.BodyFont, color: new Color(0.2f, 0.12f, 0.02f)).Get<Text>();
         var pulse = new AnimationClip("pulse", 1.2f, loop: true)
             .AddTrack(AnimationTrack.LocalScale("ring", (0f, Vector3.One), (0.6f, new Vector3(1.07f)), (1.2f, Vector3.One)));
         var controller = new AnimatorController("nextMark").AddState("pulse", pulse);
         controller.DefaultState = "pulse";
-        next.Add<Animator>().controller = controller;
+        next.Add<Animator>().Controller = controller;
         next.Hidden();
         return (next.Object, number);
     }

@@ -14,7 +14,7 @@ public static class PausePanel
     {
         var panel = canvas.Child("PainelPause").Fill().Panel(new Color(0, 0, 0, 0.55f), 0, 0);
         var box = panel.Child("box").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(460, 380)).Panel();
-        box.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(420, 60), new Vector2(0.5f, 1)).Translated(TextIds.Paused, WidgetTheme.TitleFont));
+        box.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(420, 60), new Vector2(0.5f, 1)).Translated(TextIds.Paused, WidgetLook.TitleFont));
         box.Child("btnResume", b => b.Place(new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(300, 70), new Vector2(0.5f, 1)).Button(TextIds.Resume, () => hud.pause(false), new Color(0.2f, 0.65f, 0.4f, 0.95f)));
         box.Child("btnHome", b => b.Place(new Vector2(0.5f, 1), new Vector2(0, -196), new Vector2(300, 64), new Vector2(0.5f, 1)).Button(TextIds.Home, () => hud.backHome(2)));
         box.Child("btnQuit", b => b.Place(new Vector2(0.5f, 1), new Vector2(0, -276), new Vector2(300, 64), new Vector2(0.5f, 1))

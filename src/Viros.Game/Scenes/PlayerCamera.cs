@@ -26,7 +26,7 @@ public static class PlayerCamera
     {
         var camera = SceneNode.Root(world, Name).Tagged(Camera.MainCameraTag);
         camera.Add<Camera>();
-        camera.Add<AudioSource>().playOnAwake = false;
+        camera.Add<AudioSource>().PlayOnAwake = false;
         camera.Child(WeaponSlotName);
         camera.Child(MissileStartName);
         camera.Child(AttackPointName).At(new Vector3(0f, 0f, AttackPointAhead));

@@ -17,12 +17,12 @@ public static class RewardBar
     public static void Build(SceneNode panel, homeUI home)
     {
         panel.Panel(borderColor: WidgetTheme.Coins);
-        panel.Child("title", t => t.Band(14, 44).Inset(16, 16).Translated(TextIds.FreeRewards, WidgetTheme.BodyFont, color: WidgetTheme.Coins));
-        panel.Child("text", t => t.Band(62, 84).Inset(20, 20).Translated(TextIds.FreeRewardsText, WidgetTheme.SmallFont));
+        panel.Child("title", t => t.Band(14, 44).Inset(16, 16).Translated(TextIds.FreeRewards, WidgetLook.BodyFont, color: WidgetTheme.Coins));
+        panel.Child("text", t => t.Band(62, 84).Inset(20, 20).Translated(TextIds.FreeRewardsText, WidgetLook.SmallFont));
         var bar = panel.Child("stepsSlider").Band(162, 34).Inset(20, 96);
         home.stepsSlider = HomeWidgets.Bar(bar, WidgetTheme.Coins, homeUI.RewardSteps);
-        home.stepsSlider.value = home.indexRewords;
-        panel.Child("steps", s => home.steps = s.Place(new Vector2(1, 1), new Vector2(-14, -160), new Vector2(76, 38), new Vector2(1, 1)).Label("0/" + homeUI.RewardSteps, WidgetTheme.BodyFont, TextAnchor.MiddleRight).Get<Text>());
+        home.stepsSlider.Value = home.indexRewords;
+        panel.Child("steps", s => home.steps = s.Place(new Vector2(1, 1), new Vector2(-14, -160), new Vector2(76, 38), new Vector2(1, 1)).Label("0/" + homeUI.RewardSteps, WidgetLook.BodyFont, TextAnchor.MiddleRight).Get<Text>());
         var prizes = panel.Child("prizes").Band(204, 62).Inset(20, 96);
         for (int i = 0; i < Prizes.Length; i++)
         {
@@ -32,7 +32,7 @@ public static class RewardBar
             {
                 p.Span(x0, 0, x1, 1);
                 p.Child("icon", c => c.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(32, 32), new Vector2(0.5f, 1)).Picture(icon()));
-                p.Child("amount", c => c.Band(34, 26).Label(amount, WidgetTheme.MinimumFont));
+                p.Child("amount", c => c.Band(34, 26).Label(amount, WidgetLook.MinimumFont));
             });
         }
         var watch = panel.Child("AdsButton").Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(240, 76), new Vector2(0.5f, 0))

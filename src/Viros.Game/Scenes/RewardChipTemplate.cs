@@ -13,7 +13,7 @@ public static class RewardChipTemplate
         var chip = SceneNode.Template(world, "rewardChip");
         chip.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(220, 48)).Panel(new Color(1, 1, 1, 0.08f), 14, 2);
         chip.Child("icon", i => i.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40), new Vector2(0, 0.5f)).Picture(null));
-        chip.Child("amount", a => a.Place(new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(150, 40), new Vector2(1, 0.5f)).Label("", WidgetTheme.BodyFont, TextAnchor.MiddleRight));
+        chip.Child("amount", a => a.Place(new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(150, 40), new Vector2(1, 0.5f)).Label("", WidgetLook.BodyFont, TextAnchor.MiddleRight));
         return chip.Object;
     }
 }

@@ -39,7 +39,7 @@ public static class SettingsScreen
             b.Child("soundOn", i => i.Fill(24, 6, 24, 6).Picture(HomeArt.SpeakerOn()));
             b.Child("soundOff", i => i.Fill(24, 6, 24, 6).Picture(HomeArt.SpeakerMuted()));
             var button = b.Object;
-            b.Add<Button>().onClick.AddListener(() => home.Muted(button));
+            b.Add<Button>().OnClick.AddListener(() => home.Muted(button));
             home.soundButton = button;
             defaults.Add(() => { if (PlayerKeys.isMuted.Get(store) != 0) home.Muted(button); });
         }));
@@ -49,21 +49,27 @@ public static class SettingsScreen
         Row(list, "lookSensitivity", TextIds.LookSensitivity, area =>
         {
             var slider = SliderControl(area, LeastSensitivity, MostSensitivity);
-            slider.value = LookPrefs.Read(store).sensitivity;
+            slider.Value = LookPrefs.Read(store).Sensitivity;
             FillTo(slider);
-            slider.onValueChanged.AddListener(v => { PlayerKeys.lookSensitivity.Set(store, v); FillTo(slider); });
-            defaults.Add(() => slider.value = LookSettings.DefaultSensitivity);
+            slider.OnValueChanged.AddListener(v => { PlayerKeys.lookSensitivity.Set(store, v); FillTo(slider); });
+            defaults.Add(() => slider.Value = LookSettings.DefaultSensitivity);
         });
         Row(list, "invertLook", TextIds.InvertLook, area => Switch(area, PlayerKeys.lookInvertY, store, defaults));
         Row(list, "reducedMotion", TextIds.ReducedMotion, area => Switch(area, PlayerKeys.reducedMotion, store, defaults));
         // The window keeps what the player chose for it: full screen is left out of the defaults.
         Row(list, "fullScreen", TextIds.FullScreen, area => Switch(area, PlayerKeys.fullScreen, store, null));
+        Row(list, "howToPlay", TextIds.HowToPlay, area => HomeWidgets.IconButton(area.Child("btnHowToPlay")
+            .Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(96, 52), new Vector2(0, 0.5f)), CareerArt.Play(), () =>
+            {
+                home.PlaySong(homeUI.ClickSound);
+                screen.World.Scenes.LoadInBackground(InstructionScene.BuildIndex);
+            }));
         var messageText = MessageLine(panel);
         SettingsKeyList.Build(list, messageText);
         defaults.Add(() => KeyBindings.RestoreDefaults(store));
         list.Child("restoreDefaults", row => row.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(100, RowHeight + 12), new Vector2(0.5f, 1))
             .Child("btnRestoreDefaults", b => b.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340, 54))
-                .Button(TextIds.RestoreDefaults, () => { foreach (var reset in defaults) reset(); messageText.text = ""; }, HomeWidgets.Orange, WidgetTheme.SmallFont)));
+                .Button(TextIds.RestoreDefaults, () => { foreach (var reset in defaults) reset(); messageText.Value = ""; }, HomeWidgets.Orange, WidgetLook.SmallFont)));
     }
 
     /// <summary>The rows' scrolling list inside the panel, under its title and over the message line.</summary>
@@ -71,24 +77,24 @@ public static class SettingsScreen
     {
         var viewport = panel.Child("viewport").Fill(24, 20 + MessageHeight, 24, 86).Panel(Color.Clear, 0, 0);
         var content = viewport.Child("rows").Band(0, 0);
-        content.With<LayoutGroup>(l => { l.spacing = 10; l.fitContent = true; l.stretchChildren = true; });
+        content.With<LayoutGroup>(l => { l.Spacing = 10; l.FitContent = true; l.StretchChildren = true; });
         var scroll = viewport.Add<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.content = content.Rect;
+        scroll.Horizontal = false;
+        scroll.Content = content.Rect;
         return content;
     }
 
     /// <summary>The line under the list where a refused key is explained.</summary>
     static Text MessageLine(SceneNode panel) =>
         panel.Child("settingsMessage").Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(900, MessageHeight), new Vector2(0.5f, 0))
-            .Label("", WidgetTheme.SmallFont, color: WidgetTheme.Coins).Get<Text>();
+            .Label("", WidgetLook.SmallFont, color: WidgetTheme.Coins).Get<Text>();
 
     /// <summary>One setting: its label on the left, its control on the right.</summary>
     internal static void Row(SceneNode list, string name, int label, Action<SceneNode> control)
     {
         var row = list.Child(name).Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(100, RowHeight), new Vector2(0.5f, 1))
             .Panel(new Color(1, 1, 1, 0.04f), 10, 0);
-        row.Child("label", l => l.Span(0, 0, 0.42f, 1).Inset(16, 0).Translated(label, WidgetTheme.SmallFont, TextAnchor.MiddleLeft));
+        row.Child("label", l => l.Span(0, 0, 0.42f, 1).Inset(16, 0).Translated(label, WidgetLook.SmallFont, TextAnchor.MiddleLeft));
         control(row.Child("control").Span(0.44f, 0, 1, 1));
     }
 
@@ -96,8 +102,8 @@ public static class SettingsScreen
     static Slider Volume(SceneNode area, Action<Slider> store, List<Action> defaults)
     {
         var slider = SliderControl(area, 0f, 1f);
-        slider.onValueChanged.AddListener(_ => store(slider));
-        defaults.Add(() => slider.value = 1f);
+        slider.OnValueChanged.AddListener(_ => store(slider));
+        defaults.Add(() => slider.Value = 1f);
         return slider;
     }
 
@@ -108,24 +114,24 @@ public static class SettingsScreen
     static Slider SliderControl(SceneNode area, float min, float max)
     {
         var node = area.Child("slider").Fill(14, 16, 28, 16);
-        node.Child("background", b => b.Fill().Panel(WidgetTheme.TrackFill, 12, 0));
+        node.Child("background", b => b.Fill().Panel(WidgetLook.TrackFill, 12, 0));
         node.Child("fill", f => f.Fill(3, 3, 3, 3).With<Image>(i =>
         {
-            i.type = ImageType.Filled; i.color = WidgetTheme.Soap; i.cornerRadius = 9; i.borderWidth = 0; i.raycastTarget = false;
+            i.Type = ImageType.Filled; i.Color = WidgetTheme.Soap; i.CornerRadius = 9; i.BorderWidth = 0; i.RaycastTarget = false;
         }));
         var handle = node.Child("handleArea").Fill().Child("handle").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(24, 40))
             .Panel(Color.White, 10, 2, WidgetTheme.Soap);
         var slider = node.Add<Slider>();
-        slider.handleRect = handle.Rect;
-        slider.minValue = min;
-        slider.maxValue = max;
+        slider.HandleRect = handle.Rect;
+        slider.MinValue = min;
+        slider.MaxValue = max;
         return slider;
     }
 
     /// <summary>Fills the slider's bar up to its value.</summary>
     static void FillTo(Slider slider)
     {
-        if (slider.transform.GetChild(1).GameObject.GetComponent<Image>() is { } fill) fill.fillAmount = slider.normalizedValue;
+        if (slider.Transform.GetChild(1).GameObject.GetComponent<Image>() is { } fill) fill.FillAmount = slider.NormalizedValue;
     }
 
     /// <summary>The four language buttons, each named by its code, with its selection mark as first child.</summary>
@@ -138,10 +144,10 @@ public static class SettingsScreen
             flags.Child(code, b =>
             {
                 b.Span(i / 4f, 0, (i + 1) / 4f, 1).Inset(4, 4).Panel(HomeWidgets.Blue, 12);
-                b.Child("mark", m => m.Fill(-3, -3, -3, -3).Panel(Color.Clear, 14, 4, WidgetTheme.Gems).Get<Image>().raycastTarget = false);
-                b.Child("caption", c => c.Fill(6, 2, 6, 2).Translated(caption, WidgetTheme.MinimumFont));
+                b.Child("mark", m => m.Fill(-3, -3, -3, -3).Panel(Color.Clear, 14, 4, WidgetTheme.Gems).Get<Image>().RaycastTarget = false);
+                b.Child("caption", c => c.Fill(6, 2, 6, 2).Translated(caption, WidgetLook.MinimumFont));
                 var button = b.Object;
-                b.Add<Button>().onClick.AddListener(() => home.setLanguage(button));
+                b.Add<Button>().OnClick.AddListener(() => home.setLanguage(button));
             });
         }
         return flags.Object;
@@ -155,12 +161,12 @@ public static class SettingsScreen
     {
         area.Child("toggle_" + key.Name, t =>
         {
-            t.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(58, 46), new Vector2(0, 0.5f)).Panel(WidgetTheme.TrackFill, 10, 2);
+            t.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(58, 46), new Vector2(0, 0.5f)).Panel(WidgetLook.TrackFill, 10, 2);
             var check = t.Child("check").Fill(6, 4, 6, 4).Picture(HudArt.Tick()).Get<Image>();
             var toggle = t.Add<Toggle>();
-            toggle.graphic = check;
+            toggle.Graphic = check;
             toggle.SetIsOnWithoutNotify(key.Get(store) == 1);
-            toggle.onValueChanged.AddListener(on => key.Set(store, on ? 1 : 0));
+            toggle.OnValueChanged.AddListener(on => key.Set(store, on ? 1 : 0));
             t.Add<SettingToggle>().key = key;
         });
         defaults?.Add(() => key.Set(store, 0));

@@ -28,7 +28,7 @@ public sealed class MenuNavigation : Behaviour
         var widgets = EventSystem.Find(World);
         var input = World.Input;
         var level = World.FindObjectOfType<LevelControls>();
-        if (widgets == null || widgets.focusedField != null || input.PointerCaptured || level is { interfaceOpen: false })
+        if (widgets == null || widgets.FocusedField != null || input.PointerCaptured || level is { interfaceOpen: false })
         {
             _held = Vector2.Zero;
             return;
@@ -36,7 +36,7 @@ public sealed class MenuNavigation : Behaviour
         if (Step(Direction())) widgets.Navigate(_held);
         if (ControlKeys.Confirm.Pressed(World))
         {
-            if (widgets.focusShown) widgets.Submit();
+            if (widgets.FocusShown) widgets.Submit();
             else widgets.ShowFocus();
         }
         if (level == null && ControlKeys.Back.Pressed(World)) GoBack(widgets);
@@ -74,7 +74,7 @@ public sealed class MenuNavigation : Behaviour
     /// <summary>Presses the back or close button that shows on top, if any.</summary>
     static void GoBack(EventSystem widgets)
     {
-        if (widgets.Reachable().LastOrDefault(c => c is Button && BackButtons.Contains(c.gameObject.Name)) is Button back)
-            back.onClick.Invoke();
+        if (widgets.Reachable().LastOrDefault(c => c is Button && BackButtons.Contains(c.GameObject.Name)) is Button back)
+            back.OnClick.Invoke();
     }
 }

@@ -15,7 +15,7 @@ public class FocusTests
 
         public Screen()
         {
-            Canvas = Host.World.Create("Canvas").AddComponent<Canvas>().transform;
+            Canvas = Host.World.Create("Canvas").AddComponent<Canvas>().Transform;
         }
 
         public EventSystem Widgets => Host.Widgets();
@@ -25,8 +25,8 @@ public class FocusTests
         {
             var go = Host.World.Create(name, parent ?? Canvas);
             var rect = RectTransform.Of(go);
-            rect.sizeDelta = size;
-            rect.anchoredPosition = at;
+            rect.SizeDelta = size;
+            rect.AnchoredPosition = at;
             go.AddComponent<Image>();
             return go.AddComponent<T>();
         }
@@ -45,18 +45,18 @@ public class FocusTests
         s.Host.Step();
 
         Assert.True(s.Widgets.Navigate(Vector2.UnitX));
-        Assert.Same(a, s.Widgets.selected);
+        Assert.Same(a, s.Widgets.Selected);
         s.Widgets.Navigate(Vector2.UnitX);
-        Assert.Same(inLine, s.Widgets.selected);
+        Assert.Same(inLine, s.Widgets.Selected);
         s.Widgets.Navigate(-Vector2.UnitX);
         s.Widgets.Navigate(-Vector2.UnitY);
-        Assert.Same(below, s.Widgets.selected);
+        Assert.Same(below, s.Widgets.Selected);
         // Nothing further down: the focus stays.
         Assert.False(s.Widgets.Navigate(-Vector2.UnitY));
-        Assert.Same(below, s.Widgets.selected);
+        Assert.Same(below, s.Widgets.Selected);
 
         int clicks = 0;
-        below.onClick.AddListener(() => clicks++);
+        below.OnClick.AddListener(() => clicks++);
         Assert.True(s.Widgets.Submit());
         Assert.Equal(1, clicks);
     }
@@ -68,12 +68,12 @@ public class FocusTests
         var under = s.Button("under", 0, 0);
         s.Host.Step();
         s.Widgets.Navigate(Vector2.UnitX);
-        Assert.Same(under, s.Widgets.selected);
+        Assert.Same(under, s.Widgets.Selected);
 
         var dim = s.Host.World.Create("dim", s.Canvas);
         var dimRect = RectTransform.Of(dim);
-        dimRect.anchorMin = Vector2.Zero;
-        dimRect.anchorMax = Vector2.One;
+        dimRect.AnchorMin = Vector2.Zero;
+        dimRect.AnchorMax = Vector2.One;
         dim.AddComponent<Image>();
         var ok = s.Control<Button>("ok", new Vector2(0, -200), new Vector2(200, 80), dim.Transform);
         s.Host.Step();
@@ -81,7 +81,7 @@ public class FocusTests
         Assert.Equal([ok], s.Widgets.Reachable());
         Assert.False(s.Widgets.Submit());
         s.Widgets.Navigate(Vector2.UnitY);
-        Assert.Same(ok, s.Widgets.selected);
+        Assert.Same(ok, s.Widgets.Selected);
     }
 
     [Fact]
@@ -95,11 +95,11 @@ public class FocusTests
 
         s.Widgets.Navigate(Vector2.UnitX);
         s.Widgets.Navigate(Vector2.UnitX);
-        Assert.Equal(2 * EventSystem.SliderStep, slider.value, 4);
+        Assert.Equal(2 * EventSystem.SliderStep, slider.Value, 4);
         s.Widgets.Navigate(-Vector2.UnitX);
-        Assert.Equal(EventSystem.SliderStep, slider.value, 4);
+        Assert.Equal(EventSystem.SliderStep, slider.Value, 4);
         s.Widgets.Navigate(-Vector2.UnitY);
-        Assert.Same(below, s.Widgets.selected);
+        Assert.Same(below, s.Widgets.Selected);
     }
 
     [Fact]
@@ -107,29 +107,29 @@ public class FocusTests
     {
         var s = new Screen();
         var view = s.Control<Button>("view", Vector2.Zero, new Vector2(400, 300));
-        view.interactable = false;
-        var list = view.gameObject.AddComponent<ScrollRect>();
-        list.horizontal = false;
-        var content = RectTransform.Of(s.Host.World.Create("rows", view.transform));
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = Vector2.One;
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = new Vector2(0, 1200);
-        list.content = content;
-        var top = s.Control<Button>("top", new Vector2(0, -60), new Vector2(300, 80), content.transform);
-        var far = s.Control<Button>("far", new Vector2(0, -1100), new Vector2(300, 80), content.transform);
-        foreach (var row in new[] { top, far }) RectTransform.Of(row.gameObject).anchorMin = RectTransform.Of(row.gameObject).anchorMax = new Vector2(0.5f, 1);
+        view.Interactable = false;
+        var list = view.GameObject.AddComponent<ScrollRect>();
+        list.Horizontal = false;
+        var content = RectTransform.Of(s.Host.World.Create("rows", view.Transform));
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, 1200);
+        list.Content = content;
+        var top = s.Control<Button>("top", new Vector2(0, -60), new Vector2(300, 80), content.Transform);
+        var far = s.Control<Button>("far", new Vector2(0, -1100), new Vector2(300, 80), content.Transform);
+        foreach (var row in new[] { top, far }) RectTransform.Of(row.GameObject).AnchorMin = RectTransform.Of(row.GameObject).AnchorMax = new Vector2(0.5f, 1);
         s.Host.Step();
-        var viewport = RectTransform.Of(view.gameObject).ScreenRect;
-        Assert.False(viewport.Contains(RectTransform.Of(far.gameObject).ScreenRect.center));
+        var viewport = RectTransform.Of(view.GameObject).ScreenRect;
+        Assert.False(viewport.Contains(RectTransform.Of(far.GameObject).ScreenRect.Center));
 
         Assert.Contains(far, s.Widgets.Reachable());
         s.Widgets.Select(top);
         s.Widgets.Navigate(-Vector2.UnitY);
 
-        Assert.Same(far, s.Widgets.selected);
-        var shown = RectTransform.Of(far.gameObject).ScreenRect;
-        Assert.True(shown.yMin >= viewport.yMin - 0.5f && shown.yMax <= viewport.yMax + 0.5f, $"{shown} is outside {viewport}");
+        Assert.Same(far, s.Widgets.Selected);
+        var shown = RectTransform.Of(far.GameObject).ScreenRect;
+        Assert.True(shown.YMin >= viewport.YMin - 0.5f && shown.YMax <= viewport.YMax + 0.5f, $"{shown} is outside {viewport}");
     }
 
     [Fact]
@@ -144,11 +144,11 @@ public class FocusTests
         s.Widgets.Navigate(Vector2.UnitY);
         var ring = Assert.NotNull(Ring());
         Assert.Same(a, ring.Source);
-        Assert.True(ring.Rect.width > RectTransform.Of(a.gameObject).ScreenRect.width);
+        Assert.True(ring.Rect.Width > RectTransform.Of(a.GameObject).ScreenRect.Width);
 
         s.Host.World.Input.PointerPosition = new Vector2(100, 100);
         s.Host.Step();
         Assert.Null(Ring());
-        Assert.False(s.Widgets.focusShown);
+        Assert.False(s.Widgets.FocusShown);
     }
 }

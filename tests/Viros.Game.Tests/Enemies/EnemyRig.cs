@@ -96,13 +96,13 @@ sealed class EnemyRig
 
     public IEnumerable<GameObject> Viruses => Doca.Children.Select(c => c.GameObject);
 
-    public IEnumerable<GameObject> Vortexes => Spawner.transform.Children.Select(c => c.GameObject);
+    public IEnumerable<GameObject> Vortexes => Spawner.Transform.Children.Select(c => c.GameObject);
 
     /// <summary>A virus of <paramref name="kind"/> straight from its template, in view ahead of the camera.</summary>
     public agent Virus(int kind, Vector3? at = null, bool flying = false)
     {
         var virus = World.Instantiate(Viros[kind]!, at ?? new Vector3(0f, 0f, 60f), Quaternion.Identity, Doca);
-        virus.GetComponent<FlyScript>()!.enabled = flying;
+        virus.GetComponent<FlyScript>()!.Enabled = flying;
         return virus.GetComponent<agent>()!;
     }
 

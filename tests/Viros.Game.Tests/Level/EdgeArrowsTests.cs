@@ -18,7 +18,7 @@ public class EdgeArrowsTests
         level.StartPlay();
         // The first wave's stand-in sits at the container's origin, where the eye is: only the viruses given count here.
         foreach (var other in level.Viruses.Children.ToList()) level.World.DestroyImmediate(other.GameObject);
-        var eye = Camera.Main(level.World)!.transform;
+        var eye = Camera.Main(level.World)!.Transform;
         foreach (var (right, up, forward, boss) in viruses)
         {
             var virus = level.Virus("viros", eye.Position + 30f * Vector3.Normalize(eye.Right * right + eye.Up * up + eye.Forward * forward));
@@ -40,7 +40,7 @@ public class EdgeArrowsTests
 
         var shown = Arrows(level).Shown.ToList();
         if (edge == "none") { Assert.Empty(shown); return; }
-        var at = Assert.Single(shown).anchoredPosition;
+        var at = Assert.Single(shown).AnchoredPosition;
         const float near = EdgeArrows.Margin + 1f;
         bool onEdge = edge switch
         {
@@ -74,7 +74,7 @@ public class EdgeArrowsTests
         for (int frame = 0; frame < 20; frame++)
         {
             level.Host.Step();
-            sizes.Add(Arrows(level).Shown.Select(a => a.sizeDelta.X).ToArray());
+            sizes.Add(Arrows(level).Shown.Select(a => a.SizeDelta.X).ToArray());
         }
         return sizes;
     }

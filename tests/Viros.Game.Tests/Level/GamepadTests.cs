@@ -61,20 +61,19 @@ public class GamepadTests
     public void The_right_stick_looks_with_the_look_sensitivity_and_invert(float sensitivity, bool invert, float yaw, float pitch)
     {
         var level = new OpenedLevel(6, s => { s.SetFloat("lookSensitivity", sensitivity); s.SetInt("lookInvertY", invert ? 1 : 0); });
-        var gyro = new SimulatedGyroscope();
-        level.World.Services.Set<IGyroscope>(gyro);
+        var gyro = level.Gyro;
         level.StartPlay();
         var pad = level.World.Input.Pad;
 
         // Inside the dead zone the view stays; full lean turns 150 degrees a second at the default sensitivity (half a second, then a third).
         pad.RightStick = new Vector2(0.15f, 0f);
         level.Host.Step(30);
-        Assert.Equal(0f, gyro.yaw);
+        Assert.Equal(0f, gyro.Yaw);
         pad.RightStick = new Vector2(1f, 0f);
         level.Host.Step(30);
-        Assert.Equal(yaw, gyro.yaw, 1);
+        Assert.Equal(yaw, gyro.Yaw, 1);
         pad.RightStick = new Vector2(0f, 1f);
         level.Host.Step(20);
-        Assert.Equal(pitch, gyro.pitch, 1);
+        Assert.Equal(pitch, gyro.Pitch, 1);
     }
 }

@@ -25,13 +25,13 @@ public class LevelControlsTests
 
         var shown = HelpTexts(level).ToList();
         Assert.Equal(1 + ControlKeys.HelpLines.Count, shown.Count);
-        Assert.Equal(languageSystem.instance!.TextAt(TextIds.Controls), shown[0].text);
-        Assert.Equal((look, fire), (shown[1].text, shown[2].text));
+        Assert.Equal(languageSystem.instance!.TextAt(TextIds.Controls), shown[0].Value);
+        Assert.Equal((look, fire), (shown[1].Value, shown[2].Value));
         Assert.All(shown, t =>
         {
-            Assert.DoesNotContain("{0}", t.text);
+            Assert.DoesNotContain("{0}", t.Value);
             var layout = t.Layout();
-            Assert.False(layout.Truncated, $"\"{t.text}\" does not fit");
+            Assert.False(layout.Truncated, $"\"{t.Value}\" does not fit");
             Assert.Single(layout.Lines);
         });
     }
@@ -89,20 +89,21 @@ public class LevelControlsTests
         Assert.Equal(1, level.OneShots(SoundId.Refusal));
         Assert.Equal(1, level.Settings.GetInt("bombPower"));
         Assert.False(level.Hud.isgridactivate);
-        Assert.NotEqual(0f, Padlock(level, GameUI.BombButton).anchoredPosition.X);
+        Assert.NotEqual(0f, Padlock(level, GameUI.BombButton).AnchoredPosition.X);
 
         level.Host.StepSeconds(LockedPower.ShakeSeconds);
-        Assert.Equal(Vector2.Zero, Padlock(level, GameUI.BombButton).anchoredPosition);
+        Assert.Equal(Vector2.Zero, Padlock(level, GameUI.BombButton).AnchoredPosition);
     }
 
     [Fact]
     public void A_click_on_a_locked_power_is_answered_with_the_refusal_and_switches_nothing()
     {
         var level = new OpenedLevel(2);
-        level.Play();
+        // A virus flies, so the level is not won (and no advert covers the buttons).
+        level.StartPlay();
         level.Tap(Key.Tab); // the pointer is let go for the interface
         var input = level.World.Input;
-        input.PointerPosition = RectTransform.Of(level.Power(0)).ScreenRect.center;
+        input.PointerPosition = RectTransform.Of(level.Power(0)).ScreenRect.Center;
         input.BeginFrame();
         input.SetPointerButton(true);
         level.Host.Step();

@@ -3,6 +3,7 @@ using Timer = Viros.Game.Level.Timer;
 using Viros.Game.Enemies;
 using Viros.Game.Level;
 using Viros.Game.Meta;
+using Viros.Game.Tests.Scenes;
 
 namespace Viros.Game.Tests.Level;
 
@@ -24,7 +25,7 @@ public class TimerTests
     [Fact]
     public void A_timed_level_holds_its_limit_until_the_first_wave_then_runs_out_into_the_loss()
     {
-        var level = new LevelFixture(TimedLevel);
+        var level = new OpenedLevel(TimedLevel);
         Assert.Equal(setGift.TimeType, setGift.CurrentGameType(level.World));
         var timer = Timer.Live(level.World)!;
         level.Host.Step();
@@ -61,7 +62,7 @@ public class TimerTests
     [InlineData(SecondTry.Continue)]
     public void A_second_try_of_a_timed_level_starts_from_the_full_limit(SecondTry how)
     {
-        var level = new LevelFixture(TimedLevel, settings: s => s.SetInt("currentEnergy", 10));
+        var level = new OpenedLevel(TimedLevel, settings: s => s.SetInt("currentEnergy", 10));
         var timer = StartClock(level);
         timer.timeRemaining = 1.5f;
         level.Life = 0f;
@@ -87,7 +88,7 @@ public class TimerTests
     [Fact]
     public void A_win_stops_the_clock()
     {
-        var level = new LevelFixture(TimedLevel);
+        var level = new OpenedLevel(TimedLevel);
         var timer = StartClock(level);
         level.Host.StepSeconds(1f);
         timer.timeRemaining = 1f;
@@ -104,7 +105,7 @@ public class TimerTests
     }
 
     /// <summary>Play is on and the first virus is out: the clock runs.</summary>
-    static Timer StartClock(LevelFixture level)
+    static Timer StartClock(OpenedLevel level)
     {
         GameUI.estaJogando = true;
         level.Arena.isRun = true;
@@ -115,13 +116,13 @@ public class TimerTests
         return timer;
     }
 
-    static string Display(LevelFixture level) =>
-        level.World.Find(GameUI.TimerDisplayName)!.Transform.GetChild(0).GameObject.GetComponent<Viros.Engine.Widgets.Text>()!.text;
+    static string Display(OpenedLevel level) =>
+        level.World.Find(GameUI.TimerDisplayName)!.Transform.GetChild(0).GameObject.GetComponent<Viros.Engine.Widgets.Text>()!.Value;
 
     [Fact]
     public void The_clock_does_not_start_outside_active_play()
     {
-        var level = new LevelFixture(TimedLevel);
+        var level = new OpenedLevel(TimedLevel);
         level.World.Create("virus", level.Arena.virosdoca!.Transform).Tag = "agent";
         level.Host.Step(3);
         Assert.False(Timer.Live(level.World)!.timerIsRunning);

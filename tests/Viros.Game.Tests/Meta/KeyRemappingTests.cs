@@ -68,7 +68,7 @@ public class KeyRemappingTests
                 Press(home, "key_fire");
                 home.Host.PressKey(Key.K);
                 Assert.Equal("K", home.Host.ReadText("key_fire"));
-                home.Home.volumeSlider!.value = 0.4f;
+                home.Home.volumeSlider!.Value = 0.4f;
                 Press(home, "toggle_lookInvertY");
                 home.Host.Step();
             }

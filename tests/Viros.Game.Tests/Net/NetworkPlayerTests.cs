@@ -218,6 +218,38 @@ public sealed class NetworkPlayerTests : IDisposable
     }
 
     [Fact]
+    public void Registration_name_changes_and_xp_uploads_carry_the_secret_made_once_in_the_data_folder()
+    {
+        _rig.Http.Respond(Register, NetworkRig.Players("device-1", "Ana"));
+        var network = _rig.Create();
+        _rig.Host.Step(4);
+        var secret = _rig.Read("/device-secret");
+        Assert.Matches("^[0-9a-f]{64}$", secret);
+
+        network.StartRoutine(network.changesUserData("Rui"));
+        network.StartRoutine(network.Upload(Network.dataurl));
+        _rig.Host.Step(4);
+        var carrying = _rig.Http.Calls.Where(c => c.Headers.Count > 0).ToList();
+        Assert.Equal(["insertrecord.php", "addXp", "changeUserdata", "insertrecord.php", "addXp"],
+            carrying.Select(c => c.Url[NetworkRig.Base.Length..].Split('?')[0]));
+        Assert.All(carrying, c => Assert.Equal([new("X-Viros-Secret", secret)], c.Headers));
+        // Content, ranking, geolocation and pictures go without it.
+        Assert.Contains(_rig.Http.Calls, c => c.Url == NetworkRig.Base + "getRanking" && c.Headers.Count == 0);
+        Assert.Equal(secret, _rig.Read("/device-secret"));
+    }
+
+    [Fact]
+    public void A_secret_that_cannot_be_kept_is_not_sent_and_the_registration_goes_all_the_same()
+    {
+        // A folder where the file should be: the secret cannot be written there.
+        Directory.CreateDirectory(_rig.PathOf("/device-secret"));
+        _rig.Create();
+        _rig.Host.Step(3);
+        var registration = _rig.Http.Calls.Last(c => c.Url == Register);
+        Assert.Empty(registration.Headers);
+    }
+
+    [Fact]
     public void An_unregistered_player_sends_no_name_change_and_no_xp()
     {
         var network = _rig.Create();
@@ -291,7 +323,7 @@ public sealed class NetworkPlayerTests : IDisposable
     {
         PlayerKeys.Fb_Id.Set(_rig.Settings, "stored");
         var network = _rig.Create();
-        network.gameObject.AddComponent<FakeFacebook>().id = "live";
+        network.GameObject.AddComponent<FakeFacebook>().id = "live";
         network.StartRoutine(network.Upload(Network.dataurl));
         _rig.Host.Step(3);
         var form = RegistrationForm();

@@ -4,6 +4,7 @@ using Viros.Game.Level;
 using Viros.Game.Level.Autoplay;
 using Viros.Game.Meta;
 using Viros.Game.Scenes;
+using Viros.Game.Services;
 using Viros.Game.Tests.Scenes;
 using Xunit.Abstractions;
 
@@ -30,7 +31,9 @@ public class CareerPlaythroughTests(ITestOutputHelper output)
         output.WriteLine($"level 1 from the map: {report}");
         Assert.Equal(BotOutcome.Won, report.outcome);
         Assert.Equal(1, home.Stage);
-        home.Host.StepSeconds(2.1f);
+        // The win shows an interstitial over the results; it can be closed after its wait.
+        home.Host.StepSeconds(AdvertService.InterstitialCloseAfter);
+        Assert.True(home.Host.ClickWidget(AdvertOverlay.CloseButton));
         Assert.True(home.Host.ClickWidget("btnCollect"));
         Assert.True(home.Host.StepUntil(() => home.World.Scenes.ActiveIndex == HomeScene.BuildIndex, 300));
         home.Host.Step(3);

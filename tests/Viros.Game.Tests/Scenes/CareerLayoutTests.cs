@@ -55,19 +55,19 @@ public class CareerLayoutTests
         foreach (var text in shown.GetComponentsInChildren<Text>())
         {
             var layout = text.Layout();
-            bool broken = string.Join(" ", layout.Lines.Select(l => l.Text)) != text.text.Replace('\n', ' ');
-            if (text.text != "" && (layout.Truncated || broken)) problems.Add($"{text.name}: \"{text.text}\" as {string.Join(" | ", layout.Lines.Select(l => l.Text))}");
+            bool broken = string.Join(" ", layout.Lines.Select(l => l.Text)) != text.Value.Replace('\n', ' ');
+            if (text.Value != "" && (layout.Truncated || broken)) problems.Add($"{text.Name}: \"{text.Value}\" as {string.Join(" | ", layout.Lines.Select(l => l.Text))}");
         }
-        foreach (var box in shown.GetComponentsInChildren<RectTransform>().Where(r => r.gameObject.Name is "box" or "energySavier"))
+        foreach (var box in shown.GetComponentsInChildren<RectTransform>().Where(r => r.GameObject.Name is "box" or "energySavier"))
         {
-            var pieces = box.transform.Children.Select(c => c.GameObject).Where(c => c.ActiveSelf && c.GetComponent<RectTransform>() != null).ToList();
+            var pieces = box.Transform.Children.Select(c => c.GameObject).Where(c => c.ActiveSelf && c.GetComponent<RectTransform>() != null).ToList();
             for (int i = 0; i < pieces.Count; i++)
                 for (int j = i + 1; j < pieces.Count; j++)
                 {
                     var r = RectTransform.Of(pieces[i]).ScreenRect;
                     var s = RectTransform.Of(pieces[j]).ScreenRect;
-                    if (r.xMin < s.xMax - 1 && s.xMin < r.xMax - 1 && r.yMin < s.yMax - 1 && s.yMin < r.yMax - 1)
-                        problems.Add($"{box.gameObject.Name}: {pieces[i].Name} / {pieces[j].Name}");
+                    if (r.XMin < s.XMax - 1 && s.XMin < r.XMax - 1 && r.YMin < s.YMax - 1 && s.YMin < r.YMax - 1)
+                        problems.Add($"{box.GameObject.Name}: {pieces[i].Name} / {pieces[j].Name}");
                 }
         }
     }

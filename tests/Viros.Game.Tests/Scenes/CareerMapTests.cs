@@ -23,7 +23,7 @@ public class CareerMapTests
         Assert.Equal([3], home.Node(1).indexGift);
         Assert.Equal([1, 4], home.Node(2).indexGift);
         Assert.Equal(14f, home.Map.getXp);
-        Assert.Equal("14", home.Node(3).priceTxt!.text);
+        Assert.Equal("14", home.Node(3).priceTxt!.Value);
     }
 
     [Theory]
@@ -78,11 +78,11 @@ public class CareerMapTests
         Assert.True(home.Tap(2));
         Assert.True(home.Panel.ActiveSelf);
         var title = home.Panel.Transform.GetChild(0).GetChild(1).GameObject.GetComponent<Text>()!;
-        Assert.Equal(languageSystem.instance!.TextAt(TextIds.PreLevelTitle) + " 2", title.text);
-        Assert.Equal("Fase 2", title.text);
+        Assert.Equal(languageSystem.instance!.TextAt(TextIds.PreLevelTitle) + " 2", title.Value);
+        Assert.Equal("Fase 2", title.Value);
         Assert.Equal(2, home.Before.levelset);
         Assert.Equal(2, home.Before.indexScene);
-        Assert.Equal("2", home.Panel.Transform.GetChild(3).GetChild(0).GameObject.GetComponent<Text>()!.text);
+        Assert.Equal("2", home.Panel.Transform.GetChild(3).GetChild(0).GameObject.GetComponent<Text>()!.Value);
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public class CareerMapTests
         Assert.Equal([1, 4], home.Before.listForGift);
         Assert.Equal([1, 4], home.Node(1).indexGift);
         home.Host.Step();
-        Assert.Equal(["100", "1"], home.Before.rewards!.Children.Select(c => c.GetChild(1).GameObject.GetComponent<Text>()!.text));
+        Assert.Equal(["100", "1"], home.Before.rewards!.Children.Select(c => c.GetChild(1).GameObject.GetComponent<Text>()!.Value));
     }
 
     [Fact]
@@ -162,14 +162,14 @@ public class CareerMapTests
     {
         var home = new OpenedCareer(s => s.SetInt("activeStage", stage), onTheMap: false);
         var slider = home.Map.masterCarrer!;
-        Assert.Equal(start, slider.value, 3);
+        Assert.Equal(start, slider.Value, 3);
         home.Host.Step(120);
-        Assert.Equal(start, slider.value, 3);
+        Assert.Equal(start, slider.Value, 3);
 
         home.Home.ChangeScreen("charpets");
         home.Host.Step(120);
-        Assert.Equal(end, slider.value, 3);
-        Assert.Equal(15f, slider.maxValue);
+        Assert.Equal(end, slider.Value, 3);
+        Assert.Equal(15f, slider.MaxValue);
     }
 
     [Fact]
@@ -180,19 +180,19 @@ public class CareerMapTests
         home.Host.Step(2);
         var bar = home.Map.scrollbar!;
         var view = home.Map.charpetsList!.GameObject.GetComponentInParent<ScrollRect>()!;
-        Assert.Equal(0.6f, bar.value, 3);
-        Assert.Equal(0.6f, view.horizontalNormalizedPosition, 3);
+        Assert.Equal(0.6f, bar.Value, 3);
+        Assert.Equal(0.6f, view.HorizontalNormalizedPosition, 3);
         Assert.Equal(0.6f, home.Settings.GetFloat("scroolbar"), 3);
 
         var input = home.World.Input;
         input.BeginFrame();
-        input.PointerPosition = home.Centre(view.gameObject);
+        input.PointerPosition = home.Centre(view.GameObject);
         input.Scroll = -2f;
         home.Host.Step();
         input.BeginFrame();
         home.Host.Step();
-        Assert.True(bar.value > 0.6f);
-        Assert.Equal(bar.value, home.Settings.GetFloat("scroolbar"), 4);
+        Assert.True(bar.Value > 0.6f);
+        Assert.Equal(bar.Value, home.Settings.GetFloat("scroolbar"), 4);
     }
 
     [Fact]
@@ -200,7 +200,7 @@ public class CareerMapTests
     {
         var home = new OpenedCareer();
         var view = home.Map.charpetsList!.GameObject.GetComponentInParent<ScrollRect>()!;
-        var start = home.Centre(home.Node(3).gameObject);
+        var start = home.Centre(home.Node(3).GameObject);
         var input = home.World.Input;
         input.BeginFrame();
         input.PointerPosition = start;
@@ -218,8 +218,8 @@ public class CareerMapTests
         input.SetPointerButton(false);
         home.Host.Step();
 
-        Assert.True(view.horizontalNormalizedPosition > 0.05f);
+        Assert.True(view.HorizontalNormalizedPosition > 0.05f);
         Assert.False(home.Panel.ActiveSelf);
-        Assert.Equal(view.horizontalNormalizedPosition, home.Settings.GetFloat("scroolbar"), 4);
+        Assert.Equal(view.HorizontalNormalizedPosition, home.Settings.GetFloat("scroolbar"), 4);
     }
 }

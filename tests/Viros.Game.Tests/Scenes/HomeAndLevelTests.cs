@@ -59,7 +59,7 @@ public class HomeAndLevelTests
             var all = world.FindObjectsOfType<T>();
             Assert.True(all.Count == 1, $"{all.Count} × {typeof(T).Name}");
             Assert.Same(all[0], instance);
-            Assert.True(all[0].gameObject.KeptAcrossLoads, typeof(T).Name + " is not kept across loads");
+            Assert.True(all[0].GameObject.KeptAcrossLoads, typeof(T).Name + " is not kept across loads");
             return all[0];
         }
         return
@@ -80,7 +80,9 @@ public class HomeAndLevelTests
         var virus = game.World.Create("0viros", arena.virosdoca!.Transform);
         game.Host.Step();
         game.World.DestroyImmediate(virus);
-        game.Host.StepSeconds(2.6f);
+        // The win shows an interstitial over the results; it can be closed after its wait.
+        game.Host.StepSeconds(AdvertService.InterstitialCloseAfter);
+        Assert.True(game.Host.ClickWidget(AdvertOverlay.CloseButton));
 
         Assert.True(game.Host.ClickWidget("btnCollect"));
         StepUntilHome(game.Host);

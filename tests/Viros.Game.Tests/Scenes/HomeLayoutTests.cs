@@ -40,14 +40,14 @@ public class HomeLayoutTests
         using var home = Opened(code, width, height);
 
         var cut = home.World.EnumerateActive().SelectMany(g => g.GetComponents<Text>())
-            .Where(t => t.text != "" && (t.Layout().Truncated || BreaksAWord(t)))
-            .Select(t => $"{t.name}: \"{t.text}\" as {string.Join(" | ", t.Layout().Lines.Select(l => l.Text))}").ToList();
+            .Where(t => t.Value != "" && (t.Layout().Truncated || BreaksAWord(t)))
+            .Select(t => $"{t.Name}: \"{t.Value}\" as {string.Join(" | ", t.Layout().Lines.Select(l => l.Text))}").ToList();
         Assert.True(cut.Count == 0, string.Join("\n", cut));
     }
 
     /// <summary>True when the lines, put back together at spaces, are not the text: a word was split across lines.</summary>
     static bool BreaksAWord(Text text) =>
-        string.Join(" ", text.Layout().Lines.Select(l => l.Text)) != text.text.Replace('\n', ' ');
+        string.Join(" ", text.Layout().Lines.Select(l => l.Text)) != text.Value.Replace('\n', ' ');
 
     // The containers whose children sit side by side; overlays (screens, marks over buttons, slider
     // parts) are left out, and so are the career map and the pre-level panel, laid out on their own.
@@ -78,6 +78,6 @@ public class HomeLayoutTests
         var r = a.GetComponent<RectTransform>()!.ScreenRect;
         var s = b.GetComponent<RectTransform>()!.ScreenRect;
         // Touching edges are fine; a pixel of shared area is not.
-        return r.xMin < s.xMax - 1 && s.xMin < r.xMax - 1 && r.yMin < s.yMax - 1 && s.yMin < r.yMax - 1;
+        return r.XMin < s.XMax - 1 && s.XMin < r.XMax - 1 && r.YMin < s.YMax - 1 && s.YMin < r.YMax - 1;
     }
 }

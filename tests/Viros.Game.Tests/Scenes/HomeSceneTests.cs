@@ -71,10 +71,10 @@ public class HomeSceneTests
     {
         using var home = new OpenedHome(settings: s => OpenedCareer.Energy(s, energy));
 
-        Assert.Equal(bar, home.Home.SliderEnergy!.value);
-        Assert.Equal(bar, home.Home.SliderCharpetEnergy!.value);
+        Assert.Equal(bar, home.Home.SliderEnergy!.Value);
+        Assert.Equal(bar, home.Home.SliderCharpetEnergy!.Value);
         // Below one level's cost the energy text is the countdown, as the energy service gives it.
-        Assert.Equal(text == "" ? timeLife.instance!.timerValue : text, home.Home.energiaTxt!.text);
+        Assert.Equal(text == "" ? timeLife.instance!.timerValue : text, home.Home.energiaTxt!.Value);
     }
 
     [Fact]
@@ -94,8 +94,8 @@ public class HomeSceneTests
         using var home = new OpenedHome(settings: s => { s.SetFloat("xp", 37.9f); s.SetInt("activeStage", 5); });
 
         Assert.Equal(42f, home.Home.xpNeeded);
-        Assert.Equal("37/42", home.Home.charpetsXpText!.text);
-        Assert.Equal(0.9f, home.Home.SliderCharpetXp!.value);
+        Assert.Equal("37/42", home.Home.charpetsXpText!.Value);
+        Assert.Equal(0.9f, home.Home.SliderCharpetXp!.Value);
     }
 
     [Fact]
@@ -125,9 +125,9 @@ public class HomeSceneTests
             Assert.Equal(expected[step - 1], Before());
             Assert.Equal(step + "/4", home.Host.ReadText("steps"));
             Assert.Equal(step, Chimes());
-            Assert.Equal(step, ui.stepsSlider!.value);
+            Assert.Equal(step, ui.stepsSlider!.Value);
         }
-        Assert.False(ui.AdsButton!.gameObject.ActiveSelf);
+        Assert.False(ui.AdsButton!.GameObject.ActiveSelf);
 
         ui.giveRevenue(1);
         home.Host.Step();
@@ -137,20 +137,14 @@ public class HomeSceneTests
     }
 
     [Fact]
-    public void The_bar_climbs_half_a_step_a_frame_and_the_advert_button_without_adverts_changes_nothing()
+    public void The_bar_climbs_half_a_step_a_frame()
     {
         using var home = new OpenedHome();
         home.Home.giveRevenue(1);
         home.Home.giveRevenue(1);
         var values = new List<float>();
-        for (int i = 0; i < 5; i++) { home.Host.Step(); values.Add(home.Home.stepsSlider!.value); }
+        for (int i = 0; i < 5; i++) { home.Host.Step(); values.Add(home.Home.stepsSlider!.Value); }
         Assert.Equal([0.5f, 1f, 1.5f, 2f, 2f], values);
-
-        int coins = home.Settings.GetInt("moedas");
-        home.Click("AdsButton");
-        Assert.Equal(coins, home.Settings.GetInt("moedas"));
-        Assert.Equal("2/4", home.Host.ReadText("steps"));
-        Assert.Contains(home.Host.LogLines, l => l.Contains("no rewarded-advert service"));
     }
 
     [Theory]
@@ -197,9 +191,9 @@ public class HomeSceneTests
         home.Host.Step();
         var texts = home.World.EnumerateActive().SelectMany(g => g.GetComponents<textInside>()).ToList();
         Assert.True(texts.Count > 50, $"only {texts.Count} translated texts");
-        Assert.All(texts, t => Assert.Equal(table[t.idTrans], t.GetComponent<Text>()!.text));
+        Assert.All(texts, t => Assert.Equal(table[t.idTrans], t.GetComponent<Text>()!.Value));
         Assert.Equal(table[TextIds.EnergyFull], home.Host.ReadText("rest"));
-        var marks = home.Home.flags!.Transform.Children.ToDictionary(c => c.GameObject.Name, c => c.GetChild(0).GameObject.GetComponent<Image>()!.enabled);
+        var marks = home.Home.flags!.Transform.Children.ToDictionary(c => c.GameObject.Name, c => c.GetChild(0).GameObject.GetComponent<Image>()!.Enabled);
         Assert.Equal(new Dictionary<string, bool> { ["pt"] = to == "pt", ["en"] = to == "en", ["fr"] = to == "fr", ["es"] = to == "es" }, marks);
     }
 
@@ -208,10 +202,10 @@ public class HomeSceneTests
     {
         using var home = new OpenedHome(settings: s => s.SetInt("isMuted", 2));
         home.Click("btnSettings");
-        bool On() => home.Host.FindWidget<Image>("soundOn").enabled;
-        bool Off() => home.Host.FindWidget<Image>("soundOff").enabled;
-        Assert.False(home.Home.SourceAudio!.mute);
-        Assert.False(audioManager.instance!.MasterAudio!.mute);
+        bool On() => home.Host.FindWidget<Image>("soundOn").Enabled;
+        bool Off() => home.Host.FindWidget<Image>("soundOff").Enabled;
+        Assert.False(home.Home.SourceAudio!.Mute);
+        Assert.False(audioManager.instance!.MasterAudio!.Mute);
         Assert.Equal((true, false), (On(), Off()));
 
         // 2 is not muted, but not 0 either: the first press stores 0.
@@ -220,11 +214,11 @@ public class HomeSceneTests
         home.Click("soundButton");
         Assert.Equal(1, home.Settings.GetInt("isMuted"));
         Assert.Equal((false, true), (On(), Off()));
-        Assert.All(home.World.FindObjectsOfType<AudioSource>(), s => Assert.True(s.mute, s.name));
+        Assert.All(home.World.FindObjectsOfType<AudioSource>(), s => Assert.True(s.Mute, s.Name));
         home.Click("soundButton");
         Assert.Equal(0, home.Settings.GetInt("isMuted"));
         Assert.Equal((true, false), (On(), Off()));
-        Assert.All(home.World.FindObjectsOfType<AudioSource>(), s => Assert.False(s.mute, s.name));
+        Assert.All(home.World.FindObjectsOfType<AudioSource>(), s => Assert.False(s.Mute, s.Name));
     }
 
     [Fact]
@@ -233,18 +227,18 @@ public class HomeSceneTests
         using var home = new OpenedHome(settings: s => { s.SetFloat("volume", 0.25f); s.SetFloat("volumeFix", 0.5f); });
         var music = home.Home.volumeSlider!;
         var effects = home.Home.volumeSliderFix!;
-        Image Fill(Slider s) => s.transform.GetChild(1).GameObject.GetComponent<Image>()!;
-        Assert.Equal((0.25f, 0.5f), (music.value, effects.value));
-        Assert.Equal(0.3f, Fill(music).fillAmount, 4);
+        Image Fill(Slider s) => s.Transform.GetChild(1).GameObject.GetComponent<Image>()!;
+        Assert.Equal((0.25f, 0.5f), (music.Value, effects.Value));
+        Assert.Equal(0.3f, Fill(music).FillAmount, 4);
 
-        music.value = 0.75f;
-        effects.value = 0f;
+        music.Value = 0.75f;
+        effects.Value = 0f;
         home.Host.Step();
 
         Assert.Equal((0.75f, 0f), (home.Settings.GetFloat("volume"), home.Settings.GetFloat("volumeFix")));
-        Assert.Equal(0.8f, Fill(music).fillAmount, 4);
+        Assert.Equal(0.8f, Fill(music).FillAmount, 4);
         // The home sources without a clip play at the effects volume.
-        Assert.Equal(0f, home.Home.SourceAudio!.volume);
+        Assert.Equal(0f, home.Home.SourceAudio!.Volume);
     }
 
     [Fact]
@@ -254,19 +248,19 @@ public class HomeSceneTests
         home.Click("btnSettings");
         Toggle Switch(string row) => home.Host.FindWidget(row).GetComponentInChildren<Toggle>()!;
         var sensitivity = home.Host.FindWidget("lookSensitivity").GetComponentInChildren<Slider>()!;
-        Assert.Equal(0.2f, sensitivity.value);
-        Assert.False(Switch("invertLook").isOn);
-        Assert.True(Switch("reducedMotion").isOn);
+        Assert.Equal(0.2f, sensitivity.Value);
+        Assert.False(Switch("invertLook").IsOn);
+        Assert.True(Switch("reducedMotion").IsOn);
 
-        void Press(Toggle toggle) => Assert.Same(toggle.gameObject, home.Host.ClickAt(toggle.GetComponent<RectTransform>()!.ScreenRect.center)?.GetComponentInParent<Toggle>()?.gameObject);
+        void Press(Toggle toggle) => Assert.Same(toggle.GameObject, home.Host.ClickAt(toggle.GetComponent<RectTransform>()!.ScreenRect.Center)?.GetComponentInParent<Toggle>()?.GameObject);
 
         Press(Switch("invertLook"));
         Press(Switch("reducedMotion"));
-        sensitivity.value = 0.4f;
+        sensitivity.Value = 0.4f;
 
         Assert.Equal(1, home.Settings.GetInt("lookInvertY"));
         Assert.Equal(0, home.Settings.GetInt("reducedMotion"));
-        Assert.Equal(0.4f, Viros.Game.Level.LookPrefs.Read(home.Settings).sensitivity);
+        Assert.Equal(0.4f, Viros.Game.Level.LookPrefs.Read(home.Settings).Sensitivity);
     }
 
     [Fact]

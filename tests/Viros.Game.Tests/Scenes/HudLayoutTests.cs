@@ -34,10 +34,10 @@ public class HudLayoutTests
 
     static Rect Box(OpenedLevel level, string name) => RectTransform.Of(level.World.Find(name)!).ScreenRect;
 
-    static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+    static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     static bool Within(Rect inner, Rect outer) =>
-        inner.x >= outer.x - 0.01f && inner.xMax <= outer.xMax + 0.01f && inner.y >= outer.y - 0.01f && inner.yMax <= outer.yMax + 0.01f;
+        inner.X >= outer.X - 0.01f && inner.XMax <= outer.XMax + 0.01f && inner.Y >= outer.Y - 0.01f && inner.YMax <= outer.YMax + 0.01f;
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -72,9 +72,9 @@ public class HudLayoutTests
         var gauge = level.Hud.sabaoProgress!.GetComponent<Slider>()!;
         foreach (float value in new[] { 0f, GameUI.SoapTooLow, 0.5f, 1f })
         {
-            gauge.value = value;
+            gauge.Value = value;
             EventSystem.Find(level.World)!.Layout();
-            var handle = gauge.handleRect!.ScreenRect;
+            var handle = gauge.HandleRect!.ScreenRect;
             Assert.True(Within(handle, Box(level, "soap")), $"at {value} the handle {handle} leaves the gauge {Box(level, "soap")}");
         }
     }

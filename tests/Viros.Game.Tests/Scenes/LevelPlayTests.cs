@@ -5,6 +5,7 @@ using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
 using Viros.Engine.Widgets;
+using Viros.Game.Art.Hud;
 using Viros.Game.Art.Sounds;
 using Viros.Game.Data;
 using Viros.Game.Level;
@@ -59,7 +60,7 @@ public class LevelPlayTests
     {
         var level = new OpenedLevel(nivel);
         var virus = level.StartPlay();
-        level.Hud.ProgressoVida!.value = life;
+        level.Hud.ProgressoVida!.Value = life;
         level.World.DestroyImmediate(virus);
         level.Host.Step();
         Assert.True(level.Host.Logged("ganhou?"));
@@ -103,7 +104,7 @@ public class LevelPlayTests
     {
         var level = new OpenedLevel(2);
         level.StartPlay();
-        level.Hud.ProgressoVida!.value = 0f;
+        level.Hud.ProgressoVida!.Value = 0f;
         level.Host.Step();
 
         Assert.True(level.Host.Logged("perdeu 2"));
@@ -137,7 +138,7 @@ public class LevelPlayTests
         var virus = level.StartPlay();
         level.World.DestroyImmediate(virus);
         level.Host.Step();
-        level.Hud.ProgressoVida!.value = 0f;
+        level.Hud.ProgressoVida!.Value = 0f;
         level.Host.Step(3);
 
         Assert.True(level.Host.Logged("ganhou?"));
@@ -166,7 +167,7 @@ public class LevelPlayTests
     {
         var level = new OpenedLevel(2, s => OpenedLevel.Refilling(s, energy));
         level.StartPlay();
-        level.Hud.ProgressoVida!.value = 0f;
+        level.Hud.ProgressoVida!.Value = 0f;
         level.Host.Step();
         var before = level.Arena;
 
@@ -178,7 +179,7 @@ public class LevelPlayTests
         if (reloads)
         {
             Assert.True(GameUI.estaJogando);
-            Assert.Equal(1f, level.Hud.ProgressoVida!.value);
+            Assert.Equal(1f, level.Hud.ProgressoVida!.Value);
             Assert.False(level.Hud.perdeu);
         }
         else
@@ -193,7 +194,7 @@ public class LevelPlayTests
     {
         var level = new OpenedLevel(2, s => OpenedLevel.Refilling(s, 7));
         level.StartPlay();
-        level.Hud.ProgressoVida!.value = 0f;
+        level.Hud.ProgressoVida!.Value = 0f;
         level.Host.Step();
         var before = level.Arena;
         Assert.Equal(1, before.AdsType);
@@ -205,7 +206,7 @@ public class LevelPlayTests
         Assert.NotSame(before, level.Arena);
         Assert.Equal(7, level.Settings.GetInt("currentEnergy"));
         Assert.True(GameUI.estaJogando);
-        Assert.Equal(1f, level.Hud.ProgressoVida!.value);
+        Assert.Equal(1f, level.Hud.ProgressoVida!.Value);
         Assert.False(level.Hud.PainelPerdeu!.ActiveSelf);
     }
 
@@ -218,21 +219,21 @@ public class LevelPlayTests
         var bar = level.World.FindWithTag(ShootBarnimy.BarTag)!;
         var shown = bar.GetComponent<ShootBarnimy>()!;
         var group = bar.GetComponent<CanvasGroup>()!;
-        Assert.Equal(0f, group.alpha);
+        Assert.Equal(0f, group.Alpha);
 
         // The ray takes 2 of the virus's 5 at once; the bubble that follows takes 1 more.
         level.Press(LevelControls.FireButton);
         Assert.Equal(3f, virus.TotalVidas);
-        Assert.Equal(1f, group.alpha);
-        Assert.Equal(0.6f, shown.firstImage!.fillAmount, 3);
-        Assert.Equal(0.6f, shown.secondImage!.fillAmount, 3);
+        Assert.Equal(1f, group.Alpha);
+        Assert.Equal(0.6f, shown.firstImage!.FillAmount, 3);
+        Assert.Equal(0.6f, shown.secondImage!.FillAmount, 3);
         Assert.True(level.Host.StepUntil(() => virus.TotalVidas < 3f, 120));
-        Assert.Equal(0.4f, shown.firstImage.fillAmount, 3);
+        Assert.Equal(0.4f, shown.firstImage.FillAmount, 3);
         // Shown again by the bubble's contact, then one late frame of fading in the same frame.
-        Assert.Equal(0.95f, group.alpha, 3);
+        Assert.Equal(0.95f, group.Alpha, 3);
 
         level.Host.Step(20);
-        Assert.Equal(0f, group.alpha, 3);
+        Assert.Equal(0f, group.Alpha, 3);
     }
 
     [Fact]
@@ -244,8 +245,8 @@ public class LevelPlayTests
         level.Press(LevelControls.FireButton);
         level.Host.Step();
         var bubble = level.World.FindWithTag(gunShoot.BubbleTag)!;
-        var eye = Camera.Main(level.World)!.transform;
-        Assert.True(Vector3.Distance(eye.Position, bubble.Transform.Position) < Vector3.Distance(eye.Position, virus.transform.Position));
+        var eye = Camera.Main(level.World)!.Transform;
+        Assert.True(Vector3.Distance(eye.Position, bubble.Transform.Position) < Vector3.Distance(eye.Position, virus.Transform.Position));
 
         level.Press(LevelControls.FireButton);
         Assert.Equal(1f, virus.TotalVidas);
@@ -256,18 +257,18 @@ public class LevelPlayTests
     {
         var level = new OpenedLevel(2);
         var ring = level.Hud.MiraT!.Transform.GetChild(1).GameObject.GetComponent<RectTransform>()!;
-        Color Tint() => ring.gameObject.Transform.GetChild(0).GameObject.GetComponent<Image>()!.color;
+        Color Tint() => ring.GameObject.Transform.GetChild(0).GameObject.GetComponent<Image>()!.Color;
         for (int i = 0; i < 3; i++) level.Hud.shootEffect();
-        Assert.Equal(new Vector2(213, 201), ring.sizeDelta);
+        Assert.Equal(new Vector2(213, 201), ring.SizeDelta);
 
         level.Host.Step(3);
-        Assert.Equal(new Vector2(213, 201), ring.sizeDelta);
+        Assert.Equal(new Vector2(213, 201), ring.SizeDelta);
         Assert.Equal(WidgetTheme.Life, Tint());
         level.Host.Step();
-        Assert.Equal(new Vector2(203, 191), ring.sizeDelta);
+        Assert.Equal(new Vector2(203, 191), ring.SizeDelta);
         level.Host.Step(20);
         // 203, 193 … 53, then 43: the last step takes the ring just under its rest width, where it stops.
-        Assert.Equal(new Vector2(43, 31), ring.sizeDelta);
+        Assert.Equal(new Vector2(43, 31), ring.SizeDelta);
         Assert.Equal(WidgetTheme.Gems, Tint());
     }
 
@@ -279,7 +280,7 @@ public class LevelPlayTests
         var level = new OpenedLevel(nivel);
         var webcam = level.World.FindWithTag(Garena.WebcamTag)!.GetComponent<Graphic>()!;
 
-        Assert.Equal(feed, webcam.enabled);
+        Assert.Equal(feed, webcam.Enabled);
         if (environment == null) Assert.DoesNotContain(level.World.Roots, r => r.Name.EndsWith("Environment(Clone)"));
         else Assert.Equal(-75f, level.World.Roots.Single(r => r.Name == environment).Transform.Position.Y);
     }
@@ -292,10 +293,10 @@ public class LevelPlayTests
         level.World.Create("1viros", level.Viruses);
         level.Host.Step();
 
-        Assert.Equal("2", level.Hud.VirosCount!.Transform.GetChild(1).GameObject.GetComponent<Text>()!.text);
-        Assert.Equal("3", level.Hud.levelGet!.text);
-        Assert.Equal("4", level.Hud.missileCountTex!.text);
-        Assert.Equal("2", level.Hud.protectPower!.text);
+        Assert.Equal("2", level.Hud.VirosCount!.Transform.GetChild(1).GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("3", level.Hud.levelGet!.Value);
+        Assert.Equal("4", level.Hud.missileCountTex!.Value);
+        Assert.Equal("2", level.Hud.protectPower!.Value);
         Assert.Equal(2, level.Arena.MissionRowCount);
         Assert.Equal([1, 0], level.Arena.virospredominante);
     }

@@ -33,6 +33,8 @@ public sealed class OpenedCareer
         Settings.SetString("idioma", "pt");
         PlayerKeys.CreateFirstValues(Settings);
         Settings.SetString("FirstTimeGaming", "com.viros.game");
+        // Past the guided first game, which has tests of its own.
+        Settings.SetString("isNew", "saved");
         settings?.Invoke(Settings);
         Host = new HeadlessHost(new WorldServices { Settings = Settings, Resources = FolderResources.Packaged(), Audio = Audio, Clock = Clock, Seed = seed });
         var world = Host.World;
@@ -72,11 +74,11 @@ public sealed class OpenedCareer
     /// <summary>Clicks the widget named <paramref name="name"/> inside <paramref name="parent"/>, then steps a frame; true when the press landed on it.</summary>
     public bool Click(GameObject parent, string name)
     {
-        var target = parent.GetComponentsInChildren<RectTransform>().First(r => r.gameObject.Name == name);
+        var target = parent.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == name);
         Host.Widgets().Layout();
-        var pressed = Host.ClickAt(target.ScreenRect.center);
+        var pressed = Host.ClickAt(target.ScreenRect.Center);
         Host.Step();
-        return pressed != null && pressed.Transform.IsChildOf(target.transform);
+        return pressed != null && pressed.Transform.IsChildOf(target.Transform);
     }
 
     public int OneShots(SoundId sound) => Audio.Plays.Count(p => p.OneShot && p.Clip == OpenedLevel.Sounds[sound]);
@@ -105,6 +107,6 @@ public sealed class OpenedCareer
     public Vector2 Centre(GameObject widget)
     {
         Host.Widgets().Layout();
-        return RectTransform.Of(widget).ScreenRect.center;
+        return RectTransform.Of(widget).ScreenRect.Center;
     }
 }

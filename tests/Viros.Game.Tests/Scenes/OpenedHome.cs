@@ -28,7 +28,7 @@ public sealed class OpenedHome : IDisposable
     readonly string _folder = Path.Combine(Path.GetTempPath(), "viros-home-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="store">The settings of an earlier run, for a second start; fresh ones when null.</param>
-    /// <param name="firstRun">Open as on a fresh install; otherwise as a player who has been home before, with the first values of every key.</param>
+    /// <param name="firstRun">Open as on a fresh install; otherwise as a player who has been home before and played the first game, with the first values of every key.</param>
     public OpenedHome(Action<MemorySettingsStore>? settings = null, MemorySettingsStore? store = null, bool firstRun = false, Action<ScriptedHttp>? backend = null)
     {
         Directory.CreateDirectory(_folder);
@@ -38,6 +38,8 @@ public sealed class OpenedHome : IDisposable
             Settings.SetString("idioma", "pt");
             PlayerKeys.CreateFirstValues(Settings);
             Settings.SetString("FirstTimeGaming", "com.viros.game");
+            // Past the guided first game, which has tests of its own.
+            Settings.SetString("isNew", "saved");
         }
         settings?.Invoke(Settings);
         backend?.Invoke(Http);

@@ -36,13 +36,13 @@ public class PreLevelPanelTests
 
         Assert.Equal(saver, home.Before.energySavier!.ActiveSelf);
         Assert.Equal(!saver, home.Before.objectives!.GameObject.ActiveSelf);
-        Assert.Equal("2", home.Before.energySavier.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Text>()!.text);
-        var rows = home.Before.objectives.Children.Select(r => r.GetChild(1).GameObject.GetComponent<Text>()!.text);
+        Assert.Equal("2", home.Before.energySavier.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Text>()!.Value);
+        var rows = home.Before.objectives.Children.Select(r => r.GetChild(1).GameObject.GetComponent<Text>()!.Value);
         Assert.Equal(milestones.instance!.missaoes[1].objectos.Select(o => o.value), rows);
-        Assert.Equal("04:00", home.Before.timetoComplite!.text);
+        Assert.Equal("04:00", home.Before.timetoComplite!.Value);
         home.Clock.Advance(TimeSpan.FromSeconds(75));
         home.Host.Step();
-        Assert.Equal("02:45", home.Before.timetoComplite.text);
+        Assert.Equal("02:45", home.Before.timetoComplite.Value);
         Assert.True(home.Before.refillRow!.ActiveSelf);
     }
 

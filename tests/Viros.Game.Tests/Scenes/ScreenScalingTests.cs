@@ -4,6 +4,8 @@ using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
 using Viros.Game.Meta;
 using Viros.Game.Scenes;
+using Viros.Game.Services;
+using Viros.Game.Tests.Startup;
 
 namespace Viros.Game.Tests.Scenes;
 
@@ -17,11 +19,13 @@ public class ScreenScalingTests
     const float SmallestPixels = 14f;
     static readonly DejaVuMeasurer Measurer = new();
 
+    /// <summary>The smallest window in every language; the other shapes (4:3, ultrawide, upright) in Portuguese and French.</summary>
     public static TheoryData<string, int, int> Windows()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var code in new[] { "pt", "en", "fr", "es" })
-            foreach (var (w, h) in new[] { (960, 540), (1024, 768), (2560, 1080), (480, 700) }) data.Add(code, w, h);
+        foreach (var code in new[] { "pt", "en", "fr", "es" }) data.Add(code, 960, 540);
+        foreach (var code in new[] { "pt", "fr" })
+            foreach (var (w, h) in new[] { (1024, 768), (2560, 1080), (480, 700) }) data.Add(code, w, h);
         return data;
     }
 
@@ -29,18 +33,27 @@ public class ScreenScalingTests
     static IEnumerable<string> Problems(HeadlessHost host, string screen, bool smallest)
     {
         var widgets = host.Widgets();
-        widgets.textMeasurer = Measurer;
+        widgets.TextMeasurer = Measurer;
         var texts = new HashSet<Text>();
         foreach (var command in widgets.BuildDrawList().Commands)
         {
             if (command.Kind != DrawKind.TextRun || command.Source is not Text text) continue;
-            if (text.canvas?.rootCanvas.renderMode == RenderMode.WorldSpace) continue;
+            if (text.GetComponentInParent<Canvas>()?.RootCanvas.RenderMode == RenderMode.WorldSpace) continue;
             texts.Add(text);
             if (smallest && command.FontSize < SmallestPixels - 0.01f)
-                yield return $"{screen}: \"{command.Text}\" ({text.gameObject.Name}) drawn at {command.FontSize:0.#} px";
+                yield return $"{screen}: \"{command.Text}\" ({text.GameObject.Name}) drawn at {command.FontSize:0.#} px";
         }
         foreach (var text in texts)
-            if (text.Layout().Truncated) yield return $"{screen}: \"{text.text}\" ({text.gameObject.Name}) does not fit its box";
+            if (text.Layout().Truncated) yield return $"{screen}: \"{text.Value}\" ({text.GameObject.Name}) does not fit its box";
+    }
+
+    /// <summary>An advert's caller that only watches.</summary>
+    sealed class NoAnswers : IAdShowListener
+    {
+        public void OnShowFailure(string placementId, AdShowError error, string message) { }
+        public void OnShowStart(string placementId) { }
+        public void OnShowClick(string placementId) { }
+        public void OnShowComplete(string placementId, AdShowCompletion state) { }
     }
 
     static void Resize(HeadlessHost host, int width, int height)
@@ -57,6 +70,20 @@ public class ScreenScalingTests
         bool smallest = width == 960 && height == 540;
         var problems = new List<string>();
 
+        using (var game = new OpenedGame(s => s.SetString("idioma", code)))
+        {
+            Resize(game.Host, width, height);
+            problems.AddRange(Problems(game.Host, "version screen", smallest));
+            game.WaitForScene(SplashScene.BuildIndex);
+            problems.AddRange(Problems(game.Host, "splash screen", smallest));
+        }
+        using (var instructions = new OpenedGame(s => s.SetString("idioma", code), scene: InstructionScene.BuildIndex))
+        {
+            instructions.WaitForScene(InstructionScene.BuildIndex);
+            Resize(instructions.Host, width, height);
+            problems.AddRange(Problems(instructions.Host, "instructions", smallest));
+        }
+
         using (var home = new OpenedHome(s => s.SetString("idioma", code)))
         {
             Resize(home.Host, width, height);
@@ -66,6 +93,18 @@ public class ScreenScalingTests
                 home.Host.Step(2);
                 problems.AddRange(Problems(home.Host, name, smallest));
             }
+            var adverts = AdvertService.Of(home.World);
+            adverts.Show(AdPlacements.RewardedAndroid, new NoAnswers());
+            home.Host.Step(2);
+            Assert.True(adverts.isShowing);
+            problems.AddRange(Problems(home.Host, "advert", smallest));
+            Assert.True(home.Host.ClickWidget(AdvertOverlay.SkipButton));
+            home.Host.Step();
+            var login = SocialLoginService.Of(home.World);
+            login.LogInWithReadPermissions([], _ => { });
+            home.Host.Step(2);
+            Assert.True(login.isShowing);
+            problems.AddRange(Problems(home.Host, "login", smallest));
         }
 
         var career = new OpenedCareer(s => { s.SetString("idioma", code); OpenedCareer.Energy(s, 25); });

@@ -19,7 +19,7 @@ public class MenuNavigationTests
         host.Step();
     }
 
-    static string? Focused(HeadlessHost host) => host.Widgets().selected?.gameObject.Name;
+    static string? Focused(HeadlessHost host) => host.Widgets().Selected?.GameObject.Name;
 
     [Fact]
     public void The_pad_alone_opens_the_settings_turns_a_volume_down_and_comes_back()
@@ -35,8 +35,8 @@ public class MenuNavigationTests
         Tap(host, PadButton.A);
         Assert.True(home.Screen("settings").ActiveSelf);
 
-        for (int i = 0; i < 6 && host.Widgets().selected is not Slider; i++) Tap(host, PadButton.DpadDown);
-        var slider = Assert.IsType<Slider>(host.Widgets().selected);
+        for (int i = 0; i < 6 && host.Widgets().Selected is not Slider; i++) Tap(host, PadButton.DpadDown);
+        var slider = Assert.IsType<Slider>(host.Widgets().Selected);
         Assert.Same(home.Home.volumeSlider, slider);
         Tap(host, PadButton.DpadLeft);
         Assert.Equal(1f - EventSystem.SliderStep, home.Settings.GetFloat("volume"), 4);
@@ -75,7 +75,7 @@ public class MenuNavigationTests
 
         var reachable = host.Widgets().Reachable();
         Assert.NotEmpty(reachable);
-        Assert.All(reachable, c => Assert.True(c.transform.IsChildOf(career.Panel.Transform), $"{c.gameObject.Name} is under the panel"));
+        Assert.All(reachable, c => Assert.True(c.Transform.IsChildOf(career.Panel.Transform), $"{c.GameObject.Name} is under the panel"));
 
         host.PressKey(Key.Escape);
         Assert.False(career.Panel.ActiveSelf);

@@ -4,6 +4,7 @@ using Viros.Game.Art.Hud;
 namespace Viros.Game.Tests.Art.Hud;
 
 /// <summary>The HUD's painted icons stand the right way up in their textures, whose row 0 is the top.</summary>
+[Collection(nameof(HudArtTests))]
 public class HudArtTests
 {
     static readonly Dictionary<string, Func<Sprite>> Icons = new()
@@ -20,7 +21,7 @@ public class HudArtTests
     {
         var texture = icon.Texture;
         int x = (int)(u * texture.Width), row = (int)((1f - v) * texture.Height);
-        return texture.GetPixel(x, row).a;
+        return texture.GetPixel(x, row).A;
     }
 
     [Theory]
