@@ -93,15 +93,7 @@ public sealed class OpenedLevel
     }
 
     /// <summary>A gamepad button held for one frame and let go on the next.</summary>
-    public void Tap(PadButton button)
-    {
-        World.Input.BeginFrame();
-        World.Input.Pad.SetButton(button, true);
-        Host.Step();
-        World.Input.BeginFrame();
-        World.Input.Pad.SetButton(button, false);
-        Host.Step();
-    }
+    public void Tap(PadButton button) => Host.PressButton(button);
 
     /// <summary>Play is on, as after the countdown.</summary>
     public void Play()

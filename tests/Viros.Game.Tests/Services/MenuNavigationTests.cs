@@ -8,17 +8,6 @@ namespace Viros.Game.Tests.Services;
 /// <summary>The menus worked without a mouse: keys and a gamepad move the focus, press and go back.</summary>
 public class MenuNavigationTests
 {
-    static void Tap(HeadlessHost host, PadButton button)
-    {
-        var input = host.World.Input;
-        input.BeginFrame();
-        input.Pad.SetButton(button, true);
-        host.Step();
-        input.BeginFrame();
-        input.Pad.SetButton(button, false);
-        host.Step();
-    }
-
     static string? Focused(HeadlessHost host) => host.Widgets().Selected?.GameObject.Name;
 
     [Fact]
@@ -28,20 +17,20 @@ public class MenuNavigationTests
         var host = home.Host;
 
         // The first press shows the focus on the first control; in line to its right is the settings button.
-        Tap(host, PadButton.DpadRight);
+        host.PressButton(PadButton.DpadRight);
         Assert.Equal("profile", Focused(host));
-        Tap(host, PadButton.DpadRight);
+        host.PressButton(PadButton.DpadRight);
         Assert.Equal("btnSettings", Focused(host));
-        Tap(host, PadButton.A);
+        host.PressButton(PadButton.A);
         Assert.True(home.Screen("settings").ActiveSelf);
 
-        for (int i = 0; i < 6 && host.Widgets().Selected is not Slider; i++) Tap(host, PadButton.DpadDown);
+        for (int i = 0; i < 6 && host.Widgets().Selected is not Slider; i++) host.PressButton(PadButton.DpadDown);
         var slider = Assert.IsType<Slider>(host.Widgets().Selected);
         Assert.Same(home.Home.volumeSlider, slider);
-        Tap(host, PadButton.DpadLeft);
+        host.PressButton(PadButton.DpadLeft);
         Assert.Equal(1f - EventSystem.SliderStep, home.Settings.GetFloat("volume"), 4);
 
-        Tap(host, PadButton.B);
+        host.PressButton(PadButton.B);
         Assert.False(home.Screen("settings").ActiveSelf);
         Assert.True(home.Screen("home").ActiveSelf);
     }
@@ -52,7 +41,7 @@ public class MenuNavigationTests
         using var home = new OpenedHome();
         var host = home.Host;
         var pad = host.World.Input.Pad;
-        Tap(host, PadButton.DpadDown);
+        host.PressButton(PadButton.DpadDown);
         var first = Focused(host);
 
         pad.SetButton(PadButton.DpadDown, true);
