@@ -1,6 +1,3 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
-using System.Text;
 using Viros.Engine.Hosting;
 using Viros.Engine.Net;
 using Viros.Engine.Rendering;
@@ -8,6 +5,7 @@ using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
 using Viros.Game.Data;
 using Viros.Game.I18n;
+using Viros.Game.Tests.Net;
 using Viros.Game.Meta;
 using Viros.Game.Net;
 using Viros.Game.Scenes;
@@ -222,29 +220,5 @@ public class RankingViewTests
     }
 
     /// <summary>A 3x2 opaque RGB PNG: a flag or a picture.</summary>
-    static byte[] SmallPng()
-    {
-        static void Chunk(MemoryStream file, string type, byte[] body)
-        {
-            var head = new byte[8];
-            BinaryPrimitives.WriteInt32BigEndian(head, body.Length);
-            Encoding.ASCII.GetBytes(type).CopyTo(head, 4);
-            file.Write(head);
-            file.Write(body);
-            file.Write(new byte[4]); // the reader does not check the checksum
-        }
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, 3);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), 2);
-        header[8] = 8;
-        header[9] = 2;
-        var packed = new MemoryStream();
-        using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(new byte[2 * (1 + 9)]);
-        var file = new MemoryStream();
-        file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-        Chunk(file, "IHDR", header);
-        Chunk(file, "IDAT", packed.ToArray());
-        Chunk(file, "IEND", []);
-        return file.ToArray();
-    }
+    static byte[] SmallPng() => NetworkImageTests.SmallPng();
 }
