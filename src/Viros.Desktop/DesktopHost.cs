@@ -42,27 +42,30 @@ public sealed class DesktopHost : IDisposable
     readonly SceneRenderer _renderer;
     readonly WidgetRenderer _widgets;
     readonly DesktopAudio? _audio;
-    readonly DesktopInput _input = new();
+    readonly DesktopInput _input;
     readonly BundledBackend _backend;
     readonly TaskCompletionSource _firstFrameDrawn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly DesktopCameras _cameras;
     readonly RoomCamera _roomCamera;
     readonly FrameEnd _frameEnd = new(TargetFps);
+    readonly WindowPlacement _window;
     string? _screenshotRequest;
     int _screenshotCount;
 
-    DesktopHost(LaunchOptions options, Log log, string dataFolder)
+    DesktopHost(LaunchOptions options, Log log, string dataFolder, FileSettingsStore settings, WindowPlacement window)
     {
         _options = options;
         _log = log;
         _dataFolder = dataFolder;
+        _window = window;
+        _input = new DesktopInput(log);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; only closing the window quits.
         _fonts = new DesktopFonts(log);
         _measurer = new RaylibTextMeasurer(_fonts);
         _renderer = new SceneRenderer(log, _textures);
         _widgets = new WidgetRenderer(_fonts, _textures);
         // Without a sound device the silent output keeps sounds' time, so the game runs the same.
-        _audio = DesktopAudio.TryOpen(log);
+        _audio = DesktopAudio.TryOpen(log, options.Verbose);
         Audio = (IAudioOutput?)_audio ?? new HeadlessAudioOutput();
         Device = new DesktopDevice(dataFolder, log);
         _backend = BundledBackend.Start(dataFolder, log, _firstFrameDrawn.Task);
@@ -70,7 +73,7 @@ public sealed class DesktopHost : IDisposable
         {
             Log = log,
             Device = Device,
-            Settings = FileSettingsStore.InFolder(dataFolder, log),
+            Settings = settings,
             Resources = FolderResources.Packaged(),
             Http = new HttpService { Gate = _backend.Ready },
             Audio = Audio,
@@ -96,9 +99,12 @@ public sealed class DesktopHost : IDisposable
         // The effects are synthesised on a worker thread while the window and GL come up (the music
         // follows once the level asks for it).
         var sounds = Task.Run(() => new SoundCatalogue());
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window library's own log: warnings and errors, unless the full log is asked for.
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.All : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        var (width, height) = options.Size ?? (StartWidth, StartHeight);
+        var settings = FileSettingsStore.InFolder(dataFolder, log);
+        var window = new WindowPlacement(settings);
+        var (width, height) = window.StartSize(options.Size);
         Raylib.InitWindow(width, height, "Viros");
         if (!Raylib.IsWindowReady())
         {
@@ -106,7 +112,8 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
         failure = null;
-        var host = new DesktopHost(options, log, dataFolder);
+        window.Restore(sizeAsked: options.Size != null);
+        var host = new DesktopHost(options, log, dataFolder, settings, window);
         host.World.Services.Set(sounds.GetAwaiter().GetResult());
         return host;
     }
@@ -180,14 +187,8 @@ public sealed class DesktopHost : IDisposable
         _input.Poll(World.Input, screen);
         // Here, after a new scene's canvases exist and before the widgets lay out, so text is measured with the real font.
         if (EventSystem.Find(World) is { } widgets) widgets.TextMeasurer = _measurer;
-        if (ControlKeys.FullScreen.Pressed(World.Input))
-        {
-            Raylib.ToggleBorderlessWindowed();
-            screen.Width = Raylib.GetScreenWidth();
-            screen.Height = Raylib.GetScreenHeight();
-        }
-        screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
-        if (ControlKeys.Screenshot.Pressed(World.Input)) _screenshotRequest = NextScreenshotPath();
+        _window.Follow(ControlKeys.FullScreen.Pressed(World), screen);
+        if (ControlKeys.Screenshot.Pressed(World)) _screenshotRequest = NextScreenshotPath();
     }
 
     string NextScreenshotPath()

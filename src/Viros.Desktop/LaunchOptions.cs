@@ -19,6 +19,8 @@ public sealed record LaunchOptions
     /// <summary>Let the playthrough bot play.</summary>
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
+    /// <summary>The window library's and the sound drivers' full log on the console.</summary>
+    public bool Verbose { get; init; }
     /// <summary>The window's size at start, in pixels (1280x720 when not given).</summary>
     public (int Width, int Height)? Size { get; init; }
 
@@ -30,18 +32,22 @@ public sealed record LaunchOptions
           --frames N           draw N frames, then exit
           --screenshot FILE    with --frames: write a PNG of the last frame to FILE
           --level N            start level N of the level table directly (without it the game opens on the version screen)
-          --size WxH           open the window W by H pixels (default 1280x720; portrait works too, e.g. 480x700)
+          --size WxH           open a window W by H pixels (default: as the last run left it, else 1280x720; portrait works too, e.g. 480x700)
           --demo               show the engine's demo scene
           --no-camera          run as a machine with no camera (no room camera either)
           --autoplay           let the playthrough bot play
+          --verbose            the window library's and the sound drivers' full log (also VIROS_VERBOSE=1)
           --help               show this text
         The data folder is VIROS_DATA_DIR, else the user's data folder.
         """;
 
-    /// <summary>The options, or an error text for a command line that cannot be run.</summary>
-    public static (LaunchOptions? options, string? error) Parse(IReadOnlyList<string> args)
+    /// <summary>The environment variable that asks for the full log, as --verbose does.</summary>
+    public const string VerboseVariable = "VIROS_VERBOSE";
+
+    /// <summary>The options, or an error text for a command line that cannot be run; <paramref name="environment"/> may ask for the full log.</summary>
+    public static (LaunchOptions? options, string? error) Parse(IReadOnlyList<string> args, Func<string, string?>? environment = null)
     {
-        var o = new LaunchOptions();
+        var o = new LaunchOptions { Verbose = environment?.Invoke(VerboseVariable) is "1" or "true" };
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -50,6 +56,7 @@ public sealed record LaunchOptions
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--no-camera": o = o with { NoCamera = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--frames":
                     if (!TryNumber(args, ref i, min: 1, out int frames)) return (null, "--frames needs a whole number of at least 1");

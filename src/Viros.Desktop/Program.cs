@@ -4,7 +4,7 @@ using Viros.Engine.Storage;
 using Viros.Game.Data;
 using Viros.Game.Level;
 
-var (options, error) = LaunchOptions.Parse(args);
+var (options, error) = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable);
 if (options == null)
 {
     Console.Error.WriteLine("Viros: " + error);

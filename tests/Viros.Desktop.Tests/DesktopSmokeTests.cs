@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Diagnostics;
 using System.IO.Compression;
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Viros.Desktop.Tests;
 
@@ -72,6 +73,40 @@ public sealed class DesktopSmokeTests : IDisposable
             }
         Assert.True(start > 2000, $"{start} green pixels where the start button is drawn");
         Assert.True(name > 1500, $"{name} lime pixels where the game's name is drawn");
+        // A quiet console: none of the sound drivers' own lines, and at most one line about the sound (on a machine without a device).
+        string console = run.Stdout + run.Stderr;
+        Assert.DoesNotContain("ALSA lib", console);
+        Assert.DoesNotContain("INFO:", console);
+        Assert.True(console.Split('\n').Count(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase)) <= 1, console);
+    }
+
+    [SkippableFact]
+    public void The_linux_release_starts_from_its_own_folder_with_no_dotnet_on_the_path()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && RuntimeInformation.OSArchitecture == Architecture.X64, "the Linux x64 release runs on Linux x64 only");
+        string release = Path.Combine(_folder, "release");
+        var publish = new ProcessStartInfo("bash") { WorkingDirectory = Game.Built("VirosRepository"), RedirectStandardOutput = true, RedirectStandardError = true };
+        publish.ArgumentList.Add("tools/release.sh");
+        publish.ArgumentList.Add("linux-x64");
+        publish.Environment["OUT"] = release;
+        using (var script = Process.Start(publish)!)
+        {
+            var said = script.StandardOutput.ReadToEndAsync();
+            var complaints = script.StandardError.ReadToEndAsync();
+            if (!script.WaitForExit(TimeSpan.FromMinutes(5))) { script.Kill(entireProcessTree: true); Assert.Fail("the release build did not finish"); }
+            Assert.True(script.ExitCode == 0, $"tools/release.sh failed\n{said.Result}\n{complaints.Result}");
+        }
+
+        // Started through env, which leaves the game a PATH with nothing on it (xvfb-run, when it is used, keeps its own).
+        string nothing = Directory.CreateDirectory(Path.Combine(_folder, "empty")).FullName;
+        string png = Path.Combine(_folder, "release.png");
+        var run = Game.Run(["--size", "960x540", "--frames", "30", "--screenshot", png], _folder, keepDisplay: true,
+            new() { ["DOTNET_ROOT"] = null, ["DOTNET_HOST_PATH"] = null },
+            ["/usr/bin/env", "PATH=" + nothing, Path.Combine(release, "linux-x64", "Viros")]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        var image = Png.Read(png);
+        Assert.Equal((960, 540), (image.Width, image.Height));
     }
 
     static bool IsButtonCyan(int r, int g, int b) => b > 180 && g > 160 && r < 120;
@@ -113,13 +148,16 @@ public sealed class DesktopSmokeTests : IDisposable
     {
         public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
-        public static Result Run(string[] args, string dataFolder, bool keepDisplay, Dictionary<string, string?>? environment = null)
+        /// <summary>A path the test project was built with.</summary>
+        public static string Built(string key) =>
+            typeof(Game).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == key).Value!;
+
+        /// <param name="command">The program and its first arguments, in place of the built game under dotnet.</param>
+        public static Result Run(string[] args, string dataFolder, bool keepDisplay, Dictionary<string, string?>? environment = null, string[]? command = null)
         {
-            string output = typeof(Game).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-                .First(a => a.Key == "VirosDesktopOutput").Value!;
-            string dll = Path.Combine(output, "Viros.dll");
-            Assert.True(File.Exists(dll), $"the game is not built at {dll}");
-            string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+            string dll = Path.Combine(Built("VirosDesktopOutput"), "Viros.dll");
+            Assert.True(command != null || File.Exists(dll), $"the game is not built at {dll}");
+            command ??= [Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", dll];
             var start = new ProcessStartInfo
             {
                 RedirectStandardOutput = true,
@@ -130,14 +168,13 @@ public sealed class DesktopSmokeTests : IDisposable
             {
                 string xvfbRun = FindOnPath("xvfb-run") ?? throw new Xunit.Sdk.XunitException(
                     "the smoke test needs a display, and neither DISPLAY is set nor xvfb-run installed: " +
-                    "install xvfb (Debian/Ubuntu: apt-get install xvfb libgl1 libgl1-mesa-dri fonts-dejavu-core) or run the tests on a desktop");
+                    "install xvfb (Debian 12: apt-get install xvfb xauth libgl1 libgl1-mesa-dri fonts-dejavu-core libicu72) or run the tests on a desktop");
                 start.FileName = xvfbRun;
                 foreach (var a in VirtualDisplayArguments) start.ArgumentList.Add(a);
-                start.ArgumentList.Add(dotnet);
+                start.ArgumentList.Add(command[0]);
             }
-            else start.FileName = dotnet;
-            start.ArgumentList.Add(dll);
-            foreach (var a in args) start.ArgumentList.Add(a);
+            else start.FileName = command[0];
+            foreach (var a in command.Skip(1).Concat(args)) start.ArgumentList.Add(a);
             start.Environment["VIROS_DATA_DIR"] = dataFolder;
             foreach (var (key, value) in environment ?? new()) start.Environment[key] = value;
             foreach (var key in start.Environment.Where(e => e.Value == null).Select(e => e.Key).ToList()) start.Environment.Remove(key);

@@ -14,7 +14,20 @@ public sealed class LaunchOptionsTests
         { ["--help"], new LaunchOptions { Help = true } },
         { ["--size", "480x700"], new LaunchOptions { Size = (480, 700) } },
         { ["--size", "2560X1440", "--level", "3"], new LaunchOptions { Size = (2560, 1440), Level = 3 } },
+        { ["--verbose"], new LaunchOptions { Verbose = true } },
     };
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("0", false)]
+    [InlineData("1", true)]
+    [InlineData("true", true)]
+    public void The_environment_can_ask_for_the_full_log(string? value, bool verbose)
+    {
+        var (options, _) = LaunchOptions.Parse([], name => name == LaunchOptions.VerboseVariable ? value : null);
+
+        Assert.Equal(verbose, options!.Verbose);
+    }
 
     [Theory]
     [MemberData(nameof(Accepted))]

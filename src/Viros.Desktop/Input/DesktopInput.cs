@@ -1,20 +1,23 @@
 using System.Numerics;
 using Raylib_cs;
+using Viros.Engine;
 using Viros.Engine.Devices;
 
 namespace Viros.Desktop.Input;
 
 /// <summary>
-/// Feeds the window's mouse and keyboard into the game's input each frame: the mouse is the
-/// pointer, with y flipped so the origin is at the bottom left.
+/// Feeds the window's mouse, keyboard, gamepads and focus into the game's input each frame: the
+/// mouse is the pointer, with y flipped so the origin is at the bottom left.
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput(Log log)
 {
+    readonly DesktopGamepad _pad = new(log);
     bool _captured;
 
     public void Poll(InputState input, ScreenInfo screen)
     {
         input.BeginFrame();
+        input.WindowFocused = Raylib.IsWindowFocused();
         if (input.PointerCaptured != _captured)
         {
             _captured = input.PointerCaptured;
@@ -35,5 +38,6 @@ public sealed class DesktopInput
             if (c < 32 || c > 0x10FFFF || (c >= 0xD800 && c <= 0xDFFF)) continue;
             foreach (char ch in char.ConvertFromUtf32(c)) input.Type(ch);
         }
+        _pad.Poll(input.Pad);
     }
 }

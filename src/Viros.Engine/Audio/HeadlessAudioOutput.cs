@@ -16,6 +16,7 @@ public sealed class HeadlessAudioOutput : IAudioOutput
     double _now;
 
     public bool IsAudible => false;
+    public bool Muted { get; set; }
     public int RecordLimit { get; set; } = 4096;
     public IReadOnlyList<AudioPlayRecord> Plays => _plays;
     /// <summary>Voices playing or paused now.</summary>

@@ -95,4 +95,17 @@ public static class HeadlessHostWidgets
         host.Step();
         input.BeginFrame();
     }
+
+    /// <summary>Holds a gamepad button down for one frame and lets it go in the next.</summary>
+    public static void PressButton(this HeadlessHost host, Devices.PadButton button)
+    {
+        var pad = host.World.Input.Pad;
+        host.World.Input.BeginFrame();
+        pad.SetButton(button, true);
+        host.Step();
+        host.World.Input.BeginFrame();
+        pad.SetButton(button, false);
+        host.Step();
+        host.World.Input.BeginFrame();
+    }
 }

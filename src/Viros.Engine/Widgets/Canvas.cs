@@ -16,7 +16,8 @@ public enum RenderMode
 
 /// <summary>
 /// The root of a widget tree. A screen-space canvas covers the screen and scales its units with the
-/// screen size against a reference resolution, so one layout fits every window. A canvas inside
+/// screen size against a reference resolution, so one layout fits every window: with the height,
+/// and with a blend of width and height where the window is narrower than the reference. A canvas inside
 /// another one draws as part of it unless it overrides the sorting, in which case it draws (and takes
 /// the pointer) in its own place in the order: higher <see cref="SortingOrder"/> on top.
 /// </summary>
@@ -36,6 +37,13 @@ public sealed class Canvas : Behaviour
     /// <summary>0 scales by the width ratio, 1 by the height ratio, in between a blend of the two.</summary>
     public float MatchWidthOrHeight { get => _match; set => _match = Math.Clamp(value, 0f, 1f); }
 
+    /// <summary>
+    /// The scale never passes the height's ratio (the default), so a window wider than the
+    /// reference scales with its height and keeps the layout's full height; a narrower one keeps
+    /// the blend, which leaves it more units across.
+    /// </summary>
+    public bool LimitByHeight { get; set; } = true;
+
     public int SortingOrder { get; set; }
 
     /// <summary>For a canvas inside another: sort on its own with <see cref="SortingOrder"/>.</summary>
@@ -51,7 +59,8 @@ public sealed class Canvas : Behaviour
             // A blend of logarithms, so that a window twice as wide and half as high keeps the size at 0.5.
             float w = MathF.Log2(Math.Max(screen.Width, 1) / ReferenceResolution.X);
             float h = MathF.Log2(Math.Max(screen.Height, 1) / ReferenceResolution.Y);
-            return MathF.Pow(2f, w + (h - w) * _match);
+            float blend = w + (h - w) * _match;
+            return MathF.Pow(2f, LimitByHeight ? MathF.Min(blend, h) : blend);
         }
     }
 

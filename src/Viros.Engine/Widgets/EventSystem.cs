@@ -6,10 +6,11 @@ namespace Viros.Engine.Widgets;
 
 /// <summary>
 /// Runs the interface each frame: lays out every canvas, sends the pointer to the topmost widget
-/// under it, sends keys to the focused input field, and turns the widget trees into one draw list.
+/// under it, sends keys to the focused input field, keeps the focus of the keys and the gamepad
+/// (EventSystem.Focus.cs), and turns the widget trees into one draw list.
 /// Canvases make one when there is none; it lives for the whole run, and a second one removes itself.
 /// </summary>
-public sealed class EventSystem : Behaviour
+public sealed partial class EventSystem : Behaviour
 {
     /// <summary>The headless measurer, used until a host sets its own.</summary>
     public static readonly ITextMeasurer DefaultMeasurer = new EstimatedTextMeasurer();
@@ -193,13 +194,7 @@ public sealed class EventSystem : Behaviour
     public GameObject? Raycast(Vector2 screen)
     {
         CollectTargets();
-        for (int i = _targets.Count - 1; i >= 0; i--)
-        {
-            var (rt, clip) = _targets[i];
-            if (clip is { } c && !c.Contains(screen)) continue;
-            if (rt.ContainsScreenPoint(screen)) return rt.GameObject;
-        }
-        return null;
+        return TopmostAt(screen)?.GameObject;
     }
 
     void CollectTargets()
@@ -253,6 +248,7 @@ public sealed class EventSystem : Behaviour
         _lastPointer = pos;
         _data.PointerEnter = hit;
         _data.ScrollDelta = input.Scroll;
+        if (input.PointerPressed || _data.Delta != Vector2.Zero) PointerUsed();
         SetHover(hit);
 
         if (input.PointerPressed)
@@ -343,6 +339,7 @@ public sealed class EventSystem : Behaviour
             foreach (var canvas in Groups(world))
                 Walk(canvas.Transform, Inherited(canvas, world), world, (go, b) => Draw(go, b, ctx));
         }
+        EmitRing();
         return _drawList;
     }
 
@@ -351,6 +348,7 @@ public sealed class EventSystem : Behaviour
         ctx.Alpha = b.Alpha;
         ctx.Clip = b.Clip;
         if (b.Alpha <= 0f) return;
+        if (!ctx.WorldSpace) NoteRing(go, b);
         foreach (var comp in go.Components)
         {
             if (comp is not Behaviour { IsActiveAndEnabled: true }) continue;

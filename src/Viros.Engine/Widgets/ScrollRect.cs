@@ -69,6 +69,27 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler, ILayou
         else if (Horizontal) Move(new Vector2(-step, 0));
     }
 
+    /// <summary>Scrolls the least that shows all of <paramref name="target"/>, a rectangle inside the content.</summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        var parent = Content?.Transform.Parent;
+        if (parent == null || !target.Transform.IsChildOf(Content!.Transform)) return;
+        Rect t = target.ScreenRect, v = Viewport.ScreenRect;
+        var d = new Vector2(Horizontal ? Into(t.XMin, t.XMax, v.XMin, v.XMax) : 0f, Vertical ? Into(t.YMin, t.YMax, v.YMin, v.YMax) : 0f);
+        if (d == Vector2.Zero) return;
+        Vector3 s = parent.LossyScale;
+        Move(new Vector2(d.X / s.X, d.Y / s.Y));
+    }
+
+    /// <summary>How far a span must move to lie inside the view's span (its start first when it is the larger).</summary>
+    static float Into(float t0, float t1, float v0, float v1)
+    {
+        if (t1 - t0 >= v1 - v0) return v1 - t1;
+        if (t0 < v0) return v0 - t0;
+        if (t1 > v1) return v1 - t1;
+        return 0f;
+    }
+
     void Move(Vector2 delta)
     {
         if (Content == null) return;

@@ -15,6 +15,8 @@ public static class WidgetLook
 
     public const float CornerRadius = 14f;
     public const float BorderWidth = 2f;
+    /// <summary>The smallest text: 14 pixels at the smallest window (960 by 540), where a canvas unit is 0.75 pixels.</summary>
+    public const int MinimumFont = 19;
     public const int SmallFont = 22;
     public const int BodyFont = 28;
     public const int TitleFont = 44;

@@ -399,6 +399,36 @@ public static class TextIds
     /// <summary>Power-ups: the line under the title. Long: wraps over several lines.</summary>
     public const int PowerUpsText = 172;
 
+    // Desktop settings: the key list, the window.
+    /// <summary>Settings key list: looking left.</summary>
+    public const int LookLeft = 173;
+    /// <summary>Settings key list: looking right.</summary>
+    public const int LookRight = 174;
+    /// <summary>Settings key list: looking up.</summary>
+    public const int LookUp = 175;
+    /// <summary>Settings key list: looking down.</summary>
+    public const int LookDown = 176;
+    /// <summary>Settings key list: freeing the pointer.</summary>
+    public const int FreePointer = 177;
+    /// <summary>Settings key list: looking straight ahead again.</summary>
+    public const int Recenter = 178;
+    /// <summary>Settings key list: the controls help.</summary>
+    public const int HelpAction = 179;
+    /// <summary>Settings key list: the screenshot.</summary>
+    public const int Screenshot = 180;
+    /// <summary>The space bar's name, in the key list and the help.</summary>
+    public const int KeySpace = 181;
+    /// <summary>Settings key list: waiting for the new key.</summary>
+    public const int PressAKey = 182;
+    /// <summary>Settings key list: a key refused; {0} is the action that has it.</summary>
+    public const int KeyTaken = 183;
+    /// <summary>Settings: the button that puts every setting but the language back.</summary>
+    public const int RestoreDefaults = 184;
+    /// <summary>Settings: the heading of the key list.</summary>
+    public const int KeysTitle = 185;
+    /// <summary>Settings key list: pausing.</summary>
+    public const int PauseAction = 186;
+
     /// <summary>
     /// Positions whose text sits in a box sized for the English text (buttons, tabs, HUD labels and
     /// the countdown word), so every language keeps it about as short as the English.
@@ -412,7 +442,8 @@ public static class TextIds
         Continue, Retry, Collect, DoubleRewards, Bonus, Damage, Defence, Attack, Speed, Price, Buy,
         Equip, Equipped, MainWeapon, SecondWeapon, XpNeeded, Upgrade, BuyOne, BuyFive, YouHave, Locked,
         World, Country, Player, Advert, Skip, Controls, Next, GotIt, SwitchWeapon, Profile,
-        LanguagePortuguese, LanguageEnglish, LanguageFrench, LanguageSpanish, LogIn, Cancel
+        LanguagePortuguese, LanguageEnglish, LanguageFrench, LanguageSpanish, LogIn, Cancel, KeySpace, RestoreDefaults,
+        KeysTitle
     });
 
     /// <summary>Every position with the name of its constant, in table order.</summary>

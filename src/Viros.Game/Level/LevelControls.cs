@@ -6,10 +6,10 @@ using Viros.Game.Services;
 namespace Viros.Game.Level;
 
 /// <summary>
-/// The desktop's hands on the level: the mouse and the look keys turn the simulated gyroscope,
-/// the pointer is held for looking while the level is played and let go for the interface, and the
-/// keys of <see cref="ControlKeys"/> press the HUD's own buttons, so a key does exactly what its
-/// button does.
+/// The desktop's hands on the level: the mouse, the look keys and the right stick turn the
+/// simulated gyroscope, the pointer is held for looking while the level is played and let go for
+/// the interface, and the keys and buttons of <see cref="ControlKeys"/> press the HUD's own
+/// buttons, so a key does exactly what its button does.
 /// </summary>
 public sealed class LevelControls : Behaviour
 {
@@ -17,11 +17,14 @@ public sealed class LevelControls : Behaviour
     public const string SwitchButton = "changeArmor";
     public const string ShieldButton = "powerShield";
     public const string BombButton = "powerBomb";
+    public const string MissilesButton = "powerMissiles";
 
     /// <summary>The controls help that F1 shows and hides.</summary>
     public ControlsHelp? help;
     /// <summary>The player let the pointer go (Tab) to use the interface.</summary>
     public bool pointerFreed;
+    /// <summary>A panel or the help is open, or the level is frozen: the interface has the keys, not the level.</summary>
+    public bool interfaceOpen { get; private set; }
 
     protected override void Update()
     {
@@ -30,39 +33,44 @@ public sealed class LevelControls : Behaviour
         // An advert or the login over the game takes the pointer, and the level's keys wait for it.
         bool covered = ServiceOverlays.Covering(World);
         if (!covered) HelpAndPauseKeys(input, hud);
-        if (ControlKeys.FreePointer.Pressed(input)) pointerFreed = !pointerFreed;
+        if (ControlKeys.FreePointer.Pressed(World)) pointerFreed = !pointerFreed;
 
-        bool interfaceOpen = PanelOpen(hud) || help is { Showing: true } || Time.TimeScale <= 0f || covered;
+        interfaceOpen = PanelOpen(hud) || help is { Showing: true } || Time.TimeScale <= 0f || covered;
         if (pointerFreed && !interfaceOpen && input.PointerPressed && EventSystem.Find(World)?.Raycast(input.PointerPosition) == null)
             pointerFreed = false;
         bool wasCaptured = input.PointerCaptured;
         input.PointerCaptured = !interfaceOpen && !pointerFreed;
 
-        Look(input, wasCaptured && input.PointerCaptured, interfaceOpen);
+        Look(wasCaptured && input.PointerCaptured, interfaceOpen);
         if (interfaceOpen) return;
-        if (ControlKeys.Fire.Pressed(input) || (wasCaptured && input.PointerPressed)) Press(FireButton);
-        if (ControlKeys.Switch.Pressed(input)) Press(SwitchButton);
-        if (ControlKeys.Shield.Pressed(input)) Press(ShieldButton);
-        if (ControlKeys.Bomb.Pressed(input)) Press(BombButton);
+        if (ControlKeys.Fire.Pressed(World) || (wasCaptured && input.PointerPressed)) Press(FireButton);
+        if (ControlKeys.Switch.Pressed(World)) Press(SwitchButton);
+        if (ControlKeys.Missiles.Pressed(World)) Press(MissilesButton);
+        if (ControlKeys.Shield.Pressed(World)) Press(ShieldButton);
+        if (ControlKeys.Bomb.Pressed(World)) Press(BombButton);
     }
 
     void HelpAndPauseKeys(InputState input, GameUI? hud)
     {
-        if (ControlKeys.Help.Pressed(input)) help?.Toggle();
+        bool back = ControlKeys.Back.pad.Any(input.Pad.GetButtonDown);
+        if (ControlKeys.Help.Pressed(World)) help?.Toggle();
         // While the help shows, the pause keys close it: the level stays as it was before the help.
-        else if (help is { Showing: true } && ControlKeys.Pause.Pressed(input)) help.Close();
-        else if (ControlKeys.Pause.Pressed(input) && hud != null) TogglePause(hud);
+        else if (help is { Showing: true } && (ControlKeys.Pause.Pressed(World) || back)) help.Close();
+        else if (ControlKeys.Pause.Pressed(World) && hud != null) TogglePause(hud);
+        // The pad's B goes back from the pause panel as the resume button does.
+        else if (back && hud?.PainelPause is { ActiveSelf: true }) TogglePause(hud);
     }
 
-    void Look(InputState input, bool mouseLook, bool interfaceOpen)
+    void Look(bool mouseLook, bool interfaceOpen)
     {
         if (World.Services.Get<IGyroscope>() is not { } gyro) return;
-        if (ControlKeys.Recenter.Pressed(input)) gyro.Recenter();
+        if (ControlKeys.Recenter.Pressed(World)) gyro.Recenter();
         if (interfaceOpen) return;
-        LookInput.Turn(gyro, input, World.Settings, mouseLook, Time.UnscaledDeltaTime);
+        LookInput.Turn(gyro, World, mouseLook);
     }
 
-    static bool PanelOpen(GameUI? hud) =>
+    /// <summary>One of the level's panels (pause, loss, results, energy) shows.</summary>
+    public static bool PanelOpen(GameUI? hud) =>
         hud != null && (hud.PainelPause is { ActiveSelf: true } || hud.PainelPerdeu is { ActiveSelf: true }
             || hud.MissaoComprida is { ActiveSelf: true } || hud.PainelEnergy is { ActiveSelf: true });
 

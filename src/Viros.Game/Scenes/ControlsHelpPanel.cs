@@ -18,18 +18,17 @@ public static class ControlsHelpPanel
 
     public static ControlsHelp Build(SceneNode hud)
     {
-        var rows = ControlKeys.All;
+        var rows = ControlKeys.HelpLines;
         var screen = hud.Child(Name).Fill().Panel(new Color(0, 0, 0, 0.55f), 0, 0);
         var box = screen.Child("box").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(Width, Top + 20 + rows.Count * Row)).Panel();
         box.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(Width - 40, 44), new Vector2(0.5f, 1))
             .Translated(TextIds.Controls, WidgetLook.BodyFont, color: WidgetTheme.Coins));
+        var lines = new Text?[rows.Count];
         for (int i = 0; i < rows.Count; i++)
-        {
-            int line = rows[i].help;
-            box.Child("row" + i, r => r.Place(new Vector2(0, 1), new Vector2(28, -Top - i * Row), new Vector2(Width - 56, Row), new Vector2(0, 1))
-                .Translated(line, WidgetLook.SmallFont, TextAnchor.MiddleLeft));
-        }
+            lines[i] = box.Child("row" + i).Place(new Vector2(0, 1), new Vector2(28, -Top - i * Row), new Vector2(Width - 56, Row), new Vector2(0, 1))
+                .Label("", WidgetLook.SmallFont, TextAnchor.MiddleLeft).Get<Text>();
         var help = screen.Add<ControlsHelp>();
+        help.lines = lines;
         screen.Hidden();
         return help;
     }

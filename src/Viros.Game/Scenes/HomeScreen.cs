@@ -34,9 +34,9 @@ public static class HomeScreen
             profile.Child("icon", i => i.Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(52, 52), new Vector2(0, 0.5f)).Picture(HomeArt.Person()).Tagged(FbManager.ImageTag));
             profile.Child("name", n => home.user_name_first = n.Band(8, 32).Inset(66, 10)
                 .Label(PlayerKeys.userName.Get(bar.World.Settings), WidgetLook.SmallFont, TextAnchor.MiddleLeft).Get<Text>());
-            profile.Child("stageLabel", l => l.Band(42, 28, 0, 0.72f).Inset(66, 4).Translated(TextIds.Stage, 18, TextAnchor.MiddleLeft, WidgetTheme.Gems));
+            profile.Child("stageLabel", l => l.Band(42, 28, 0, 0.72f).Inset(66, 4).Translated(TextIds.Stage, WidgetLook.MinimumFont, TextAnchor.MiddleLeft, WidgetTheme.Gems));
             profile.Child("stage", s => home.ActiveCap = s.Band(42, 28, 0.72f, 1).Inset(0, 10)
-                .Label("0", 18, TextAnchor.MiddleRight, WidgetTheme.Gems).Get<Text>());
+                .Label("0", WidgetLook.MinimumFont, TextAnchor.MiddleRight, WidgetTheme.Gems).Get<Text>());
         });
         home.moedasTXT = Counter(bar.Child("coins"), 0.265f, 0.42f, HudArt.Coin(), WidgetTheme.Coins);
         home.gemasTXT = Counter(bar.Child("gems"), 0.435f, 0.57f, HudArt.Gem(), WidgetTheme.Gems);
@@ -47,7 +47,7 @@ public static class HomeScreen
             var track = energy.Child("bar").Band(10, 32).Inset(54, 10);
             home.SliderEnergy = HomeWidgets.Bar(track, WidgetTheme.Coins);
             track.Child("text", t => home.energiaTxt = t.Fill(6, 0, 6, 0).Label("", WidgetLook.SmallFont).Get<Text>());
-            energy.Child("rest", r => home.energyRest = r.Band(44, 26).Inset(54, 10).Label("", 18, color: WidgetTheme.Coins).Get<Text>());
+            energy.Child("rest", r => home.energyRest = r.Band(44, 26).Inset(54, 10).Label("", WidgetLook.MinimumFont, color: WidgetTheme.Coins).Get<Text>());
         });
         bar.Child("btnSettings", b => HomeWidgets.IconButton(b.Span(0.92f, 0, 1, 1), HomeArt.Gear(), () => home.ChangeScreen("settings")));
     }

@@ -13,7 +13,8 @@ namespace Viros.Game.Scenes;
 /// top right, soap and shield gauges down the left edge, crosshair in the middle, virus counter and
 /// stocks along the bottom, fire button bottom right, powers bottom centre. On a narrow canvas (an
 /// upright window) the boss bar and timer sit in a row under the missions and the powers rise over
-/// the fire button's height, so no box covers another.
+/// the fire button's height, so no box covers another. Over them all, the arrows at the edges
+/// toward the viruses out of view.
 /// </summary>
 public static class HudScreen
 {
@@ -21,6 +22,8 @@ public static class HudScreen
     /// <summary>The width of the life bar and of the mission panel, the top corners' boxes.</summary>
     const float CornerWidth = 360, Margin = 24;
     const float FireSize = 170, FireBottom = 30, MissionHeight = 236;
+    /// <summary>The power buttons: their width, the step from one to the next, and the row's inset.</summary>
+    const float PowerWidth = 104, PowerStep = 114, PowerInset = 14;
 
     public static void Build(SceneNode canvas, GameUI hud, Garena arena)
     {
@@ -50,6 +53,7 @@ public static class HudScreen
         Crosshair(canvas, hud);
         MissionPanel(canvas, arena);
         BottomBar(canvas, hud);
+        canvas.Child("edgeArrows", arrows => arrows.Fill().Add<EdgeArrows>());
     }
 
     static void LifeBar(SceneNode canvas, GameUI hud)
@@ -151,16 +155,16 @@ public static class HudScreen
     {
         canvas.Child("virusCounter", counter =>
         {
-            counter.Place(new Vector2(0, 0), new Vector2(24, 24), new Vector2(190, 74), new Vector2(0, 0)).Panel();
+            counter.Place(new Vector2(0, 0), new Vector2(24, 24), new Vector2(190, 80), new Vector2(0, 0)).Panel();
             counter.Add<Animator>();
             counter.Child("icon", i => i.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(56, 56), new Vector2(0, 0.5f)).Picture(HudArt.Virus()));
-            counter.Child("count", c => c.Place(new Vector2(1, 0.5f), new Vector2(-14, 6), new Vector2(100, 40), new Vector2(1, 0.5f)).Label("0", WidgetLook.TitleFont - 10, TextAnchor.MiddleRight));
-            counter.Child("label", l => l.Place(new Vector2(1, 0), new Vector2(-14, 4), new Vector2(110, 20), new Vector2(1, 0)).Translated(TextIds.Viruses, 15, TextAnchor.LowerRight));
+            counter.Child("count", c => c.Place(new Vector2(1, 0.5f), new Vector2(-14, 10), new Vector2(100, 40), new Vector2(1, 0.5f)).Label("0", WidgetLook.TitleFont - 10, TextAnchor.MiddleRight));
+            counter.Child("label", l => l.Place(new Vector2(1, 0), new Vector2(-12, 4), new Vector2(116, 26), new Vector2(1, 0)).Translated(TextIds.Viruses, WidgetLook.MinimumFont, TextAnchor.LowerRight));
             hud.VirosCount = counter.Object;
         });
         canvas.Child("PainelLists", powers =>
         {
-            var size = new Vector2(560, 104);
+            var size = new Vector2(2 * PowerInset + 4 * PowerStep + PowerWidth, 112);
             powers.Place(new Vector2(0.5f, 0), new Vector2(0, Margin), size, new Vector2(0.5f, 0)).Panel();
             powers.WhenNarrow(new Vector2(0.5f, 0), new Vector2(0, FireBottom + FireSize + 12), size);
             var buttons = new[]
@@ -172,7 +176,7 @@ public static class HudScreen
                 PowerButton(powers, "powerBomb", 4, HudArt.Bomb(), TextIds.Bomb, counted: true),
             };
             buttons[2].Get<Button>().OnClick.AddListener(() => hud.pause(true));
-            buttons[2].Child("bars", b => b.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(28, 34))
+            buttons[2].Child("bars", b => b.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(28, 34))
                 .Child("left", l => l.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(9, 34), new Vector2(0, 0.5f)).Panel(Color.White, 3, 0))
                 .Child("right", r => r.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(9, 34), new Vector2(1, 0.5f)).Panel(Color.White, 3, 0)));
             hud.missileCountTex = buttons[3].Object.Transform.GetChild(0).GameObject.GetComponent<Text>();
@@ -190,12 +194,12 @@ public static class HudScreen
     /// <summary>A round power button: a stock's first child is its count (the HUD writes it), then come its icon and caption.</summary>
     static SceneNode PowerButton(SceneNode row, string name, int slot, Sprite? icon, int caption, bool counted)
     {
-        var button = row.Child(name).Place(new Vector2(0, 0.5f), new Vector2(18 + slot * 108, 0), new Vector2(92, 84), new Vector2(0, 0.5f))
+        var button = row.Child(name).Place(new Vector2(0, 0.5f), new Vector2(PowerInset + slot * PowerStep, 0), new Vector2(PowerWidth, 92), new Vector2(0, 0.5f))
             .Panel(new Color(0.16f, 0.42f, 0.72f, 0.95f), 20);
         button.Add<Button>();
         if (counted) button.Child("count", c => c.Place(new Vector2(1, 1), new Vector2(-6, -4), new Vector2(40, 26), new Vector2(1, 1)).Label("", WidgetLook.SmallFont, TextAnchor.UpperRight, WidgetTheme.Coins));
-        if (icon != null) button.Child("icon", i => i.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(46, 46)).Picture(icon));
-        button.Child("caption", c => c.Place(new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(88, 22), new Vector2(0.5f, 0)).Translated(caption, 14));
+        if (icon != null) button.Child("icon", i => i.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(44, 44)).Picture(icon));
+        button.Child("caption", c => c.Place(new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(PowerWidth - 4, 26), new Vector2(0.5f, 0)).Translated(caption, WidgetLook.MinimumFont));
         return button;
     }
 

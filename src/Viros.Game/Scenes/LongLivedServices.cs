@@ -12,8 +12,9 @@ namespace Viros.Game.Scenes;
 /// <summary>
 /// The objects that live for the whole run: the backend client with the social login, the advert
 /// configuration, the language system, the mission store, the sound manager, the energy service,
-/// the notifications and the reward carrier with the level timer. A scene or a launcher that needs them makes those that no earlier scene made; the
-/// ones that exist are left alone, so going back and forth between scenes never doubles them.
+/// the notifications, the reward carrier with the level timer, and the desktop's menu navigation
+/// and window focus. A scene or a launcher that needs them makes those that no earlier scene made;
+/// the ones that exist are left alone, so going back and forth between scenes never doubles them.
 /// </summary>
 public static class LongLivedServices
 {
@@ -49,6 +50,13 @@ public static class LongLivedServices
             carrier.Add<Level.Timer>();
             // The carrier keeps itself before its first frame; a scene load may come sooner.
             world.KeepAcrossLoads(carrier.Object);
+        }
+        if (world.FindObjectOfType<MenuNavigation>() == null)
+        {
+            var desktop = SceneNode.Root(world, "desktopControls");
+            desktop.Add<MenuNavigation>();
+            desktop.Add<WindowFocus>();
+            world.KeepAcrossLoads(desktop.Object);
         }
     }
 }

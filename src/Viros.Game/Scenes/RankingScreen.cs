@@ -40,7 +40,7 @@ public static class RankingScreen
             r.Pivot = new Vector2(0.5f, 0);
             r.SizeDelta = new Vector2(0, StatusHeight);
             r.AnchoredPosition = Vector2.Zero;
-            tabs.status = s.Label("", 18, color: WidgetTheme.Coins).Get<Text>();
+            tabs.status = s.Label("", WidgetLook.MinimumFont, color: WidgetTheme.Coins).Get<Text>();
         });
     }
 

@@ -32,7 +32,7 @@ public static class RewardBar
             {
                 p.Span(x0, 0, x1, 1);
                 p.Child("icon", c => c.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(32, 32), new Vector2(0.5f, 1)).Picture(icon()));
-                p.Child("amount", c => c.Band(34, 26).Label(amount, 18));
+                p.Child("amount", c => c.Band(34, 26).Label(amount, WidgetLook.MinimumFont));
             });
         }
         var watch = panel.Child("AdsButton").Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(240, 76), new Vector2(0.5f, 0))

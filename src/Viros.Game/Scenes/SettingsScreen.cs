@@ -7,16 +7,18 @@ using Viros.Game.Data;
 using Viros.Game.I18n;
 using Viros.Game.Level;
 using Viros.Game.Meta;
+using Viros.Engine.Devices;
 
 namespace Viros.Game.Scenes;
 
 /// <summary>
-/// The settings: sound, music and effects volumes, the language, and the desktop's look settings,
-/// one row each in a list that scrolls when it grows.
+/// The settings: sound, music and effects volumes, the language, the desktop's look settings and
+/// full screen, the keys of every action, and a button that puts them all back (all but the
+/// language and the window), one row each in a list that scrolls, over a line for messages.
 /// </summary>
 public static class SettingsScreen
 {
-    const float RowHeight = 58;
+    const float RowHeight = 58, MessageHeight = 36;
     /// <summary>The range of the look sensitivity slider, in degrees per pixel of mouse motion.</summary>
     const float LeastSensitivity = 0.03f, MostSensitivity = 0.5f;
 
@@ -26,7 +28,10 @@ public static class SettingsScreen
     public static void Build(SceneNode screen, homeUI home)
     {
         var store = screen.World.Settings;
-        var list = ScrollList(HomeWidgets.ContentPanel(screen, TextIds.Settings, home));
+        var panel = HomeWidgets.ContentPanel(screen, TextIds.Settings, home);
+        var list = ScrollList(panel);
+        // What "restore defaults" does, row by row.
+        var defaults = new List<Action>();
 
         Row(list, "sound", TextIds.Sound, area => area.Child("soundButton", b =>
         {
@@ -36,9 +41,10 @@ public static class SettingsScreen
             var button = b.Object;
             b.Add<Button>().OnClick.AddListener(() => home.Muted(button));
             home.soundButton = button;
+            defaults.Add(() => { if (PlayerKeys.isMuted.Get(store) != 0) home.Muted(button); });
         }));
-        Row(list, "music", TextIds.Music, area => home.volumeSlider = Volume(area, home.volume));
-        Row(list, "effects", TextIds.Effects, area => home.volumeSliderFix = Volume(area, home.volumeFix));
+        Row(list, "music", TextIds.Music, area => home.volumeSlider = Volume(area, home.volume, defaults));
+        Row(list, "effects", TextIds.Effects, area => home.volumeSliderFix = Volume(area, home.volumeFix, defaults));
         Row(list, "language", TextIds.Language, area => home.flags = LanguageButtons(area, home));
         Row(list, "lookSensitivity", TextIds.LookSensitivity, area =>
         {
@@ -46,21 +52,30 @@ public static class SettingsScreen
             slider.Value = LookPrefs.Read(store).Sensitivity;
             FillTo(slider);
             slider.OnValueChanged.AddListener(v => { PlayerKeys.lookSensitivity.Set(store, v); FillTo(slider); });
+            defaults.Add(() => slider.Value = LookSettings.DefaultSensitivity);
         });
-        Row(list, "invertLook", TextIds.InvertLook, area => Switch(area, PlayerKeys.lookInvertY, store));
-        Row(list, "reducedMotion", TextIds.ReducedMotion, area => Switch(area, PlayerKeys.reducedMotion, store));
+        Row(list, "invertLook", TextIds.InvertLook, area => Switch(area, PlayerKeys.lookInvertY, store, defaults));
+        Row(list, "reducedMotion", TextIds.ReducedMotion, area => Switch(area, PlayerKeys.reducedMotion, store, defaults));
+        // The window keeps what the player chose for it: full screen is left out of the defaults.
+        Row(list, "fullScreen", TextIds.FullScreen, area => Switch(area, PlayerKeys.fullScreen, store, null));
         Row(list, "howToPlay", TextIds.HowToPlay, area => HomeWidgets.IconButton(area.Child("btnHowToPlay")
             .Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(96, 52), new Vector2(0, 0.5f)), CareerArt.Play(), () =>
             {
                 home.PlaySong(homeUI.ClickSound);
                 screen.World.Scenes.LoadInBackground(InstructionScene.BuildIndex);
             }));
+        var messageText = MessageLine(panel);
+        SettingsKeyList.Build(list, messageText);
+        defaults.Add(() => KeyBindings.RestoreDefaults(store));
+        list.Child("restoreDefaults", row => row.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(100, RowHeight + 12), new Vector2(0.5f, 1))
+            .Child("btnRestoreDefaults", b => b.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340, 54))
+                .Button(TextIds.RestoreDefaults, () => { foreach (var reset in defaults) reset(); messageText.Value = ""; }, HomeWidgets.Orange, WidgetLook.SmallFont)));
     }
 
-    /// <summary>The rows' scrolling list inside the panel, under its title.</summary>
+    /// <summary>The rows' scrolling list inside the panel, under its title and over the message line.</summary>
     static SceneNode ScrollList(SceneNode panel)
     {
-        var viewport = panel.Child("viewport").Fill(24, 20, 24, 86).Panel(Color.Clear, 0, 0);
+        var viewport = panel.Child("viewport").Fill(24, 20 + MessageHeight, 24, 86).Panel(Color.Clear, 0, 0);
         var content = viewport.Child("rows").Band(0, 0);
         content.With<LayoutGroup>(l => { l.Spacing = 10; l.FitContent = true; l.StretchChildren = true; });
         var scroll = viewport.Add<ScrollRect>();
@@ -69,8 +84,13 @@ public static class SettingsScreen
         return content;
     }
 
+    /// <summary>The line under the list where a refused key is explained.</summary>
+    static Text MessageLine(SceneNode panel) =>
+        panel.Child("settingsMessage").Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(900, MessageHeight), new Vector2(0.5f, 0))
+            .Label("", WidgetLook.SmallFont, color: WidgetTheme.Coins).Get<Text>();
+
     /// <summary>One setting: its label on the left, its control on the right.</summary>
-    static void Row(SceneNode list, string name, int label, Action<SceneNode> control)
+    internal static void Row(SceneNode list, string name, int label, Action<SceneNode> control)
     {
         var row = list.Child(name).Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(100, RowHeight), new Vector2(0.5f, 1))
             .Panel(new Color(1, 1, 1, 0.04f), 10, 0);
@@ -78,11 +98,12 @@ public static class SettingsScreen
         control(row.Child("control").Span(0.44f, 0, 1, 1));
     }
 
-    /// <summary>A volume slider: its value comes from the home screen on creation, and its changes go to <paramref name="store"/>.</summary>
-    static Slider Volume(SceneNode area, Action<Slider> store)
+    /// <summary>A volume slider: its value comes from the home screen on creation, and its changes go to <paramref name="store"/>; full by default.</summary>
+    static Slider Volume(SceneNode area, Action<Slider> store, List<Action> defaults)
     {
         var slider = SliderControl(area, 0f, 1f);
         slider.OnValueChanged.AddListener(_ => store(slider));
+        defaults.Add(() => slider.Value = 1f);
         return slider;
     }
 
@@ -124,7 +145,7 @@ public static class SettingsScreen
             {
                 b.Span(i / 4f, 0, (i + 1) / 4f, 1).Inset(4, 4).Panel(HomeWidgets.Blue, 12);
                 b.Child("mark", m => m.Fill(-3, -3, -3, -3).Panel(Color.Clear, 14, 4, WidgetTheme.Gems).Get<Image>().RaycastTarget = false);
-                b.Child("caption", c => c.Fill(6, 2, 6, 2).Translated(caption, 18));
+                b.Child("caption", c => c.Fill(6, 2, 6, 2).Translated(caption, WidgetLook.MinimumFont));
                 var button = b.Object;
                 b.Add<Button>().OnClick.AddListener(() => home.setLanguage(button));
             });
@@ -132,10 +153,13 @@ public static class SettingsScreen
         return flags.Object;
     }
 
-    /// <summary>An on/off switch for a key that holds 1 when on.</summary>
-    static void Switch(SceneNode area, IntKey key, Viros.Engine.Storage.ISettingsStore store)
+    /// <summary>
+    /// An on/off switch for a key that holds 1 when on; it shows what the store holds, also when
+    /// the key changes elsewhere. Off by default, unless <paramref name="defaults"/> is null.
+    /// </summary>
+    static void Switch(SceneNode area, IntKey key, Viros.Engine.Storage.ISettingsStore store, List<Action>? defaults)
     {
-        area.Child("toggle", t =>
+        area.Child("toggle_" + key.Name, t =>
         {
             t.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(58, 46), new Vector2(0, 0.5f)).Panel(WidgetLook.TrackFill, 10, 2);
             var check = t.Child("check").Fill(6, 4, 6, 4).Picture(HudArt.Tick()).Get<Image>();
@@ -143,6 +167,8 @@ public static class SettingsScreen
             toggle.Graphic = check;
             toggle.SetIsOnWithoutNotify(key.Get(store) == 1);
             toggle.OnValueChanged.AddListener(on => key.Set(store, on ? 1 : 0));
+            t.Add<SettingToggle>().key = key;
         });
+        defaults?.Add(() => key.Set(store, 0));
     }
 }

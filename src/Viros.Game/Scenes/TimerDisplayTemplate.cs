@@ -21,7 +21,7 @@ public static class TimerDisplayTemplate
         display.Place(new Vector2(0.5f, 0), new Vector2(0, -8), size, new Vector2(0.5f, 1)).Panel();
         display.WhenNarrow(new Vector2(1, 1), new Vector2(12, 0), size, new Vector2(0, 1));
         display.Child("seconds", s => s.Place(new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(140, 40), new Vector2(0.5f, 0)).Label("", WidgetLook.TitleFont - 8, color: WidgetTheme.Coins));
-        display.Child("label", l => l.Place(new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(140, 20), new Vector2(0.5f, 1)).Translated(TextIds.Time, 16));
+        display.Child("label", l => l.Place(new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(140, 24), new Vector2(0.5f, 1)).Translated(TextIds.Time, WidgetLook.MinimumFont));
         return display.Object;
     }
 }

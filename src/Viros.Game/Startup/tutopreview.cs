@@ -119,7 +119,7 @@ public sealed class tutopreview : Behaviour
         }
         if (gyro == null) return;
         // Without a motion sensor the mouse and the look keys turn the gyroscope, as in a level.
-        if (!World.Device.SupportsGyroscope) LookInput.Turn(gyro, World.Input, World.Settings, mouseLook: true, Time.UnscaledDeltaTime);
+        if (!World.Device.SupportsGyroscope) LookInput.Turn(gyro, World, mouseLook: true);
         rotateSphere.Transform.LocalRotation = gyro.Attitude * rotation;
     }
 

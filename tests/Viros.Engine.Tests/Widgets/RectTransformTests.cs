@@ -9,11 +9,12 @@ namespace Viros.Engine.Tests.Widgets;
 public class RectTransformTests
 {
     // A 1280 x 720 screen with a canvas made for it: one canvas unit is one pixel.
-    static (HeadlessHost host, RectTransform root) Screen(int w = 1280, int h = 720, float match = 0.5f)
+    static (HeadlessHost host, RectTransform root) Screen(int w = 1280, int h = 720, float match = 0.5f, bool limitByHeight = false)
     {
         var host = new HeadlessHost(new WorldServices { Screen = new ScreenInfo { Width = w, Height = h } });
         var canvas = host.World.Create("Canvas").AddComponent<Canvas>();
         canvas.MatchWidthOrHeight = match;
+        canvas.LimitByHeight = limitByHeight;
         return (host, canvas.GetComponent<RectTransform>()!);
     }
 
@@ -52,14 +53,19 @@ public class RectTransformTests
     }
 
     [Theory]
-    [InlineData(1280, 720, 0.5f, 1f)]
-    [InlineData(2560, 1440, 0.5f, 2f)]
-    [InlineData(640, 720, 0f, 0.5f)]
-    [InlineData(640, 720, 1f, 1f)]
-    [InlineData(2560, 360, 0.5f, 1f)]
-    public void ACanvasScalesWithTheScreen(int w, int h, float match, float scale)
+    [InlineData(1280, 720, 0.5f, false, 1f)]
+    [InlineData(2560, 1440, 0.5f, false, 2f)]
+    [InlineData(640, 720, 0f, false, 0.5f)]
+    [InlineData(640, 720, 1f, false, 1f)]
+    [InlineData(2560, 360, 0.5f, false, 1f)]
+    // Limited by the height, as canvases are unless told otherwise: a wide window scales with its height, a narrow one keeps the blend.
+    [InlineData(2560, 360, 0.5f, true, 0.5f)]
+    [InlineData(2560, 1080, 0.5f, true, 1.5f)]
+    [InlineData(960, 540, 0.5f, true, 0.75f)]
+    [InlineData(640, 720, 0.5f, true, 0.7071f)]
+    public void ACanvasScalesWithTheScreen(int w, int h, float match, bool limitByHeight, float scale)
     {
-        var (host, root) = Screen(w, h, match);
+        var (host, root) = Screen(w, h, match, limitByHeight);
         var box = Child(root);
         box.AnchorMin = box.AnchorMax = box.Pivot = Vector2.One;
         box.SizeDelta = new Vector2(100, 50);

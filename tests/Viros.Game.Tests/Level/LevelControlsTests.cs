@@ -16,19 +16,20 @@ public class LevelControlsTests
     static IEnumerable<Text> HelpTexts(OpenedLevel level) => Help(level).GetComponentsInChildren<Text>();
 
     [Theory]
-    [InlineData("pt")]
-    [InlineData("en")]
-    public void The_help_shows_the_table_s_texts_in_the_player_s_language_one_line_each(string code)
+    [InlineData("pt", "Olhar em volta: mouse, setas ou WASD", "Atirar: botão esquerdo do mouse ou K")]
+    [InlineData("en", "Look around: mouse, arrow keys or WASD", "Fire: left mouse button or K")]
+    public void The_help_shows_the_player_s_own_keys_in_the_player_s_language_one_line_each(string code, string look, string fire)
     {
-        var level = new OpenedLevel(4, s => s.SetString("idioma", code));
+        var level = new OpenedLevel(4, s => { s.SetString("idioma", code); s.SetString("key_fire", "K"); });
         level.Tap(Key.F1);
 
-        var table = languageSystem.instance!;
-        var expected = new[] { TextIds.Controls }.Concat(ControlKeys.All.Select(c => c.help)).Select(table.TextAt).ToList();
         var shown = HelpTexts(level).ToList();
-        Assert.Equal(expected, shown.Select(t => t.Value));
+        Assert.Equal(1 + ControlKeys.HelpLines.Count, shown.Count);
+        Assert.Equal(languageSystem.instance!.TextAt(TextIds.Controls), shown[0].Value);
+        Assert.Equal((look, fire), (shown[1].Value, shown[2].Value));
         Assert.All(shown, t =>
         {
+            Assert.DoesNotContain("{0}", t.Value);
             var layout = t.Layout();
             Assert.False(layout.Truncated, $"\"{t.Value}\" does not fit");
             Assert.Single(layout.Lines);

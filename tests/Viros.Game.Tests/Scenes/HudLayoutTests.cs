@@ -12,7 +12,7 @@ public class HudLayoutTests
 {
     public static TheoryData<int, int> Windows => new()
     {
-        { 960, 540 }, { 1000, 700 }, { 1024, 768 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1440 }, { 1000, 1000 }, { 960, 1440 }, { 480, 700 },
+        { 960, 540 }, { 1000, 700 }, { 1024, 768 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1440 }, { 2560, 1080 }, { 1000, 1000 }, { 960, 1440 }, { 480, 700 },
     };
 
     /// <summary>The boxes of the HUD that must each keep a place of their own (a timed level, so the timer shows).</summary>

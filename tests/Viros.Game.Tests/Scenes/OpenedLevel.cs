@@ -26,7 +26,7 @@ public sealed class OpenedLevel
 
     public readonly HeadlessHost Host;
     public readonly HeadlessAudioOutput Audio = new();
-    public readonly MemorySettingsStore Settings = new();
+    public readonly MemorySettingsStore Settings;
     public readonly HeadlessCameras Cameras;
     public readonly SimulatedGyroscope Gyro = new();
 
@@ -35,10 +35,12 @@ public sealed class OpenedLevel
     /// <param name="cameras">The machine's cameras; the rear room camera alone when null.</param>
     /// <param name="seed">The seed of the world's random source.</param>
     /// <param name="frames">Frames run after the launch; 0 leaves the first frame to the test (or the bot).</param>
+    /// <param name="store">The settings of an earlier run (kept in a file, say), taken as they are; fresh ones when null.</param>
     public OpenedLevel(int nivel = 1, Action<MemorySettingsStore>? settings = null, HeadlessCameras? cameras = null,
-        int seed = WorldServices.DefaultSeed, int frames = 2)
+        int seed = WorldServices.DefaultSeed, int frames = 2, MemorySettingsStore? store = null)
     {
-        Settings.SetString("idioma", "pt");
+        Settings = store ?? new MemorySettingsStore();
+        if (store == null) Settings.SetString("idioma", "pt");
         settings?.Invoke(Settings);
         Cameras = cameras ?? new HeadlessCameras();
         Host = new HeadlessHost(new WorldServices { Settings = Settings, Resources = FolderResources.Packaged(), Audio = Audio, Seed = seed });
@@ -89,6 +91,9 @@ public sealed class OpenedLevel
         World.Input.SetKey(key, false);
         Host.Step();
     }
+
+    /// <summary>A gamepad button held for one frame and let go on the next.</summary>
+    public void Tap(PadButton button) => Host.PressButton(button);
 
     /// <summary>Play is on, as after the countdown.</summary>
     public void Play()

@@ -165,6 +165,24 @@ public static class HudArt
         return new Color(0.6f, 0.95f, 0.2f, Cover(p.Length() - radius));
     });
 
+    /// <summary>A white triangle pointing right with a dark rim: the arrow at the screen's edge toward a virus out of view.</summary>
+    public static Sprite EdgeArrow() => Icon("edgeArrow", (u, v) =>
+    {
+        var tip = new Vector2(0.88f, 0.5f);
+        var corners = new[] { tip, new Vector2(0.18f, 0.14f), new Vector2(0.18f, 0.86f) };
+        // Inside a convex shape the distance to its edge is the largest of the distances to its sides' lines.
+        float d = float.MinValue;
+        for (int i = 0; i < 3; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % 3];
+            var outward = Vector2.Normalize(new Vector2(a.Y - b.Y, b.X - a.X));
+            d = MathF.Max(d, Vector2.Dot(new Vector2(u, v) - a, outward));
+        }
+        var rim = new Color(0.12f, 0.05f, 0.08f);
+        return Color.Lerp(rim, Color.White, Cover(d + 0.07f)).WithAlpha(Cover(d));
+    });
+
     internal static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
