@@ -64,10 +64,12 @@ else
   echo "(skipped)" >"$out/draw.md"
 fi
 
-# (d) the backend under load.
+# (d) the backend under load, at fixed offered rates: both stores side by side when VIROS_BENCH_PG
+# names the PostgreSQL benchmark database, else SQLite alone.
 if [[ -z "${SKIP_BACKEND:-}" ]]; then
-  echo "backend under load (sqlite)..." >&2
-  dotnet run -c Release --no-build --project bench/Viros.BackendBench -- --store sqlite >"$out/backend.txt" 2>&1 || true
+  stores=sqlite; [[ -n "${VIROS_BENCH_PG:-}" ]] && stores=both
+  echo "backend under load ($stores)..." >&2
+  dotnet run -c Release --no-build --project bench/Viros.BackendBench -- --store "$stores" >"$out/backend.txt" 2>&1 || true
 else
   echo "(skipped)" >"$out/backend.txt"
 fi
@@ -94,9 +96,7 @@ mem=$(awk '/MemTotal/ {printf "%.0f GiB", $2 / 1048576}' /proc/meminfo)
   echo
   echo "### Backend under load"
   echo
-  echo '```'
   grep -v '^\s*$' "$out/backend.txt" | tail -n 15
-  echo '```'
   echo "<!-- bench/run.sh: end -->"
 } >"$out/section.md"
 cat "$out/section.md"

@@ -37,12 +37,10 @@ static class LevelBench
             sounds.Tag = audioManager.AudioMasterTag;
             sounds.AddComponent<AudioSource>();
             sounds.AddComponent<audioManager>();
-            var eye = world.Create("Main Camera");
-            eye.Tag = Camera.MainCameraTag;
-            eye.AddComponent<Camera>();
+            var eye = PlayerCamera.Build(world).Object;
             var volume = eye.AddComponent<SphereCollider>();
-            volume.isTrigger = true;
-            volume.radius = 2f;
+            volume.IsTrigger = true;
+            volume.Radius = 2f;
             eye.AddComponent<Rigidbody>();
             camera = eye.Transform;
             doca = world.Create(vortexSpown.ContainerName).Transform;
@@ -70,7 +68,7 @@ static class LevelBench
         }
         var bubbleTemplate = world.CreateTemplate("bubble");
         bubbleTemplate.Tag = agent.BubbleTag;
-        bubbleTemplate.AddComponent<SphereCollider>().isTrigger = true;
+        bubbleTemplate.AddComponent<SphereCollider>().IsTrigger = true;
         bubbleTemplate.AddComponent<Rigidbody>();
         bubbleTemplate.AddComponent<bulletgeneral>();
         var bubbles = new List<GameObject>();
@@ -84,7 +82,7 @@ static class LevelBench
             {
                 var dir = Vector3.Normalize(camera.Forward + new Vector3(R(-0.3f, 0.3f), R(-0.2f, 0.2f), 0f));
                 var b = world.Instantiate(bubbleTemplate, camera.Position + dir * R(2f, 200f), Quaternion.Identity);
-                b.GetComponent<Rigidbody>()!.velocity = dir * BubbleSpeed;
+                b.GetComponent<Rigidbody>()!.Velocity = dir * BubbleSpeed;
                 world.Destroy(b, 3f);
                 bubbles.Add(b);
             }

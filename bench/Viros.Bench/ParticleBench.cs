@@ -14,17 +14,17 @@ public static class ParticleBench
         for (int i = 0; i < systems; i++)
         {
             var ps = host.World.Create("vortex " + i).AddComponent<ParticleSystem>();
-            ps.rateOverTime = 250f;
-            ps.startLifetime = 2f;
-            ps.maxParticles = 600;
-            ps.orbitalSpeed = 120f;
-            ps.gravityModifier = 0.1f;
-            ps.shape = new ParticleShape(ParticleShapeType.Ring, 3f);
-            ps.colorOverLifetime = ParticleGradient.Between(Color.Magenta, Color.Green.WithAlpha(0f));
-            ps.sizeOverLifetime = ParticleCurve.Between(1f, 0.2f);
+            ps.RateOverTime = 250f;
+            ps.StartLifetime = 2f;
+            ps.MaxParticles = 600;
+            ps.OrbitalSpeed = 120f;
+            ps.GravityModifier = 0.1f;
+            ps.Shape = new ParticleShape(ParticleShapeType.Ring, 3f);
+            ps.ColorOverLifetime = ParticleGradient.Between(Color.Magenta, Color.Green.WithAlpha(0f));
+            ps.SizeOverLifetime = ParticleCurve.Between(1f, 0.2f);
         }
         host.Step(180); // fill every system to its steady ~500 particles
-        int live = host.World.FindObjectsOfType<ParticleSystem>().Sum(p => p.particleCount);
+        int live = host.World.FindObjectsOfType<ParticleSystem>().Sum(p => p.ParticleCount);
         double micros = Benchmarks.MedianMicros(() => host.Step(), warmup: 60, runs: 600);
         Console.WriteLine($"particles: {systems} systems, {live} live particles, {micros:F1} us per frame");
     }

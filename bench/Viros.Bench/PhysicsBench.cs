@@ -35,11 +35,11 @@ static class PhysicsBench
 
         protected override void Update()
         {
-            Vector3 p = transform.Position, v = rb!.velocity;
+            Vector3 p = Transform.Position, v = rb!.Velocity;
             if (MathF.Abs(p.X) > half && p.X * v.X > 0) v.X = -v.X;
             if (MathF.Abs(p.Y) > half && p.Y * v.Y > 0) v.Y = -v.Y;
             if (MathF.Abs(p.Z) > half && p.Z * v.Z > 0) v.Z = -v.Z;
-            rb.velocity = v;
+            rb.Velocity = v;
         }
 
         protected override void OnTriggerEnter(Collider other) => contacts++;
@@ -78,17 +78,17 @@ static class PhysicsBench
                 var g = world.Create("flyer " + i);
                 g.Transform.Position = new Vector3(R(-20, 20), R(-20, 20), R(-20, 20));
                 var rb = g.AddComponent<Rigidbody>();
-                rb.velocity = new Vector3(R(-8, 8), R(-8, 8), R(-8, 8));
-                rb.angularVelocity = new Vector3(R(-2, 2), R(-2, 2), R(-2, 2));
-                if (i % 3 == 0) g.AddComponent<BoxCollider>().isTrigger = true;
-                else g.AddComponent<SphereCollider>().isTrigger = true;
+                rb.Velocity = new Vector3(R(-8, 8), R(-8, 8), R(-8, 8));
+                rb.AngularVelocity = new Vector3(R(-2, 2), R(-2, 2), R(-2, 2));
+                if (i % 3 == 0) g.AddComponent<BoxCollider>().IsTrigger = true;
+                else g.AddComponent<SphereCollider>().IsTrigger = true;
                 flyers.Add(g.AddComponent<Flyer>());
             }
             // The player's camera with its own trigger volume, as in a level.
             var cam = world.Create("camera");
             cam.Tag = Camera.MainCameraTag;
             cam.AddComponent<Camera>();
-            cam.AddComponent<SphereCollider>().isTrigger = true;
+            cam.AddComponent<SphereCollider>().IsTrigger = true;
         });
 
         WarmUp(() => host.Step());
@@ -120,7 +120,7 @@ static class PhysicsBench
             var g = world.Create("target " + i);
             g.Transform.Position = new Vector3(R(-20, 20), R(-20, 20), R(-20, 20));
             if (i % 3 == 0) g.AddComponent<BoxCollider>();
-            else g.AddComponent<SphereCollider>().isTrigger = true;
+            else g.AddComponent<SphereCollider>().IsTrigger = true;
         }
         var origins = Enumerable.Range(0, 120).Select(_ => new Vector3(R(-20, 20), R(-20, 20), R(-20, 20))).ToArray();
         var directions = Enumerable.Range(0, 120).Select(_ => Vector3.Normalize(new Vector3(R(-1, 1), R(-1, 1), R(-1, 1)) + new Vector3(0, 0, 0.01f))).ToArray();
@@ -161,7 +161,7 @@ static class PhysicsBench
     {
         var root = world.CreateTemplate("model");
         root.AddComponent<Rigidbody>();
-        root.AddComponent<SphereCollider>().isTrigger = true;
+        root.AddComponent<SphereCollider>().IsTrigger = true;
         root.AddComponent<MeshRenderer>();
         root.AddComponent<Part>().root = root.Transform;
         var parts = new List<GameObject> { root };

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Viros.Engine.Audio;
-using Viros.Engine.Devices;
 using Viros.Engine.Hosting;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
@@ -9,6 +8,7 @@ using Viros.Game.Art.Sounds;
 using Viros.Game.Data;
 using Viros.Game.Level;
 using Viros.Game.Level.Autoplay;
+using Viros.Game.Meta;
 using Viros.Game.Net;
 
 namespace Viros.Bench;
@@ -18,6 +18,12 @@ public static class PlaythroughBench
 {
     /// <summary>Game time each level is played for at most, at 60 frames a second.</summary>
     const float PlaySeconds = 60f;
+    /// <summary>
+    /// A timed level's clock starts with its first wave, which comes at most 13.6 s after the level
+    /// opens (the countdown, then two waits of up to 4 s): a timed level is played until its clock
+    /// has surely run out.
+    /// </summary>
+    const float ClockStartsWithin = 14f;
     /// <summary>The stress level holds this many times the viruses of the most crowded packaged level.</summary>
     const int StressFactor = 10;
 
@@ -31,7 +37,7 @@ public static class PlaythroughBench
         Console.WriteLine("| level | kind | viruses | outcome | frames | load ms | mean ms/frame | p99 ms/frame | max ms/frame |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var record in table.Gamelevels)
-            Print(record.nivel.ToString(CultureInfo.InvariantCulture), record.missionType, record.totalViros * record.vortexCount, Run(record.nivel, null));
+            Print(record.nivel.ToString(CultureInfo.InvariantCulture), record.missionType, record.totalViros * record.vortexCount, Run(record.nivel, null, SecondsFor(record)));
     }
 
     [Bench("stress-level")]
@@ -54,6 +60,9 @@ public static class PlaythroughBench
         Run(10, null, seconds: 20f);
     }
 
+    static float SecondsFor(levels record) =>
+        record.missionType == setGift.TimeType ? MathF.Max(PlaySeconds, ClockStartsWithin + record.timeremaining + 1f) : PlaySeconds;
+
     sealed record Timing(BotReport report, double loadMs, double[] frameMs);
 
     /// <summary>Opens a level as `--level N` does, for a new player, and times each frame the bot plays.</summary>
@@ -61,14 +70,9 @@ public static class PlaythroughBench
     {
         var settings = new MemorySettingsStore();
         settings.SetString("idioma", "pt");
-        foreach (var key in PlayerKeys.All)
-        {
-            if (key is IntKey { First: not null } i) i.CreateIfAbsent(settings);
-            else if (key is FloatKey { First: not null } f) f.CreateIfAbsent(settings);
-        }
+        PlayerKeys.CreateFirstValues(settings);
         var host = new HeadlessHost(new WorldServices { Settings = settings, Resources = FolderResources.Packaged(), Audio = new HeadlessAudioOutput(), Seed = 1 });
         host.World.Services.Set(Sounds);
-        host.World.Services.Set<IGyroscope>(new SimulatedGyroscope());
         GameUI.estaJogando = false;
         GameUI.visetactivado = false;
         LevelLauncher.Start(host.World, nivel);

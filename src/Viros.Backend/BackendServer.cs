@@ -46,7 +46,7 @@ public sealed class BackendServer : IAsyncDisposable
         var app = Task.Run(async () =>
         {
             if (startAfter != null) await startAfter.WaitAsync(cancel.Token).ConfigureAwait(false);
-            return await Launch(options, url).ConfigureAwait(false);
+            return await Launch(options, url, cancel.Token).ConfigureAwait(false);
         });
         return new BackendServer(ClientUrl(url), app, cancel);
     }
@@ -57,12 +57,12 @@ public sealed class BackendServer : IAsyncDisposable
     /// </summary>
     public static async Task<BackendServer> StartAsync(BackendOptions options, CancellationToken cancel = default)
     {
-        var app = await Launch(options, options.Url).WaitAsync(cancel);
+        var app = await Launch(options, options.Url, cancel);
         var bound = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.First();
         return new BackendServer(ClientUrl(bound), Task.FromResult(app), new CancellationTokenSource());
     }
 
-    static async Task<WebApplication> Launch(BackendOptions options, string url)
+    static async Task<WebApplication> Launch(BackendOptions options, string url, CancellationToken cancel)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -73,7 +73,7 @@ public sealed class BackendServer : IAsyncDisposable
         // The host program owns the console and its Ctrl+C.
         builder.Services.AddSingleton<IHostLifetime, HostedLifetime>();
         builder.WebHost.UseUrls(url);
-        var app = await BackendApp.BuildAsync(builder, options, CancellationToken.None);
+        var app = await BackendApp.BuildAsync(builder, options, cancel);
         try { await app.StartAsync(); }
         catch
         {

@@ -17,6 +17,8 @@ using Viros.Game.Art.Models;
 using Viros.Game.Art.Sounds;
 using Viros.Game.Level;
 using Viros.Game.Level.Autoplay;
+using Viros.Game.Services;
+using Viros.Game.Startup;
 
 namespace Viros.Desktop;
 
@@ -26,6 +28,7 @@ namespace Viros.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    /// <summary>The window's size at start, unless --size says otherwise.</summary>
     public const int StartWidth = 1280, StartHeight = 720;
     const int TargetFps = 60;
     /// <summary>A counted run steps a fixed time per frame from a fixed seed, so its picture is the same every time.</summary>
@@ -44,23 +47,25 @@ public sealed class DesktopHost : IDisposable
     readonly SceneRenderer _renderer;
     readonly WidgetRenderer _widgets;
     readonly DesktopAudio? _audio;
-    readonly DesktopInput _input = new();
+    readonly DesktopInput _input;
     readonly BundledBackend _backend;
     readonly TaskCompletionSource _firstFrameDrawn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly DesktopCameras _cameras;
     readonly RoomCamera _roomCamera;
     readonly StatsOverlay _overlay;
     readonly FrameReport? _report;
+    readonly FrameEnd _frameEnd = new(TargetFps);
+    readonly WindowPlacement _window;
     string? _screenshotRequest;
     int _screenshotCount;
 
-    DesktopHost(LaunchOptions options, Log log, string dataFolder)
+    DesktopHost(LaunchOptions options, Log log, string dataFolder, FileSettingsStore settings, WindowPlacement window)
     {
         _options = options;
         _log = log;
         _dataFolder = dataFolder;
-        // The host keeps the frame cap itself, so that the frame report's present is not the cap's wait.
-        Raylib.SetTargetFPS(0);
+        _window = window;
+        _input = new DesktopInput(log);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; only closing the window quits.
         _batch = new DrawBatch(_counter);
         _textures = new TextureCache(_counter);
@@ -72,7 +77,7 @@ public sealed class DesktopHost : IDisposable
         _overlay = new StatsOverlay(_fonts, _counter) { Visible = options.Stats };
         if (options.Stats && options.Frames > 0) _report = new FrameReport(options.Frames);
         // Without a sound device the silent output keeps sounds' time, so the game runs the same.
-        _audio = DesktopAudio.TryOpen(log);
+        _audio = DesktopAudio.TryOpen(log, options.Verbose);
         Audio = (IAudioOutput?)_audio ?? new HeadlessAudioOutput();
         Device = new DesktopDevice(dataFolder, log);
         _backend = BundledBackend.Start(dataFolder, log, _firstFrameDrawn.Task);
@@ -80,7 +85,7 @@ public sealed class DesktopHost : IDisposable
         {
             Log = log,
             Device = Device,
-            Settings = FileSettingsStore.InFolder(dataFolder, log),
+            Settings = settings,
             Resources = FolderResources.Packaged(),
             Http = new HttpService { Gate = _backend.Ready },
             Audio = Audio,
@@ -91,6 +96,7 @@ public sealed class DesktopHost : IDisposable
         _cameras = new DesktopCameras(options.NoCamera);
         World.Services.Set<ICameras>(_cameras);
         World.Services.Set<IGyroscope>(new SimulatedGyroscope());
+        World.Services.Set<INotificationDisplay>(new DesktopNotificationDisplay(log));
         _roomCamera = new RoomCamera(log, _textures, _shaders, _counter, _batch);
     }
 
@@ -105,16 +111,21 @@ public sealed class DesktopHost : IDisposable
         // The effects are synthesised on a worker thread while the window and GL come up (the music
         // follows once the level asks for it).
         var sounds = Task.Run(() => new SoundCatalogue());
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window library's own log: warnings and errors, unless the full log is asked for.
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.All : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(StartWidth, StartHeight, "Viros");
+        var settings = FileSettingsStore.InFolder(dataFolder, log);
+        var window = new WindowPlacement(settings);
+        var (width, height) = window.StartSize(options.Size);
+        Raylib.InitWindow(width, height, "Viros");
         if (!Raylib.IsWindowReady())
         {
             failure = "the window could not be created";
             return null;
         }
         failure = null;
-        var host = new DesktopHost(options, log, dataFolder);
+        window.Restore(sizeAsked: options.Size != null);
+        var host = new DesktopHost(options, log, dataFolder, settings, window);
         host.World.Services.Set(sounds.GetAwaiter().GetResult());
         return host;
     }
@@ -123,7 +134,8 @@ public sealed class DesktopHost : IDisposable
     public int Run()
     {
         if (_options.Demo) DemoScene.Build(World);
-        else LevelLauncher.Start(World, _options.Level ?? 1);
+        else if (_options.Level is { } level) LevelLauncher.Start(World, level);
+        else GameLauncher.Start(World);
         // The bot's hands join the input step after the window's own devices, so the player can still look on with the mouse.
         if (_options.Autoplay && !_options.Demo) new PlaythroughBot(World).Attach();
         int drawn = 0;
@@ -132,12 +144,11 @@ public sealed class DesktopHost : IDisposable
         {
             bool last = counted && drawn == _options.Frames - 1;
             if (last && _options.Screenshot != null) _screenshotRequest = _options.Screenshot;
-            var clock = StageClock.Start();
-            bool saved = Frame(counted ? CountedFrameTime : Raylib.GetFrameTime());
+            bool saved = Frame(counted ? CountedFrameTime : _frameEnd.FrameTime);
             drawn++;
             if (!last) _firstFrameDrawn.TrySetResult();
             // Counted frames step a fixed time each, so they are drawn as fast as the machine can.
-            if (!counted) WaitForFrameCap(clock.Total);
+            _frameEnd.Wait(capped: !counted);
             if (last)
             {
                 if (_report != null)
@@ -157,12 +168,6 @@ public sealed class DesktopHost : IDisposable
         return 1;
     }
 
-    static void WaitForFrameCap(double frameMs)
-    {
-        double rest = 1.0 / TargetFps - frameMs / 1000.0;
-        if (rest > 0) Raylib.WaitTime(rest);
-    }
-
     /// <summary>One frame; true when a requested screenshot was written.</summary>
     bool Frame(float dt)
     {
@@ -175,13 +180,14 @@ public sealed class DesktopHost : IDisposable
         var clock = StageClock.Start();
         World.Frame(dt);
         stats.LogicMs = clock.Lap();
-        if (ControlKeys.FrameReport.Pressed(World.Input)) _overlay.Visible = !_overlay.Visible;
+        // F3 is the developer's, like F11 and F12 not one of the player's remappable actions.
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
 
         var widgets = EventSystem.Find(World);
         DrawList? list = null;
         if (widgets != null)
         {
-            widgets.textMeasurer = _measurer;
+            widgets.TextMeasurer = _measurer;
             list = widgets.BuildDrawList();
         }
         stats.InterfaceMs = clock.Lap();
@@ -189,7 +195,7 @@ public sealed class DesktopHost : IDisposable
         if (view != null) _renderer.Collect(World, view.Value);
         stats.CollectMs = clock.Lap();
         // The room is drawn only for a frame that shows its picture.
-        if (_cameras.Room is { texture: { } feed } room && list != null && list.Shows(feed))
+        if (_cameras.Room is { Texture: { } feed } room && list != null && list.Shows(feed))
             _roomCamera.Render(World, room, _textures, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         stats.RoomMs = Lap(ref clock, timed);
         if (view != null) _renderer.DrawBackdropPicture(view.Value, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -212,7 +218,7 @@ public sealed class DesktopHost : IDisposable
             _screenshotRequest = null;
         }
         clock.Lap();
-        Raylib.EndDrawing();
+        _frameEnd.Present();
         stats.PresentMs = clock.Lap();
 
         World.EndFrame();
@@ -242,15 +248,9 @@ public sealed class DesktopHost : IDisposable
         screen.Height = Raylib.GetScreenHeight();
         _input.Poll(World.Input, screen);
         // Here, after a new scene's canvases exist and before the widgets lay out, so text is measured with the real font.
-        if (EventSystem.Find(World) is { } widgets) widgets.textMeasurer = _measurer;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            Raylib.ToggleBorderlessWindowed();
-            screen.Width = Raylib.GetScreenWidth();
-            screen.Height = Raylib.GetScreenHeight();
-        }
-        screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotRequest = NextScreenshotPath();
+        if (EventSystem.Find(World) is { } widgets) widgets.TextMeasurer = _measurer;
+        _window.Follow(ControlKeys.FullScreen.Pressed(World), screen);
+        if (ControlKeys.Screenshot.Pressed(World)) _screenshotRequest = NextScreenshotPath();
     }
 
     string NextScreenshotPath()

@@ -1,8 +1,10 @@
 using Viros.Desktop;
 using Viros.Engine;
 using Viros.Engine.Storage;
+using Viros.Game.Data;
+using Viros.Game.Level;
 
-var (options, error) = LaunchOptions.Parse(args);
+var (options, error) = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable);
 if (options == null)
 {
     Console.Error.WriteLine("Viros: " + error);
@@ -14,6 +16,15 @@ if (options.Help)
     Console.WriteLine(LaunchOptions.Usage);
     return 0;
 }
+string dataFolder = DataFolder.Resolve(Environment.GetEnvironmentVariable);
+var log = new Log();
+var levels = LevelTable.Stored(dataFolder, FolderResources.Packaged(), log) ?? new levelsList();
+if (options.LevelRefusal(levels) is { } refusal)
+{
+    Console.Error.WriteLine("Viros: " + refusal);
+    Console.Error.WriteLine(LaunchOptions.Usage);
+    return 2;
+}
 
 string? noDisplay = DisplayCheck.WhyNot(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), DisplayCheck.CanOpenX11);
 if (noDisplay != null)
@@ -22,14 +33,12 @@ if (noDisplay != null)
     return 3;
 }
 
-string dataFolder = DataFolder.Resolve(Environment.GetEnvironmentVariable);
 try { DataFolder.Ensure(Environment.GetEnvironmentVariable); }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
     Console.Error.WriteLine($"Viros: the data folder {dataFolder} cannot be created: {e.Message}");
     return 4;
 }
-var log = new Log();
 using var console = new LogConsoleSink(log);
 using var logFile = new LogFileSink(log, dataFolder);
 

@@ -10,5 +10,4 @@ public sealed class Log
 
     public void Write(string line) => LineWritten?.Invoke(line);
 
-    public void Write(object? value) => Write(value?.ToString() ?? "Null");
 }

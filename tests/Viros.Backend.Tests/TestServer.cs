@@ -1,5 +1,6 @@
 using Npgsql;
 using Viros.Backend;
+using Viros.Tests.Support;
 
 namespace Viros.Backend.Tests;
 
@@ -51,6 +52,9 @@ public sealed class TestServer : IAsyncDisposable
         configure?.Invoke(options);
         return new TestServer(await BackendServer.StartAsync(options), options, schema, admin);
     }
+
+    /// <summary>A client whose connections come from <paramref name="localAddress"/> (any of 127.0.0.0/8): another client as the server counts them.</summary>
+    public HttpClient ClientFrom(string localAddress) => LoopbackClient.From(localAddress, Server.BaseUrl);
 
     /// <summary>Stops the server and starts another on the same store, as a restart would.</summary>
     public async Task RestartAsync()

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.IO.Compression;
 using System.Reflection;
 using Viros.Desktop.Demo;
+using System.Runtime.InteropServices;
 
 namespace Viros.Desktop.Tests;
 
@@ -81,6 +82,62 @@ public sealed class DesktopSmokeTests : IDisposable
         .Where(w => w.Contains('='))
         .ToDictionary(w => w[..w.IndexOf('=')], w => double.Parse(w[(w.IndexOf('=') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
 
+    [Fact]
+    public void The_plain_command_opens_on_the_version_screen_and_a_second_later_the_splash_screen_at_the_asked_size()
+    {
+        string png = Path.Combine(_folder, "splash.png");
+        var run = Game.Run(["--size", "960x540", "--frames", "90", "--screenshot", png], _folder, keepDisplay: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        var image = Png.Read(png);
+        Assert.Equal((960, 540), (image.Width, image.Height));
+        // The start button, green, below the middle; the game's name, lime, in the top third.
+        int start = 0, name = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image.Rgb(x, y);
+                if (x is > 380 and < 580 && y is > 320 and < 385 && g > 110 && g > r + 50 && g > b + 20 && r < 120) start++;
+                if (y < 180 && IsLime(r, g, b)) name++;
+            }
+        Assert.True(start > 2000, $"{start} green pixels where the start button is drawn");
+        Assert.True(name > 1500, $"{name} lime pixels where the game's name is drawn");
+        // A quiet console: none of the sound drivers' own lines, and at most one line about the sound (on a machine without a device).
+        string console = run.Stdout + run.Stderr;
+        Assert.DoesNotContain("ALSA lib", console);
+        Assert.DoesNotContain("INFO:", console);
+        Assert.True(console.Split('\n').Count(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase)) <= 1, console);
+    }
+
+    [SkippableFact]
+    public void The_linux_release_starts_from_its_own_folder_with_no_dotnet_on_the_path()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && RuntimeInformation.OSArchitecture == Architecture.X64, "the Linux x64 release runs on Linux x64 only");
+        string release = Path.Combine(_folder, "release");
+        var publish = new ProcessStartInfo("bash") { WorkingDirectory = Game.Built("VirosRepository"), RedirectStandardOutput = true, RedirectStandardError = true };
+        publish.ArgumentList.Add("tools/release.sh");
+        publish.ArgumentList.Add("linux-x64");
+        publish.Environment["OUT"] = release;
+        using (var script = Process.Start(publish)!)
+        {
+            var said = script.StandardOutput.ReadToEndAsync();
+            var complaints = script.StandardError.ReadToEndAsync();
+            if (!script.WaitForExit(TimeSpan.FromMinutes(5))) { script.Kill(entireProcessTree: true); Assert.Fail("the release build did not finish"); }
+            Assert.True(script.ExitCode == 0, $"tools/release.sh failed\n{said.Result}\n{complaints.Result}");
+        }
+
+        // Started through env, which leaves the game a PATH with nothing on it (xvfb-run, when it is used, keeps its own).
+        string nothing = Directory.CreateDirectory(Path.Combine(_folder, "empty")).FullName;
+        string png = Path.Combine(_folder, "release.png");
+        var run = Game.Run(["--size", "960x540", "--frames", "30", "--screenshot", png], _folder, keepDisplay: true,
+            new() { ["DOTNET_ROOT"] = null, ["DOTNET_HOST_PATH"] = null },
+            ["/usr/bin/env", "PATH=" + nothing, Path.Combine(release, "linux-x64", "Viros")]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        var image = Png.Read(png);
+        Assert.Equal((960, 540), (image.Width, image.Height));
+    }
+
     static bool IsButtonCyan(int r, int g, int b) => b > 180 && g > 160 && r < 120;
 
     static bool IsLime(int r, int g, int b) => g > 100 && g > r + 20 && g > b + 60;
@@ -105,6 +162,8 @@ public sealed class DesktopSmokeTests : IDisposable
     [InlineData(new[] { "--help" }, 0, "Usage")]
     [InlineData(new[] { "--frames" }, 2, "--frames needs")]
     [InlineData(new[] { "--screenshot", "x.png" }, 2, "--screenshot needs --frames")]
+    [InlineData(new[] { "--level", "0" }, 2, "--level 0 is not in the level table")]
+    [InlineData(new[] { "--level", "999", "--frames", "5" }, 2, "--level 999 is not in the level table")]
     public void The_command_line_is_answered_before_any_window_opens(string[] args, int exitCode, string text)
     {
         var run = Game.Run(args, _folder, keepDisplay: false, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
@@ -118,13 +177,16 @@ public sealed class DesktopSmokeTests : IDisposable
     {
         public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
-        public static Result Run(string[] args, string dataFolder, bool keepDisplay, Dictionary<string, string?>? environment = null)
+        /// <summary>A path the test project was built with.</summary>
+        public static string Built(string key) =>
+            typeof(Game).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == key).Value!;
+
+        /// <param name="command">The program and its first arguments, in place of the built game under dotnet.</param>
+        public static Result Run(string[] args, string dataFolder, bool keepDisplay, Dictionary<string, string?>? environment = null, string[]? command = null)
         {
-            string output = typeof(Game).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-                .First(a => a.Key == "VirosDesktopOutput").Value!;
-            string dll = Path.Combine(output, "Viros.dll");
-            Assert.True(File.Exists(dll), $"the game is not built at {dll}");
-            string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+            string dll = Path.Combine(Built("VirosDesktopOutput"), "Viros.dll");
+            Assert.True(command != null || File.Exists(dll), $"the game is not built at {dll}");
+            command ??= [Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", dll];
             var start = new ProcessStartInfo
             {
                 RedirectStandardOutput = true,
@@ -135,14 +197,13 @@ public sealed class DesktopSmokeTests : IDisposable
             {
                 string xvfbRun = FindOnPath("xvfb-run") ?? throw new Xunit.Sdk.XunitException(
                     "the smoke test needs a display, and neither DISPLAY is set nor xvfb-run installed: " +
-                    "install xvfb (Debian/Ubuntu: apt-get install xvfb libgl1 libgl1-mesa-dri fonts-dejavu-core) or run the tests on a desktop");
+                    "install xvfb (Debian 12: apt-get install xvfb xauth libgl1 libgl1-mesa-dri fonts-dejavu-core libicu72) or run the tests on a desktop");
                 start.FileName = xvfbRun;
                 foreach (var a in VirtualDisplayArguments) start.ArgumentList.Add(a);
-                start.ArgumentList.Add(dotnet);
+                start.ArgumentList.Add(command[0]);
             }
-            else start.FileName = dotnet;
-            start.ArgumentList.Add(dll);
-            foreach (var a in args) start.ArgumentList.Add(a);
+            else start.FileName = command[0];
+            foreach (var a in command.Skip(1).Concat(args)) start.ArgumentList.Add(a);
             start.Environment["VIROS_DATA_DIR"] = dataFolder;
             foreach (var (key, value) in environment ?? new()) start.Environment[key] = value;
             foreach (var key in start.Environment.Where(e => e.Value == null).Select(e => e.Key).ToList()) start.Environment.Remove(key);

@@ -6,15 +6,18 @@ namespace Viros.Backend.Api;
 /// <summary>The registration form's fields, checked and cleaned into a <see cref="Registration"/>.</summary>
 internal static class RegistrationForm
 {
-    /// <summary>The registration in <paramref name="form"/>, or null with the reason in <paramref name="error"/>.</summary>
-    public static Registration? Read(IFormCollection form, int maxName, out string? error)
+    /// <summary>
+    /// The registration in <paramref name="form"/>, with the hash of the request's secret ("" for
+    /// none), or null with the reason in <paramref name="error"/>.
+    /// </summary>
+    public static Registration? Read(IFormCollection form, int maxName, string secretHash, out string? error)
     {
         error = null;
-        string Field(string name, int max, ref string? firstError)
+        string Field(string name, int max, ref string? firstError, bool shown = false)
         {
             var value = Query.One(form, name, out var e);
             firstError ??= e;
-            return InputText.Clean(value, max);
+            return shown ? InputText.Name(value, max) : InputText.Clean(value, max);
         }
 
         var device = Query.One(form, "id_device", out error);
@@ -22,14 +25,15 @@ internal static class RegistrationForm
         var deviceId = PlayerEndpoints.CheckDeviceId(device, out error);
         if (deviceId is null) return null;
 
-        var name = Field("nome", maxName, ref error);
+        // The name and the country show in other players' rankings.
+        var name = Field("nome", maxName, ref error, shown: true);
         var email = Field("email", 128, ref error);
         var contact = Field("contacto", 64, ref error);
         var facebook = Field("facebook_id", 64, ref error);
         var deviceType = Field("device_type", 32, ref error);
         var lat = Field("lat", 32, ref error);
         var lon = Field("long", 32, ref error);
-        var country = Field("pais", 64, ref error);
+        var country = Field("pais", 64, ref error, shown: true);
         var code = Field("contry_code", 8, ref error);
         var fbId = Field("Fb_Id", 64, ref error);
         if (error is not null) return null;
@@ -47,6 +51,6 @@ internal static class RegistrationForm
             return null;
         }
         return new Registration(deviceId, name, email, contact, deviceType, facebook, latitude, longitude,
-            country, code.ToUpperInvariant(), fbId);
+            country, code.ToUpperInvariant(), fbId, secretHash);
     }
 }

@@ -1,7 +1,9 @@
 using System.Collections.Frozen;
+using System.Globalization;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Caching.Memory;
 using Viros.Backend.Images;
 using Viros.Backend.Rows;
 using Viros.Backend.StandIns;
@@ -15,9 +17,18 @@ namespace Viros.Backend.Api;
 internal static class StandInEndpoints
 {
     const string PngType = "image/png";
+    /// <summary>The longest name a picture request may carry for its initials.</summary>
+    const int MaxNameInPicture = 64;
+
+    /// <summary>The bytes of drawn profile pictures kept for answering again (a few thousand pictures).</summary>
+    public const long PictureCacheBytes = 16L * 1024 * 1024;
+
+    // Pictures never change: clients may keep them for a day.
+    const string Cacheable = "public, max-age=86400";
 
     public static void Map(WebApplication app, BackendOptions options, CountryFacts country)
     {
+        var pictures = new MemoryCache(new MemoryCacheOptions { SizeLimit = PictureCacheBytes });
         // Every flag is drawn once, at start: they are few and small.
         var flags = Countries.ByCode.Keys
             .Select(code => (code, png: Flags.Draw(code) is { } canvas ? PngEncoder.Encode(canvas) : null))
@@ -27,25 +38,55 @@ internal static class StandInEndpoints
         // Whatever key the client appends is accepted: the stand-in has no accounts.
         app.MapGet("/v1/ipinfo", (HttpContext context) =>
         {
-            var root = Geolocation(country, Answers.PublicBase(context.Request, options), context.Connection.RemoteIpAddress?.ToString());
+            var root = Geolocation(country, Answers.PublicBase(context, options), context.Connection.RemoteIpAddress?.ToString());
             return Answers.Json(JsonSerializer.SerializeToUtf8Bytes(root, BackendJson.Default.Root));
         });
 
-        app.MapGet("/h60/{file}", (string file) =>
+        app.MapGet("/h60/{file}", (HttpContext context, string file) =>
             flags.TryGetValue(file, out var png)
-                ? Results.Bytes(png, PngType)
+                ? Image(context, png)
                 : Answers.Fail(StatusCodes.Status404NotFound, "no flag of that country"));
 
         app.MapGet("/{id}/picture", (HttpContext context, string id) =>
         {
             if (id.Length is 0 or > 32 || !id.All(char.IsAsciiDigit))
                 return Answers.Fail(StatusCodes.Status404NotFound, "no user with that id");
-            var type = Query.One(context.Request.Query, "type", out var error) ?? "normal";
+            var query = context.Request.Query;
+            var type = Query.One(query, "type", out var error) ?? "normal";
+            var width = error is null ? Query.One(query, "width", out error) : null;
+            var height = error is null ? Query.One(query, "height", out error) : null;
+            var name = error is null ? Query.One(query, "name", out error) : null;
             if (error is not null) return Answers.Fail(StatusCodes.Status400BadRequest, error);
             if (!Avatars.Sizes.TryGetValue(type, out var size))
                 return Answers.Fail(StatusCodes.Status400BadRequest, "\"type\" must be small, normal, album, square or large");
-            return Results.Bytes(PngEncoder.Encode(Avatars.Draw(id, size)), PngType);
+            // An asked width or height overrides the type's size; the picture stays square, at the larger of the two.
+            var sides = new List<int>();
+            foreach (var side in new[] { width, height })
+            {
+                if (side is null) continue;
+                if (!int.TryParse(side, NumberStyles.None, CultureInfo.InvariantCulture, out var pixels) || pixels < Avatars.MinSide || pixels > Avatars.MaxSide)
+                    return Answers.Fail(StatusCodes.Status400BadRequest, $"\"width\" and \"height\" must be whole numbers from {Avatars.MinSide} to {Avatars.MaxSide}");
+                sides.Add(pixels);
+            }
+            if (sides.Count > 0) size = sides.Max();
+            if (name is { Length: > MaxNameInPicture })
+                return Answers.Fail(StatusCodes.Status400BadRequest, $"\"name\" is longer than {MaxNameInPicture} characters");
+            // Drawing a picture costs far more than answering from memory.
+            var png = pictures.GetOrCreate((id, size, name), entry =>
+            {
+                var drawn = PngEncoder.Encode(Avatars.Draw(id, size, name));
+                entry.Size = drawn.Length;
+                return drawn;
+            })!;
+            return Image(context, png);
         });
+        app.Lifetime.ApplicationStopped.Register(pictures.Dispose);
+    }
+
+    static IResult Image(HttpContext context, byte[] png)
+    {
+        context.Response.Headers.CacheControl = Cacheable;
+        return Results.Bytes(png, PngType);
     }
 
     /// <summary>The geolocation answer for a caller in <paramref name="country"/>.</summary>

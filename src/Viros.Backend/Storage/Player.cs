@@ -1,6 +1,9 @@
 namespace Viros.Backend.Storage;
 
-/// <summary>A player's stored row: what the device registered with, its name and its XP.</summary>
+/// <summary>
+/// A player's stored row: what the device registered with, its name and its XP. <see cref="Secured"/>
+/// says whether the device keeps a secret (the hash itself never leaves the store).
+/// </summary>
 public sealed record Player(
     long Id,
     string DeviceId,
@@ -15,4 +18,5 @@ public sealed record Player(
     string Country,
     string CountryCode,
     string FbId,
-    double Xp);
+    double Xp,
+    bool Secured);

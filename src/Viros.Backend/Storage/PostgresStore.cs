@@ -4,7 +4,9 @@ namespace Viros.Backend.Storage;
 
 /// <summary>
 /// Players in a PostgreSQL database, for a deployment whose servers share one ranking. The
-/// tables live in the connection's first search-path schema.
+/// tables live in the connection's first search-path schema. The server opens at most as many
+/// connections as its pool allows, and a call waits a bounded time for one of them; a database
+/// that is overloaded, unreachable or restarting makes a call fail as busy, never as a fault.
 /// </summary>
 public sealed class PostgresStore : IPlayerStore
 {
@@ -31,24 +33,54 @@ public sealed class PostgresStore : IPlayerStore
             """,
             "CREATE INDEX players_by_xp ON players (xp DESC, id)",
         ],
+        [
+            "ALTER TABLE players ADD COLUMN secret_hash TEXT NOT NULL DEFAULT ''",
+            "ALTER TABLE players ADD COLUMN xp_minute BIGINT NOT NULL DEFAULT 0",
+            "ALTER TABLE players ADD COLUMN xp_minute_gain DOUBLE PRECISION NOT NULL DEFAULT 0",
+        ],
     ];
 
     // Servers that start together migrate one after another under this lock.
     const long MigrationLock = 0x5649524F53; // "VIROS"
 
     readonly NpgsqlDataSource _source;
+    readonly StoreGate _gate;
 
-    public PostgresStore(string connectionString)
+    /// <summary>
+    /// A store on <paramref name="connectionString"/>. Unless the string sets its own "Maximum Pool
+    /// Size", the pool holds <paramref name="poolSize"/> connections; a call waits at most
+    /// <paramref name="wait"/> for one of them.
+    /// </summary>
+    public PostgresStore(string connectionString, int poolSize = DefaultPoolSize, TimeSpan? wait = null)
     {
-        _source = NpgsqlDataSource.Create(connectionString);
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (!Names(connectionString, "maxpoolsize", "maximumpoolsize")) builder.MaxPoolSize = poolSize;
+        // The few statements run again and again: prepared once per connection, not parsed each time.
+        if (!Names(connectionString, "maxautoprepare")) builder.MaxAutoPrepare = 8;
+        Describe = $"PostgreSQL at {builder.Host}:{builder.Port}, database {builder.Database}, user {builder.Username}";
+        PoolSize = builder.MaxPoolSize;
+        _source = NpgsqlDataSource.Create(builder.ConnectionString);
+        _gate = new StoreGate(PoolSize, wait ?? TimeSpan.FromSeconds(5));
     }
+
+    /// <summary>
+    /// The pool size when the connection string names none: three servers fit within PostgreSQL's
+    /// default 100 connections (3 of them kept for superusers), and one has room for commits to
+    /// wait on the disk together.
+    /// </summary>
+    public const int DefaultPoolSize = 32;
 
     /// <summary>The schema version this build writes.</summary>
     public static int SchemaVersion => Migrations.Length;
 
-    public async Task MigrateAsync(CancellationToken cancel)
+    /// <summary>How many connections this store opens at most.</summary>
+    public int PoolSize { get; }
+
+    /// <summary>Where the store connects, without the password: for messages.</summary>
+    public string Describe { get; }
+
+    public Task MigrateAsync(CancellationToken cancel) => WithConnection(async connection =>
     {
-        await using var connection = await _source.OpenConnectionAsync(cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         await using (var lockCommand = PlayerSql.Command(connection, "SELECT pg_advisory_xact_lock(@key)", ("key", MigrationLock)))
         {
@@ -71,31 +103,53 @@ public sealed class PostgresStore : IPlayerStore
             await write.ExecuteNonQueryAsync(cancel);
         }
         await transaction.CommitAsync(cancel);
-    }
+        return version;
+    }, cancel);
 
-    public async Task<Player> RegisterAsync(Registration registration, DateTime utcNow, CancellationToken cancel)
+    public Task<Written> RegisterAsync(Registration registration, DateTime utcNow, CancellationToken cancel) =>
+        WithConnection(c => PlayerSql.RegisterAsync(c, registration, utcNow, cancel), cancel);
+
+    public Task<Written> RenameAsync(string deviceId, string secretHash, string name, CancellationToken cancel) =>
+        WithConnection(c => PlayerSql.RenameAsync(c, deviceId, secretHash, name, cancel), cancel);
+
+    public Task<Written> AddXpAsync(string deviceId, string secretHash, double xp, XpLimits limits, DateTime utcNow, CancellationToken cancel) =>
+        WithConnection(c => PlayerSql.AddXpAsync(c, deviceId, secretHash, xp, limits, utcNow, cancel), cancel);
+
+    public Task<IReadOnlyList<Player>> RankingAsync(int limit, CancellationToken cancel) =>
+        WithConnection(c => PlayerSql.RankingAsync(c, limit, cancel), cancel);
+
+    public async ValueTask DisposeAsync()
     {
-        await using var connection = await _source.OpenConnectionAsync(cancel);
-        return await PlayerSql.RegisterAsync(connection, registration, utcNow, cancel);
+        await _source.DisposeAsync();
+        _gate.Dispose();
     }
 
-    public async Task<Player?> RenameAsync(string deviceId, string name, CancellationToken cancel)
+    async Task<T> WithConnection<T>(Func<NpgsqlConnection, Task<T>> work, CancellationToken cancel)
     {
-        await using var connection = await _source.OpenConnectionAsync(cancel);
-        return await PlayerSql.RenameAsync(connection, deviceId, name, cancel);
+        try
+        {
+            return await _gate.RunAsync(async () =>
+            {
+                await using var connection = await _source.OpenConnectionAsync(cancel);
+                return await work(connection);
+            }, cancel);
+        }
+        catch (NpgsqlException e) when (Unavailable(e)) { throw new StoreBusyException($"{Describe}: {e.Message}", e); }
     }
 
-    public async Task<Player?> SetXpAsync(string deviceId, double xp, CancellationToken cancel)
+    /// <summary>
+    /// Whether <paramref name="e"/> says the database cannot serve now (down, restarting, out of
+    /// connections, refusing the login, timed out) rather than that a statement is wrong.
+    /// </summary>
+    static bool Unavailable(NpgsqlException e) => e is not PostgresException { SqlState: var state } || state.Length < 2 || state[..2] switch
     {
-        await using var connection = await _source.OpenConnectionAsync(cancel);
-        return await PlayerSql.SetXpAsync(connection, deviceId, xp, cancel);
-    }
+        "08" or "53" or "57" or "58" or "28" or "3D" or "40" => true, // connection, resources, operator, system, login, no database, rollback
+        _ => false,
+    };
 
-    public async Task<IReadOnlyList<Player>> RankingAsync(int limit, CancellationToken cancel)
-    {
-        await using var connection = await _source.OpenConnectionAsync(cancel);
-        return await PlayerSql.RankingAsync(connection, limit, cancel);
-    }
-
-    public ValueTask DisposeAsync() => _source.DisposeAsync();
+    /// <summary>Whether the connection string itself sets one of <paramref name="keys"/> (lower case, without spaces).</summary>
+    static bool Names(string connectionString, params string[] keys) =>
+        new System.Data.Common.DbConnectionStringBuilder { ConnectionString = connectionString }.Keys.Cast<string>()
+            .Select(key => key.Replace(" ", "").ToLowerInvariant())
+            .Any(keys.Contains);
 }

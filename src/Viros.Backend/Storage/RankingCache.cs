@@ -5,7 +5,8 @@ namespace Viros.Backend.Storage;
 /// with the player's row and is folded into the kept list at once, so an XP upload's answer
 /// always shows the upload; the list is read again from the store once it is older than the
 /// given age, which also brings in what other servers on a shared database wrote. A read that
-/// finds the list fresh costs no query, and the same list object comes back until it changes.
+/// finds the list fresh costs no query, and the same list object comes back until it changes;
+/// when the list is due, one read of the store serves every request waiting for it.
 /// </summary>
 public sealed class RankingCache : IPlayerStore
 {
@@ -20,6 +21,7 @@ public sealed class RankingCache : IPlayerStore
     readonly Queue<(long Version, Player Row)> _recent = new();
     long _version;
     Top? _top;
+    Task<Player[]>? _refresh;
 
     sealed record Top(Player[] Rows, long TakenAt);
 
@@ -35,49 +37,73 @@ public sealed class RankingCache : IPlayerStore
 
     public Task MigrateAsync(CancellationToken cancel) => _inner.MigrateAsync(cancel);
 
-    public async Task<Player> RegisterAsync(Registration registration, DateTime utcNow, CancellationToken cancel) =>
-        Wrote(await _inner.RegisterAsync(registration, utcNow, cancel))!;
+    public async Task<Written> RegisterAsync(Registration registration, DateTime utcNow, CancellationToken cancel) =>
+        Wrote(await _inner.RegisterAsync(registration, utcNow, cancel));
 
-    public async Task<Player?> RenameAsync(string deviceId, string name, CancellationToken cancel) =>
-        Wrote(await _inner.RenameAsync(deviceId, name, cancel));
+    public async Task<Written> RenameAsync(string deviceId, string secretHash, string name, CancellationToken cancel) =>
+        Wrote(await _inner.RenameAsync(deviceId, secretHash, name, cancel));
 
-    public async Task<Player?> SetXpAsync(string deviceId, double xp, CancellationToken cancel) =>
-        Wrote(await _inner.SetXpAsync(deviceId, xp, cancel));
+    public async Task<Written> AddXpAsync(string deviceId, string secretHash, double xp, XpLimits limits, DateTime utcNow, CancellationToken cancel) =>
+        Wrote(await _inner.AddXpAsync(deviceId, secretHash, xp, limits, utcNow, cancel));
 
     public async Task<IReadOnlyList<Player>> RankingAsync(int limit, CancellationToken cancel)
     {
         if (limit != _limit) return await _inner.RankingAsync(limit, cancel);
         var top = Volatile.Read(ref _top);
         if (top is not null && _clock.GetElapsedTime(top.TakenAt) < _maxAge) return top.Rows;
-
-        long before;
-        lock (_gate) before = _version;
-        var takenAt = _clock.GetTimestamp();
-        var rows = (await _inner.RankingAsync(limit, cancel)).ToList();
+        Task<Player[]> refresh;
         lock (_gate)
         {
-            // Writes that finished while the store was read may be missing from its answer.
-            var complete = _version - before <= _recent.Count;
-            foreach (var (version, row) in _recent)
-                if (complete && version > before) complete = FoldIn(rows, row) != Fold.Unknown;
-            if (!complete) return rows;
-            var fresh = new Top(rows.ToArray(), takenAt);
-            _top = fresh;
-            return fresh.Rows;
+            // A refresh may have finished since the look above.
+            if (_top is { } done && _clock.GetElapsedTime(done.TakenAt) < _maxAge) return done.Rows;
+            refresh = _refresh ??= Refresh();
         }
+        return await refresh.WaitAsync(cancel);
     }
 
     public ValueTask DisposeAsync() => _inner.DisposeAsync();
 
-    Player? Wrote(Player? row)
+    /// <summary>
+    /// One read of the store that every caller arriving meanwhile shares. It runs to its end even
+    /// when the caller that started it gives up, since others may be waiting for it.
+    /// </summary>
+    async Task<Player[]> Refresh()
     {
-        if (row is null) return null;
+        // Leaves the caller's lock before the store is read.
+        await Task.Yield();
+        try
+        {
+            long before;
+            lock (_gate) before = _version;
+            var takenAt = _clock.GetTimestamp();
+            var rows = (await _inner.RankingAsync(_limit, CancellationToken.None)).ToList();
+            lock (_gate)
+            {
+                // Writes that finished while the store was read may be missing from its answer.
+                var complete = _version - before <= _recent.Count;
+                foreach (var (version, row) in _recent)
+                    if (complete && version > before) complete = FoldIn(rows, row) != Fold.Unknown;
+                if (!complete) return rows.ToArray();
+                var fresh = new Top(rows.ToArray(), takenAt);
+                _top = fresh;
+                return fresh.Rows;
+            }
+        }
+        finally
+        {
+            lock (_gate) _refresh = null;
+        }
+    }
+
+    Written Wrote(Written written)
+    {
+        if (written.Row is not { } row) return written;
         lock (_gate)
         {
             _version++;
             _recent.Enqueue((_version, row));
             if (_recent.Count > RecentKept) _recent.Dequeue();
-            if (_top is null) return row;
+            if (_top is null) return written;
             var rows = _top.Rows.ToList();
             switch (FoldIn(rows, row))
             {
@@ -85,7 +111,7 @@ public sealed class RankingCache : IPlayerStore
                 case Fold.Unknown: _top = null; break;
             }
         }
-        return row;
+        return written;
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ namespace Viros.Backend.Storage;
 /// <summary>
 /// What a device registers with, already checked and cleaned. A blank name or country leaves the
 /// stored one as it was: a device whose geolocation failed keeps the country it had.
+/// <see cref="SecretHash"/> is the hash of the secret the request carried, "" when none.
 /// </summary>
 public sealed record Registration(
     string DeviceId,
@@ -15,4 +16,5 @@ public sealed record Registration(
     string Longitude,
     string Country,
     string CountryCode,
-    string FbId);
+    string FbId,
+    string SecretHash = "");

@@ -16,19 +16,39 @@ public sealed class DesktopAudio : IAudioOutput, IDisposable
     readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     readonly List<AudioVoice> _voices = new();
     readonly Log _log;
+    bool _muted;
 
     DesktopAudio(Log log) => _log = log;
 
-    /// <summary>The output on the machine's sound device, or null (logged) when there is none.</summary>
-    public static DesktopAudio? TryOpen(Log log)
+    /// <summary>
+    /// The output on the machine's sound device, or null when there is none: then one line says so,
+    /// instead of the sound drivers' own (unless <paramref name="verbose"/> asks for every line).
+    /// </summary>
+    public static DesktopAudio? TryOpen(Log log, bool verbose)
     {
+        if (!verbose)
+        {
+            SoundDriverLog.Quiet();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        }
         Raylib.InitAudioDevice();
+        if (!verbose) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new DesktopAudio(log);
-        log.Write("no sound device: the game runs silently");
+        log.Write("no sound device: the game runs without sound");
         return null;
     }
 
     public bool IsAudible => true;
+
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            _muted = value;
+            Raylib.SetMasterVolume(value ? 0f : 1f);
+        }
+    }
     public Vector3 ListenerPosition { get; private set; }
     /// <summary>Voices playing or paused now.</summary>
     public int ActiveVoiceCount => _voices.Count;

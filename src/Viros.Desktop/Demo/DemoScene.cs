@@ -27,15 +27,15 @@ public static class DemoScene
             camera.Tag = Camera.MainCameraTag;
             camera.Transform.Position = new Vector3(0f, 0.4f, 0f);
             var lens = camera.AddComponent<Camera>();
-            lens.fieldOfView = 60f;
-            lens.nearClipPlane = 0.05f;
-            lens.farClipPlane = 500f;
+            lens.FieldOfView = 60f;
+            lens.NearClipPlane = 0.05f;
+            lens.FarClipPlane = 500f;
             camera.AddComponent<AudioListener>();
 
             var sun = world.Create("daylight").AddComponent<Light>();
-            sun.type = LightType.Directional;
-            sun.color = new Color(0.95f, 0.92f, 0.86f);
-            sun.transform.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f)));
+            sun.Type = LightType.Directional;
+            sun.Color = new Color(0.95f, 0.92f, 0.86f);
+            sun.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f)));
 
             Mesh box = DemoMeshes.Box();
             Draw(world, "room", DemoMeshes.Room(new Vector3(13f, 5f, 14f)), new Material { Glossiness = 0f }, new Vector3(0f, 1f, 3f));
@@ -62,7 +62,7 @@ public static class DemoScene
             var marker = Draw(world, "overlay marker", DemoMeshes.Ball(Color.White),
                 new Material { Color = Color.FromHex("#38D6E8"), Unlit = true }, new Vector3(0f, -1.6f, 4.5f));
             marker.Transform.LocalScale = new Vector3(0.25f, 0.08f, 0.25f);
-            marker.GetComponent<MeshRenderer>()!.sortingOrder = 1;
+            marker.GetComponent<MeshRenderer>()!.SortingOrder = 1;
 
             DemoInterface.Build(world);
         });
@@ -83,10 +83,10 @@ public static class DemoScene
             new Material { Color = Color.FromHex("#FFF1C9"), Emission = Color.FromHex("#60502A"), Glossiness = 0.1f }, new Vector3(5.2f, 1.0f, 8.6f));
         shade.Transform.LocalScale = new Vector3(0.55f, 0.4f, 0.55f);
         var bulb = world.Create("lamp light").AddComponent<Light>();
-        bulb.transform.Position = new Vector3(5.2f, 0.6f, 8.2f);
-        bulb.color = Color.FromHex("#FFC46B");
-        bulb.intensity = 1.4f;
-        bulb.range = 5f;
+        bulb.Transform.Position = new Vector3(5.2f, 0.6f, 8.2f);
+        bulb.Color = Color.FromHex("#FFC46B");
+        bulb.Intensity = 1.4f;
+        bulb.Range = 5f;
         Draw(world, "poster", DemoMeshes.Panel(1.4f, 0.9f),
             new Material { MainTexture = Checker(), TextureScale = new Vector2(3f, 2f), TextureOffset = new Vector2(0.25f, 0f), Glossiness = 0f },
             new Vector3(-3.6f, 2.8f, 9.95f));
@@ -108,17 +108,17 @@ public static class DemoScene
     static ParticleSystem Sparkles(World world, Vector3 center)
     {
         var ps = world.Create("sparkles").AddComponent<ParticleSystem>();
-        ps.transform.Position = center;
-        ps.shape = new ParticleShape(ParticleShapeType.Sphere, radius: 1.5f);
-        ps.startLifetime = new ParticleRange(1.2f, 2.2f);
-        ps.startSpeed = new ParticleRange(0.1f, 0.4f);
-        ps.startSize = new ParticleRange(0.15f, 0.35f);
-        ps.startColorMin = Color.FromHex("#FFD84A").WithAlpha(0.55f);
-        ps.startColorMax = Color.FromHex("#6FF3FF").WithAlpha(0.55f);
-        ps.colorOverLifetime = new ParticleGradient((0f, Color.White.WithAlpha(0f)), (0.2f, Color.White), (1f, Color.White.WithAlpha(0f)));
-        ps.orbitalSpeed = 40f;
-        ps.rateOverTime = 30f;
-        ps.material = new Material { Name = "glint" };
+        ps.Transform.Position = center;
+        ps.Shape = new ParticleShape(ParticleShapeType.Sphere, radius: 1.5f);
+        ps.StartLifetime = new ParticleRange(1.2f, 2.2f);
+        ps.StartSpeed = new ParticleRange(0.1f, 0.4f);
+        ps.StartSize = new ParticleRange(0.15f, 0.35f);
+        ps.StartColorMin = Color.FromHex("#FFD84A").WithAlpha(0.55f);
+        ps.StartColorMax = Color.FromHex("#6FF3FF").WithAlpha(0.55f);
+        ps.ColorOverLifetime = new ParticleGradient((0f, Color.White.WithAlpha(0f)), (0.2f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        ps.OrbitalSpeed = 40f;
+        ps.RateOverTime = 30f;
+        ps.Material = new Material { Name = "glint" };
         return ps;
     }
 
@@ -126,16 +126,16 @@ public static class DemoScene
     static ParticleSystem Steam(World world, Vector3 at)
     {
         var ps = world.Create("steam").AddComponent<ParticleSystem>();
-        ps.transform.Position = at;
-        ps.transform.Rotation = MathX.LookRotation(Vector3.UnitY, -Vector3.UnitZ);
-        ps.shape = new ParticleShape(ParticleShapeType.Cone, radius: 0.2f, angle: 12f);
-        ps.startLifetime = new ParticleRange(2f, 3f);
-        ps.startSpeed = new ParticleRange(0.3f, 0.6f);
-        ps.startSize = new ParticleRange(0.3f, 0.5f);
-        ps.sizeOverLifetime = ParticleCurve.Between(0.6f, 1.8f);
-        ps.colorOverLifetime = ParticleGradient.Between(Color.White.WithAlpha(0.55f), Color.White.WithAlpha(0f));
-        ps.rateOverTime = 6f;
-        ps.material = new Material { Name = "steam", Color = Color.FromHex("#F4F0FF"), Transparent = true };
+        ps.Transform.Position = at;
+        ps.Transform.Rotation = MathX.LookRotation(Vector3.UnitY, -Vector3.UnitZ);
+        ps.Shape = new ParticleShape(ParticleShapeType.Cone, radius: 0.2f, angle: 12f);
+        ps.StartLifetime = new ParticleRange(2f, 3f);
+        ps.StartSpeed = new ParticleRange(0.3f, 0.6f);
+        ps.StartSize = new ParticleRange(0.3f, 0.5f);
+        ps.SizeOverLifetime = ParticleCurve.Between(0.6f, 1.8f);
+        ps.ColorOverLifetime = ParticleGradient.Between(Color.White.WithAlpha(0.55f), Color.White.WithAlpha(0f));
+        ps.RateOverTime = 6f;
+        ps.Material = new Material { Name = "steam", Color = Color.FromHex("#F4F0FF"), Transparent = true };
         return ps;
     }
 
@@ -160,8 +160,8 @@ public static class DemoScene
         var g = world.Create(name);
         g.Transform.Position = position;
         var r = g.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterial = material;
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
         return g;
     }
 }

@@ -8,5 +8,5 @@ public sealed class DemoSpin : Behaviour
 {
     public Vector3 degreesPerSecond = new(0f, 30f, 0f);
 
-    protected override void Update() => transform.Rotate(degreesPerSecond * Time.DeltaTime);
+    protected override void Update() => Transform.Rotate(degreesPerSecond * Time.DeltaTime);
 }

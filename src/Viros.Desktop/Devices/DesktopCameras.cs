@@ -13,14 +13,14 @@ public sealed class DesktopCameras(bool noCamera) : ICameras
 
     readonly List<CameraDevice> _devices = noCamera ? [] : Listed();
 
-    public IReadOnlyList<CameraDevice> devices => _devices;
+    public IReadOnlyList<CameraDevice> Devices => _devices;
 
     /// <summary>The room camera's feed once opened, which the host draws each frame.</summary>
     public RoomCameraFeed? Room { get; private set; }
 
     public ICameraFeed? Open(string name, int requestedWidth, int requestedHeight)
     {
-        if (name != HeadlessCameras.RoomCameraName || !_devices.Exists(d => d.name == name)) return null;
+        if (name != HeadlessCameras.RoomCameraName || !_devices.Exists(d => d.Name == name)) return null;
         Room = new RoomCameraFeed(requestedWidth, requestedHeight);
         return Room;
     }

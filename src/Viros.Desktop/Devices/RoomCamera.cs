@@ -35,18 +35,18 @@ public sealed class RoomCamera : IDisposable
     /// </summary>
     public void Render(World world, RoomCameraFeed feed, TextureCache textures, int windowWidth, int windowHeight)
     {
-        if (!feed.isPlaying || feed.texture == null || EngineCamera.Main(world) is not { } main) return;
+        if (!feed.IsPlaying || feed.Texture == null || EngineCamera.Main(world) is not { } main) return;
         var (width, height) = RoomCameraFeed.PictureSize(windowWidth, windowHeight);
         feed.Resize(width, height);
-        if (_picture.Resize(feed.width, feed.height, TextureFilter.Bilinear)) _drawn = null;
-        textures.Bind(feed.texture, _picture.Texture);
-        var view = (main.transform.Rotation, main.fieldOfView);
+        if (_picture.Resize(feed.Width, feed.Height, TextureFilter.Bilinear)) _drawn = null;
+        textures.Bind(feed.Texture, _picture.Texture);
+        var view = (main.Transform.Rotation, main.FieldOfView);
         if (_drawn == view) return;
         _drawn = view;
-        _room.Screen.Width = feed.width;
-        _room.Screen.Height = feed.height;
-        _lens.fieldOfView = main.fieldOfView;
-        _lens.transform.Rotation = main.transform.Rotation;
+        _room.Screen.Width = feed.Width;
+        _room.Screen.Height = feed.Height;
+        _lens.FieldOfView = main.FieldOfView;
+        _lens.Transform.Rotation = main.Transform.Rotation;
         _picture.Begin(new Color(200, 190, 175, 255));
         _renderer.Draw(_room, SceneView.Of(_lens));
         _picture.End();

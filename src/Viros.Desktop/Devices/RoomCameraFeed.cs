@@ -10,15 +10,14 @@ namespace Viros.Desktop.Devices;
 /// </summary>
 public sealed class RoomCameraFeed(int pixelWidth, int pixelHeight) : ICameraFeed
 {
-    public string deviceName => HeadlessCameras.RoomCameraName;
-    public int width { get; private set; } = Math.Max(1, pixelWidth);
-    public int height { get; private set; } = Math.Max(1, pixelHeight);
-    public bool videoVerticallyMirrored => false;
-    public int videoRotationAngle => 0;
-    public bool isPlaying { get; private set; }
-    public Texture2D? texture { get; } = new(pixelWidth, pixelHeight, name: "room camera");
-    public void Play() => isPlaying = true;
-    public void Stop() => isPlaying = false;
+    public string DeviceName => HeadlessCameras.RoomCameraName;
+    public int Width { get; private set; } = Math.Max(1, pixelWidth);
+    public int Height { get; private set; } = Math.Max(1, pixelHeight);
+    public bool VideoVerticallyMirrored => false;
+    public int VideoRotationAngle => 0;
+    public bool IsPlaying { get; private set; }
+    public Texture2D? Texture { get; } = new(pixelWidth, pixelHeight, name: "room camera");
+    public void Play() => IsPlaying = true;
 
     /// <summary>
     /// The size the room is drawn at in a window of the given size: half of it each way. A camera's
@@ -31,7 +30,7 @@ public sealed class RoomCameraFeed(int pixelWidth, int pixelHeight) : ICameraFee
     /// <summary>The size the room is drawn at from now on; a size below one pixel is taken as one.</summary>
     public void Resize(int pixelWidth, int pixelHeight)
     {
-        width = Math.Max(1, pixelWidth);
-        height = Math.Max(1, pixelHeight);
+        Width = Math.Max(1, pixelWidth);
+        Height = Math.Max(1, pixelHeight);
     }
 }

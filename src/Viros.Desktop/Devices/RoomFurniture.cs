@@ -41,8 +41,8 @@ public sealed class RoomFurniture
     public static Color Muted(string hex)
     {
         var c = Color.FromHex(hex);
-        float grey = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
-        return new Color(c.r + (grey - c.r) * Desaturation, c.g + (grey - c.g) * Desaturation, c.b + (grey - c.b) * Desaturation, c.a);
+        float grey = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        return new Color(c.R + (grey - c.R) * Desaturation, c.G + (grey - c.G) * Desaturation, c.B + (grey - c.B) * Desaturation, c.A);
     }
 
     void Shell()

@@ -20,15 +20,15 @@ public static class RoomScene
             var camera = world.Create("room camera");
             camera.Tag = Camera.MainCameraTag;
             lens = camera.AddComponent<Camera>();
-            lens.fieldOfView = 60f;
-            lens.nearClipPlane = 0.05f;
-            lens.farClipPlane = 100f;
+            lens.FieldOfView = 60f;
+            lens.NearClipPlane = 0.05f;
+            lens.FarClipPlane = 100f;
 
             // Daylight falls in through the window ahead and down across the room, softly.
             var sun = world.Create("daylight").AddComponent<Light>();
-            sun.type = LightType.Directional;
-            sun.color = new Color(0.62f, 0.58f, 0.52f);
-            sun.transform.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0.25f, -0.55f, -0.8f)));
+            sun.Type = LightType.Directional;
+            sun.Color = new Color(0.62f, 0.58f, 0.52f);
+            sun.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0.25f, -0.55f, -0.8f)));
             Lamp(world, "window glow", new Vector3(0f, 1.0f, 4.6f), "#D8E6F0", 0.6f, 7f);
             Lamp(world, "floor lamp", RoomFurniture.FloorLampAt, "#FFC46B", 1.3f, 6.5f);
             Lamp(world, "ceiling light", RoomFurniture.CeilingLampAt + new Vector3(0f, -0.3f, 0f), "#FFE0B0", 0.55f, 9f);
@@ -46,16 +46,16 @@ public static class RoomScene
     static void Lamp(World world, string name, Vector3 at, string hex, float intensity, float range)
     {
         var light = world.Create(name).AddComponent<Light>();
-        light.transform.Position = at;
-        light.color = Color.FromHex(hex);
-        light.intensity = intensity;
-        light.range = range;
+        light.Transform.Position = at;
+        light.Color = Color.FromHex(hex);
+        light.Intensity = intensity;
+        light.Range = range;
     }
 
     static void Piece(World world, string name, Mesh mesh, Material material)
     {
         var r = world.Create(name).AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterial = material;
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
     }
 }

@@ -8,6 +8,11 @@ public static class KeyMap
 {
     public static IReadOnlyList<(Key key, KeyboardKey raylib)> Keys { get; } = Build();
 
+    static readonly Dictionary<KeyboardKey, Key> ByRaylib = Keys.ToDictionary(k => k.raylib, k => k.key);
+
+    /// <summary>The game's key for a keyboard key, or null for a key the game does not listen to.</summary>
+    public static Key? Game(KeyboardKey raylib) => ByRaylib.TryGetValue(raylib, out var key) ? key : null;
+
     static (Key, KeyboardKey)[] Build()
     {
         var list = new List<(Key, KeyboardKey)>

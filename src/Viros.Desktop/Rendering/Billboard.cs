@@ -16,15 +16,15 @@ public readonly record struct Billboard(Vector3 PositionGame, float Size, Color 
     /// </summary>
     public static void Collect(ParticleSystem system, Vector3 eyeGame, List<Billboard> into)
     {
-        var material = system.material;
+        var material = system.Material;
         Color tint = material?.Color ?? Color.White;
         bool additive = material is not { Transparent: true };
-        var particles = system.particles;
-        for (int i = 0; i < system.particleCount; i++)
+        var particles = system.Particles;
+        for (int i = 0; i < system.ParticleCount; i++)
         {
             ref readonly var p = ref particles[i];
             Color c = p.Color * tint;
-            if (p.Size <= 0f || c.a <= 0f) continue;
+            if (p.Size <= 0f || c.A <= 0f) continue;
             Vector3 at = system.GetWorldPosition(i);
             into.Add(new Billboard(at, p.Size, c, material?.MainTexture, additive, Vector3.Distance(at, eyeGame)));
         }

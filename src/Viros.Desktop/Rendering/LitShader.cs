@@ -173,8 +173,8 @@ public sealed class LitShader : IDisposable
     public void SetFrame(SceneLight light, Vector3 eyeGame)
     {
         Set(_lightDirection, RaylibSpace.Point(light.DirectionGame));
-        Set(_lightColor, new Vector3(light.Light.r, light.Light.g, light.Light.b));
-        Set(_ambient, new Vector3(light.Ambient.r, light.Ambient.g, light.Ambient.b));
+        Set(_lightColor, new Vector3(light.Light.R, light.Light.G, light.Light.B));
+        Set(_ambient, new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B));
         Set(_viewPosition, RaylibSpace.Point(eyeGame));
         if (!Features.HasFlag(ShaderFeatures.LocalLights)) return;
         int n = Math.Min(light.Locals.Count, SceneLight.MaxLocalLights);
@@ -183,7 +183,7 @@ public sealed class LitShader : IDisposable
             var l = light.Locals[i];
             _positions[i] = RaylibSpace.Point(l.PositionGame);
             _directions[i] = RaylibSpace.Point(l.DirectionGame);
-            _colors[i] = new Vector3(l.Color.r, l.Color.g, l.Color.b);
+            _colors[i] = new Vector3(l.Color.R, l.Color.G, l.Color.B);
             _ranges[i] = l.Range;
             _spotCosines[i] = l.SpotCosine;
         }
@@ -201,7 +201,7 @@ public sealed class LitShader : IDisposable
     {
         Raylib.SetShaderValue(Shader, _uvScale, m.TextureScale, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _uvOffset, m.TextureOffset, ShaderUniformDataType.Vec2);
-        Set(_emission, new Vector3(m.Emission.r, m.Emission.g, m.Emission.b));
+        Set(_emission, new Vector3(m.Emission.R, m.Emission.G, m.Emission.B));
         Raylib.SetShaderValue(Shader, _glossiness, Math.Clamp(m.Glossiness, 0f, 1f), ShaderUniformDataType.Float);
     }
 

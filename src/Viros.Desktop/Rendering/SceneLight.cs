@@ -40,11 +40,11 @@ public sealed record SceneLight(Vector3 DirectionGame, Color Light, Color Ambien
         int n = 0;
         foreach (var l in lights)
         {
-            if (l.Strength(l.transform.Position) <= 0f) continue;
-            if (l.type == LightType.Directional) { sun ??= l; continue; }
-            if (l.range <= 0f) continue;
+            if (l.Strength(l.Transform.Position) <= 0f) continue;
+            if (l.Type == LightType.Directional) { sun ??= l; continue; }
+            if (l.Range <= 0f) continue;
             // Kept nearest first; of two at one distance, the earlier in the scene.
-            float d = Vector3.DistanceSquared(l.transform.Position, eyeGame);
+            float d = Vector3.DistanceSquared(l.Transform.Position, eyeGame);
             int at = n;
             while (at > 0 && distances[at - 1] > d) at--;
             if (at >= MaxLocalLights) continue;
@@ -53,7 +53,7 @@ public sealed record SceneLight(Vector3 DirectionGame, Color Light, Color Ambien
             distances[at] = d;
             n = Math.Min(n + 1, MaxLocalLights);
         }
-        Vector3 direction = sun?.transform.Forward ?? Vector3.UnitZ;
+        Vector3 direction = sun?.Transform.Forward ?? Vector3.UnitZ;
         Color color = sun != null ? Scaled(sun) : Color.Black;
         // Compared as the constructor keeps it: normalised.
         if (previous != null && previous.DirectionGame == Vector3.Normalize(direction) && previous.Light == color && previous.Ambient == DefaultAmbient
@@ -62,8 +62,8 @@ public sealed record SceneLight(Vector3 DirectionGame, Color Light, Color Ambien
         return new SceneLight(direction, color, DefaultAmbient) { Locals = nearest[..n].ToArray() };
     }
 
-    static LocalLight Local(Light l) => new(l.transform.Position, l.transform.Forward, Scaled(l), l.range,
-        l.type == LightType.Spot ? MathF.Cos(Math.Clamp(l.spotAngle, 0f, 179f) * 0.5f * MathF.PI / 180f) : -1f);
+    static LocalLight Local(Light l) => new(l.Transform.Position, l.Transform.Forward, Scaled(l), l.Range,
+        l.Type == LightType.Spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 0f, 179f) * 0.5f * MathF.PI / 180f) : -1f);
 
     static bool Same(IReadOnlyList<LocalLight> a, ReadOnlySpan<LocalLight> b)
     {
@@ -79,5 +79,5 @@ public sealed record SceneLight(Vector3 DirectionGame, Color Light, Color Ambien
         return true;
     }
 
-    static Color Scaled(Light l) => new(l.color.r * l.intensity, l.color.g * l.intensity, l.color.b * l.intensity);
+    static Color Scaled(Light l) => new(l.Color.R * l.Intensity, l.Color.G * l.Intensity, l.Color.B * l.Intensity);
 }

@@ -121,8 +121,8 @@ public sealed class SceneRenderer : IDisposable
         DrawBlended(view);
         Rlgl.EnableDepthMask();
 
-        _overlay.Sort(static (x, y) => x.Renderer.sortingOrder != y.Renderer.sortingOrder
-            ? x.Renderer.sortingOrder.CompareTo(y.Renderer.sortingOrder)
+        _overlay.Sort(static (x, y) => x.Renderer.SortingOrder != y.Renderer.SortingOrder
+            ? x.Renderer.SortingOrder.CompareTo(y.Renderer.SortingOrder)
             : y.Distance.CompareTo(x.Distance));
         if (_overlay.Count > 0)
         {
@@ -148,15 +148,15 @@ public sealed class SceneRenderer : IDisposable
             {
                 switch (components[i])
                 {
-                    case MeshRenderer r when !r.IsDestroyed && r.enabled && r.mesh != null:
+                    case MeshRenderer r when !r.IsDestroyed && r.Enabled && r.Mesh != null:
                         var t = g.Transform;
-                        var item = new SceneItem(r, r.mesh, r.sharedMaterial, t.LocalToWorld, Vector3.Distance(t.Position, eye));
-                        if (r.sortingOrder > 0) _overlay.Add(item);
-                        else if (r.sortingOrder < 0) _backdrop.Add(item);
-                        else if (r.sharedMaterial.Transparent) _transparent.Add(item);
+                        var item = new SceneItem(r, r.Mesh, r.SharedMaterial, t.LocalToWorld, Vector3.Distance(t.Position, eye));
+                        if (r.SortingOrder > 0) _overlay.Add(item);
+                        else if (r.SortingOrder < 0) _backdrop.Add(item);
+                        else if (r.SharedMaterial.Transparent) _transparent.Add(item);
                         else _solid.Add(item);
                         break;
-                    case ParticleSystem ps when !ps.IsDestroyed && ps.enabled:
+                    case ParticleSystem ps when !ps.IsDestroyed && ps.Enabled:
                         Billboard.Collect(ps, eye, _billboards);
                         break;
                     case Light l when !l.IsDestroyed:

@@ -14,8 +14,8 @@ public readonly record struct SceneView(Matrix4x4 View, Matrix4x4 Projection, Ve
     public static SceneView? From(World world) => Camera.Main(world) is { } camera ? Of(camera) : null;
 
     public static SceneView Of(Camera camera) => new(
-        RaylibSpace.View(camera.worldToCameraMatrix), RaylibSpace.Projection(camera.projectionMatrix),
-        camera.transform.Position, camera.transform.Rotation, camera.pixelWidth, camera.pixelHeight);
+        RaylibSpace.View(camera.WorldToCameraMatrix), RaylibSpace.Projection(camera.ProjectionMatrix),
+        camera.Transform.Position, camera.Transform.Rotation, camera.PixelWidth, camera.PixelHeight);
 
     /// <summary>
     /// The projection for overlays (Raylib order): the same picture, with depth squeezed into the

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Viros.Engine.Storage;
 
 namespace Viros.Desktop.Rendering;
 
@@ -10,10 +11,25 @@ public static class Screenshot
     {
         // Pending 2D drawing sits in Raylib's batch until flushed.
         Rlgl.DrawRenderBatchActive();
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         Image image = Raylib.LoadImageFromScreen();
-        try { return Raylib.ExportImage(image, path); }
+        try
+        {
+            var png = EncodePng(image);
+            if (png == null) return false;
+            DurableFile.Write(path, png);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    static unsafe byte[]? EncodePng(Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data == null) return null;
+        try { return new ReadOnlySpan<byte>(data, size).ToArray(); }
+        finally { Raylib.MemFree(data); }
     }
 }

@@ -49,7 +49,7 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures, Dr
     }
 
     static bool IsBackground(in DrawCommand c) =>
-        c.Source is { IsDestroyed: false } source && source.GetComponentInParent<Canvas>()?.rootCanvas.renderMode == RenderMode.ScreenSpaceBackground;
+        c.Source is { IsDestroyed: false } source && source.GetComponentInParent<Canvas>()?.RootCanvas.RenderMode == RenderMode.ScreenSpaceBackground;
 
     void Draw(in DrawCommand c, Rectangle local)
     {
@@ -63,8 +63,8 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures, Dr
             case DrawKind.RoundedBorder:
                 var (inner, radius, width) = WidgetSpace.BorderInside(new Rect(local.X, local.Y, local.Width, local.Height), c.CornerRadius, c.BorderWidth);
                 if (width <= 0f) break;
-                var innerRl = new Rectangle(inner.x, inner.y, inner.width, inner.height);
-                Raylib.DrawRectangleRoundedLinesEx(innerRl, WidgetSpace.Roundness(radius, inner.width, inner.height), CornerSegments, width, color);
+                var innerRl = new Rectangle(inner.X, inner.Y, inner.Width, inner.Height);
+                Raylib.DrawRectangleRoundedLinesEx(innerRl, WidgetSpace.Roundness(radius, inner.Width, inner.Height), CornerSegments, width, color);
                 break;
             case DrawKind.TexturedQuad when c.Texture != null:
                 var texture = textures.Get(c.Texture);
@@ -121,7 +121,7 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures, Dr
         // (fx, fy): a place in the rectangle as fractions from its bottom left, y up.
         void Point(float fx, float fy)
         {
-            Rlgl.TexCoord2f(uv.x + fx * uv.width, 1f - (uv.y + fy * uv.height));
+            Rlgl.TexCoord2f(uv.X + fx * uv.Width, 1f - (uv.Y + fy * uv.Height));
             Rlgl.Vertex2f((fx - 0.5f) * 2f * rx, (0.5f - fy) * 2f * ry);
         }
     }

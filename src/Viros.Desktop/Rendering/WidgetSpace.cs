@@ -10,7 +10,7 @@ namespace Viros.Desktop.Rendering;
 public static class WidgetSpace
 {
     /// <summary>A rectangle on a screen <paramref name="screenHeight"/> pixels high.</summary>
-    public static RlRectangle ToRaylib(Rect r, int screenHeight) => new(r.x, screenHeight - r.yMax, r.width, r.height);
+    public static RlRectangle ToRaylib(Rect r, int screenHeight) => new(r.X, screenHeight - r.YMax, r.Width, r.Height);
 
     /// <summary>A counter-clockwise angle in degrees as Raylib turns (clockwise on its y-down screen).</summary>
     public static float Angle(float degreesCounterClockwise) => -degreesCounterClockwise;
@@ -27,7 +27,7 @@ public static class WidgetSpace
     /// covers, counted from the top row as the texture's pixels are. Beyond the texture it repeats.
     /// </summary>
     public static RlRectangle Source(Rect uv, int textureWidth, int textureHeight) =>
-        new(uv.x * textureWidth, (1f - uv.yMax) * textureHeight, uv.width * textureWidth, uv.height * textureHeight);
+        new(uv.X * textureWidth, (1f - uv.YMax) * textureHeight, uv.Width * textureWidth, uv.Height * textureHeight);
 
     /// <summary>
     /// Where Raylib's rounded outline (which grows outward from its rectangle) is to be drawn so that
@@ -35,8 +35,8 @@ public static class WidgetSpace
     /// </summary>
     public static (Rect inner, float radius, float width) BorderInside(Rect r, float cornerRadius, float borderWidth)
     {
-        float w = Math.Clamp(borderWidth, 0f, MathF.Min(r.width, r.height) / 2f);
-        var inner = new Rect(r.x + w, r.y + w, r.width - 2f * w, r.height - 2f * w);
+        float w = Math.Clamp(borderWidth, 0f, MathF.Min(r.Width, r.Height) / 2f);
+        var inner = new Rect(r.X + w, r.Y + w, r.Width - 2f * w, r.Height - 2f * w);
         return (inner, MathF.Max(cornerRadius - w, 0f), w);
     }
 }

@@ -3,8 +3,8 @@ using Viros.Engine.Scenes;
 namespace Viros.Engine.Audio;
 
 /// <summary>
-/// Plays clips from its object: one main clip (<see cref="clip"/>, started by <see cref="Play"/>,
-/// optionally looping) and any number of overlapping one-shots. <see cref="isPlaying"/> is true
+/// Plays clips from its object: one main clip (<see cref="Clip"/>, started by <see cref="Play"/>,
+/// optionally looping) and any number of overlapping one-shots. <see cref="IsPlaying"/> is true
 /// while the main clip or any one-shot is still sounding. Volume, mute and pitch apply to all of
 /// them at once; a muted source keeps playing silently. Sound runs in unscaled time. Giving the
 /// source a different clip stops the main clip (one-shots go on); giving it the same clip changes
@@ -18,10 +18,10 @@ public sealed class AudioSource : Behaviour
     IAudioVoice? _main;
     List<(IAudioVoice voice, float scale)> _oneShots = new();
 
-    /// <summary>Start <see cref="clip"/> when the source is enabled.</summary>
-    public bool playOnAwake = true;
+    /// <summary>Start <see cref="Clip"/> when the source is enabled.</summary>
+    public bool PlayOnAwake = true;
 
-    public AudioClip? clip
+    public AudioClip? Clip
     {
         get => _clip;
         set
@@ -34,17 +34,17 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>0 to 1; values outside are clamped.</summary>
-    public float volume { get => _volume; set { _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); Push(); } }
+    public float Volume { get => _volume; set { _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); Push(); } }
     /// <summary>Playback rate, -3 to 3: 2 plays twice as fast and ends in half the time; 0 holds the sound.</summary>
-    public float pitch { get => _pitch; set { _pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, -3f, 3f); Push(); } }
-    public bool mute { get => _mute; set { _mute = value; Push(); } }
+    public float Pitch { get => _pitch; set { _pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, -3f, 3f); Push(); } }
+    public bool Mute { get => _mute; set { _mute = value; Push(); } }
     /// <summary>Whether the main clip starts over at its end (one-shots never loop).</summary>
-    public bool loop { get => _loop; set { _loop = value; Push(); } }
+    public bool Loop { get => _loop; set { _loop = value; Push(); } }
     /// <summary>0 is flat (music, interface), 1 is fully placed at the object's position.</summary>
-    public float spatialBlend { get => _spatialBlend; set { _spatialBlend = Math.Clamp(value, 0f, 1f); Push(); } }
+    public float SpatialBlend { get => _spatialBlend; set { _spatialBlend = Math.Clamp(value, 0f, 1f); Push(); } }
 
     /// <summary>True while the main clip or a one-shot is playing; false when paused.</summary>
-    public bool isPlaying
+    public bool IsPlaying
     {
         get
         {
@@ -55,9 +55,9 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Seconds into the main clip (0 when it is not playing).</summary>
-    public float time => _main?.Time ?? 0f;
+    public float PlaybackTime => _main?.Time ?? 0f;
 
-    /// <summary>Plays <see cref="clip"/> from its start, cutting the main clip if it was playing.</summary>
+    /// <summary>Plays <see cref="Clip"/> from its start, cutting the main clip if it was playing.</summary>
     public void Play()
     {
         if (_clip == null || !CanPlay()) return;
@@ -65,7 +65,7 @@ public sealed class AudioSource : Behaviour
         _main = Start(_clip, Settings(1f, _loop), oneShot: false);
     }
 
-    /// <summary>Plays <paramref name="oneShotClip"/> once over whatever else plays, at <see cref="volume"/> times <paramref name="volumeScale"/>.</summary>
+    /// <summary>Plays <paramref name="oneShotClip"/> once over whatever else plays, at <see cref="Volume"/> times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? oneShotClip, float volumeScale = 1f)
     {
         if (oneShotClip == null || !CanPlay()) return;
@@ -98,7 +98,7 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnEnable()
     {
-        if (playOnAwake && _clip != null && _main == null) Play();
+        if (PlayOnAwake && _clip != null && _main == null) Play();
     }
 
     protected internal override void LateUpdate()
@@ -117,24 +117,24 @@ public sealed class AudioSource : Behaviour
     /// <summary>A sound that cannot start is logged and simply not heard.</summary>
     IAudioVoice? Start(AudioClip c, in AudioVoiceSettings settings, bool oneShot)
     {
-        try { return World.Audio.Play(c, settings, name, oneShot); }
+        try { return World.Audio.Play(c, settings, Name, oneShot); }
         catch (Exception e)
         {
-            World.Log.Write($"{name}: the sound '{c.Name}' could not be played: {e.Message}");
+            World.Log.Write($"{Name}: the sound '{c.Name}' could not be played: {e.Message}");
             return null;
         }
     }
 
     bool CanPlay()
     {
-        if (IsDestroyed || gameObject.IsTemplate) return false;
-        if (isActiveAndEnabled) return true;
-        World.Log.Write($"{name}: cannot play a disabled audio source");
+        if (IsDestroyed || GameObject.IsTemplate) return false;
+        if (IsActiveAndEnabled) return true;
+        World.Log.Write($"{Name}: cannot play a disabled audio source");
         return false;
     }
 
     AudioVoiceSettings Settings(float volumeScale, bool loops) =>
-        new(_volume * volumeScale, _mute, _pitch, loops, _spatialBlend, IsDestroyed ? default : transform.Position);
+        new(_volume * volumeScale, _mute, _pitch, loops, _spatialBlend, IsDestroyed ? default : Transform.Position);
 
     /// <summary>Hands the current settings to the voices that play; a one-shot keeps its own volume scale.</summary>
     void Push()

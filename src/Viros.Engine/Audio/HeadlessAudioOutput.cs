@@ -16,6 +16,7 @@ public sealed class HeadlessAudioOutput : IAudioOutput
     double _now;
 
     public bool IsAudible => false;
+    public bool Muted { get; set; }
     public int RecordLimit { get; set; } = 4096;
     public IReadOnlyList<AudioPlayRecord> Plays => _plays;
     /// <summary>Voices playing or paused now.</summary>
@@ -48,8 +49,6 @@ public sealed class HeadlessAudioOutput : IAudioOutput
             if (_voices[i].Finished) _voices.RemoveAt(i);
         }
     }
-
-    public void ClearRecords() => _plays.Clear();
 
     sealed class Voice : IAudioVoice
     {

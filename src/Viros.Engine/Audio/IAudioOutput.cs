@@ -11,6 +11,8 @@ public interface IAudioOutput
 {
     /// <summary>False when sounds are not heard (no device, or headless).</summary>
     bool IsAudible { get; }
+    /// <summary>Every sound silenced at once (the game's window is in the background); voices go on unheard.</summary>
+    bool Muted { get; set; }
     /// <summary>Starts <paramref name="clip"/>; <paramref name="source"/> names who played it, for logs and tests.</summary>
     IAudioVoice Play(AudioClip clip, in AudioVoiceSettings settings, string source, bool oneShot);
     /// <summary>Where the listener is, for spatial voices.</summary>

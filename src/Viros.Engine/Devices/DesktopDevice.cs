@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using Viros.Engine.Storage;
 
 namespace Viros.Engine.Devices;
 
@@ -42,6 +43,8 @@ public sealed class DesktopDevice : IDevice
     public string AppIdentifier { get; }
     public string Platform => OperatingSystem.IsWindows() ? "WindowsPlayer" : OperatingSystem.IsMacOS() ? "OSXPlayer" : "LinuxPlayer";
     public string PersistentDataPath { get; }
+    /// <summary>A desktop has no motion sensor: its gyroscope is the simulated one.</summary>
+    public bool SupportsGyroscope => false;
     public bool KeepAwake { get; set; }
     public bool RunInBackground { get; set; }
 
@@ -126,13 +129,7 @@ public sealed class DesktopDevice : IDevice
             _log.Write("could not read the device identifier: " + e.Message);
         }
         var made = Guid.NewGuid().ToString();
-        try
-        {
-            Directory.CreateDirectory(PersistentDataPath);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, made);
-            File.Move(temp, path, overwrite: true);
-        }
+        try { DurableFile.Write(path, System.Text.Encoding.UTF8.GetBytes(made)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Write("could not keep the device identifier, it will change next run: " + e.Message);

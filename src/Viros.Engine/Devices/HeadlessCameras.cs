@@ -22,23 +22,23 @@ public sealed class HeadlessCameras : ICameras
 
     HeadlessCameras(CameraDevice[] devices, bool noneAtAll) => _devices = [.. devices];
 
-    public IReadOnlyList<CameraDevice> devices => _devices;
+    public IReadOnlyList<CameraDevice> Devices => _devices;
 
     /// <summary>Every feed opened so far, in order.</summary>
     public List<HeadlessCameraFeed> Opened { get; } = new();
 
     /// <summary>Mirroring given to the feeds opened from now on.</summary>
-    public bool mirrored { get; set; }
+    public bool Mirrored { get; set; }
     /// <summary>Rotation angle given to the feeds opened from now on.</summary>
-    public int rotationAngle { get; set; }
+    public int RotationAngle { get; set; }
 
     public ICameraFeed? Open(string name, int requestedWidth, int requestedHeight)
     {
-        if (!_devices.Exists(d => d.name == name)) return null;
+        if (!_devices.Exists(d => d.Name == name)) return null;
         var feed = new HeadlessCameraFeed(name, requestedWidth, requestedHeight)
         {
-            videoVerticallyMirrored = mirrored,
-            videoRotationAngle = rotationAngle,
+            VideoVerticallyMirrored = Mirrored,
+            VideoRotationAngle = RotationAngle,
         };
         Opened.Add(feed);
         return feed;
@@ -48,13 +48,12 @@ public sealed class HeadlessCameras : ICameras
 /// <summary>A feed with a size and flags and no picture.</summary>
 public sealed class HeadlessCameraFeed(string name, int width, int height) : ICameraFeed
 {
-    public string deviceName => name;
-    public int width { get; set; } = width;
-    public int height { get; set; } = height;
-    public bool videoVerticallyMirrored { get; set; }
-    public int videoRotationAngle { get; set; }
-    public bool isPlaying { get; private set; }
-    public Texture2D? texture => null;
-    public void Play() => isPlaying = true;
-    public void Stop() => isPlaying = false;
+    public string DeviceName => name;
+    public int Width { get; set; } = width;
+    public int Height { get; set; } = height;
+    public bool VideoVerticallyMirrored { get; set; }
+    public int VideoRotationAngle { get; set; }
+    public bool IsPlaying { get; private set; }
+    public Texture2D? Texture => null;
+    public void Play() => IsPlaying = true;
 }

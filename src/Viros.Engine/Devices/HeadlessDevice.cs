@@ -10,6 +10,7 @@ public sealed class HeadlessDevice : IDevice
     public string AppIdentifier { get; set; } = "com.viros.game";
     public string Platform { get; set; } = "Headless";
     public string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "viros-headless");
+    public bool SupportsGyroscope { get; set; }
     public bool KeepAwake { get; set; }
     public bool RunInBackground { get; set; }
     public List<string> OpenedUrls { get; } = new();

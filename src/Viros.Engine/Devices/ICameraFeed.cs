@@ -10,18 +10,17 @@ namespace Viros.Engine.Devices;
 public interface ICameraFeed
 {
     /// <summary>The device this feed was opened from.</summary>
-    string deviceName { get; }
+    string DeviceName { get; }
     /// <summary>Delivered picture width in pixels.</summary>
-    int width { get; }
+    int Width { get; }
     /// <summary>Delivered picture height in pixels.</summary>
-    int height { get; }
+    int Height { get; }
     /// <summary>True when the picture arrives upside down.</summary>
-    bool videoVerticallyMirrored { get; }
+    bool VideoVerticallyMirrored { get; }
     /// <summary>Clockwise turn of the picture in degrees: 0, 90, 180 or 270.</summary>
-    int videoRotationAngle { get; }
-    bool isPlaying { get; }
+    int VideoRotationAngle { get; }
+    bool IsPlaying { get; }
     /// <summary>The picture, updated while playing; null where there are no pixels (headless).</summary>
-    Texture2D? texture { get; }
+    Texture2D? Texture { get; }
     void Play();
-    void Stop();
 }

@@ -15,6 +15,8 @@ public interface IDevice
     string Platform { get; }
     /// <summary>The persistent data folder, without a trailing separator.</summary>
     string PersistentDataPath { get; }
+    /// <summary>Whether the machine has a motion sensor; without one the gyroscope is turned by the mouse and keys.</summary>
+    bool SupportsGyroscope { get; }
     /// <summary>Keep the screen from sleeping while the game runs.</summary>
     bool KeepAwake { get; set; }
     /// <summary>Keep the game running while its window is in the background.</summary>

@@ -12,7 +12,8 @@ public enum Key
 }
 
 /// <summary>
-/// This frame's pointer and keyboard, filled by the host in the frame's input step. Tests set it
+/// This frame's pointer, keyboard and gamepad, and whether the window has the focus, filled by the
+/// host in the frame's input step. Tests set it
 /// directly. The pointer is in screen pixels with the origin at the bottom left and y up, like every
 /// screen position in the engine (the desktop host flips the window's y).
 /// </summary>
@@ -32,10 +33,16 @@ public sealed class InputState
     public IReadOnlyList<char> Typed => _typed;
     /// <summary>Whether the pointer is held by the game for looking around (hidden, relative motion).</summary>
     public bool PointerCaptured { get; set; }
+    /// <summary>The gamepads, as one.</summary>
+    public GamepadState Pad { get; } = new();
+    /// <summary>Whether the game's window has the keyboard focus (true headless, where there is no window).</summary>
+    public bool WindowFocused { get; set; } = true;
 
     public bool GetKey(Key k) => _held.Contains(k);
     public bool GetKeyDown(Key k) => _down.Contains(k);
     public bool GetKeyUp(Key k) => _up.Contains(k);
+    /// <summary>The keys that went down this frame.</summary>
+    public IReadOnlyCollection<Key> KeysDown => _down;
 
     /// <summary>Clears the one-frame edges; a host calls it before feeding the new frame's events.</summary>
     public void BeginFrame()
@@ -43,6 +50,7 @@ public sealed class InputState
         _down.Clear();
         _up.Clear();
         _typed.Clear();
+        Pad.BeginFrame();
         PointerPressed = PointerReleased = false;
         PointerDelta = Vector2.Zero;
         Scroll = 0;
@@ -53,6 +61,12 @@ public sealed class InputState
         if (held && _held.Add(k)) _down.Add(k);
         else if (!held && _held.Remove(k)) _up.Add(k);
     }
+
+    /// <summary>
+    /// A press from the window's queue of pressed keys: the key reads as gone down this frame, even
+    /// when it was let go again before the frame began (a tap between two frames).
+    /// </summary>
+    public void PressKey(Key k) => _down.Add(k);
 
     public void SetPointerButton(bool held)
     {

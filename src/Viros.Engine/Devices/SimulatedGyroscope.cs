@@ -17,15 +17,15 @@ public sealed class SimulatedGyroscope : IGyroscope
     static readonly Quaternion Container = MathX.Euler(90f, 0f, 0f);
     static readonly Quaternion HalfTurnZ = new(0f, 0f, 1f, 0f);
 
-    public bool enabled { get; set; }
+    public bool Enabled { get; set; }
 
     /// <summary>Heading in degrees; positive turns the view to the right.</summary>
-    public float yaw { get; private set; }
+    public float Yaw { get; private set; }
     /// <summary>Pitch in degrees; positive looks up.</summary>
-    public float pitch { get; private set; }
+    public float Pitch { get; private set; }
 
-    /// <summary>The attitude that makes the view look along <see cref="yaw"/> and <see cref="pitch"/>.</summary>
-    public Quaternion attitude => AttitudeFor(View(yaw, pitch));
+    /// <summary>The attitude that makes the view look along <see cref="Yaw"/> and <see cref="Pitch"/>.</summary>
+    public Quaternion Attitude => AttitudeFor(View(Yaw, Pitch));
 
     /// <summary>The world rotation of a view with this heading and pitch (no roll).</summary>
     public static Quaternion View(float yawDegrees, float pitchDegrees) => MathX.Euler(-pitchDegrees, yawDegrees, 0f);
@@ -41,21 +41,21 @@ public sealed class SimulatedGyroscope : IGyroscope
     public void Turn(float yawDegrees, float pitchDegrees)
     {
         if (!float.IsFinite(yawDegrees) || !float.IsFinite(pitchDegrees)) return;
-        yaw = MathX.Wrap360(yaw + yawDegrees);
-        pitch = Math.Clamp(pitch + pitchDegrees, -MaxPitch, MaxPitch);
+        Yaw = MathX.Wrap360(Yaw + yawDegrees);
+        Pitch = Math.Clamp(Pitch + pitchDegrees, -MaxPitch, MaxPitch);
     }
 
     /// <summary>Turns by a pointer motion in pixels (x right, y up), as the look settings ask.</summary>
     public void Look(Vector2 pointerDelta, LookSettings settings)
     {
-        float dy = settings.invertY ? -pointerDelta.Y : pointerDelta.Y;
-        Turn(pointerDelta.X * settings.sensitivity, dy * settings.sensitivity);
+        float dy = settings.InvertY ? -pointerDelta.Y : pointerDelta.Y;
+        Turn(pointerDelta.X * settings.Sensitivity, dy * settings.Sensitivity);
     }
 
     /// <summary>Back to looking straight ahead along the world's forward axis.</summary>
     public void Recenter()
     {
-        yaw = 0f;
-        pitch = 0f;
+        Yaw = 0f;
+        Pitch = 0f;
     }
 }

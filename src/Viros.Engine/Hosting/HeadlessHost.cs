@@ -1,10 +1,12 @@
+using Viros.Engine.Devices;
 using Viros.Engine.Scenes;
 
 namespace Viros.Engine.Hosting;
 
 /// <summary>
 /// The frame loop without a window: a fixed frame time and frames as fast as the machine allows.
-/// Tests, the playthrough bot and benchmarks drive the game through it.
+/// Tests, the playthrough bot and benchmarks drive the game through it. Its devices are the
+/// desktop's without pixels: the headless cameras and the simulated gyroscope (a test may set others).
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -13,6 +15,8 @@ public sealed class HeadlessHost
     public HeadlessHost(WorldServices? services = null, float frameTime = 1f / 60f)
     {
         World = new World(services);
+        World.Services.Set<ICameras>(new HeadlessCameras());
+        World.Services.Set<IGyroscope>(new SimulatedGyroscope());
         FrameTime = frameTime;
         World.Log.LineWritten += line => { lock (_log) _log.Add(line); };
     }

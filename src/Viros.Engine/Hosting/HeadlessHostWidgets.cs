@@ -35,7 +35,7 @@ public static class HeadlessHostWidgets
         input.BeginFrame();
         input.SetPointerButton(true);
         host.Step();
-        var pressed = EventSystem.Find(host.World)?.pointerOver;
+        var pressed = EventSystem.Find(host.World)?.PointerOver;
         input.BeginFrame();
         input.SetPointerButton(false);
         host.Step();
@@ -52,7 +52,7 @@ public static class HeadlessHostWidgets
         var go = host.FindWidget(name);
         host.Widgets().Layout();
         var rt = go.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{name}' is not a widget.");
-        var pressed = host.ClickAt(rt.ScreenRect.center);
+        var pressed = host.ClickAt(rt.ScreenRect.Center);
         return pressed != null && pressed.Transform.IsChildOf(go.Transform);
     }
 
@@ -60,17 +60,17 @@ public static class HeadlessHostWidgets
     public static string ReadText(this HeadlessHost host, string name)
     {
         var go = host.FindWidget(name);
-        if (go.GetComponent<InputField>() is { } field) return field.text;
+        if (go.GetComponent<InputField>() is { } field) return field.Text;
         var label = go.GetComponent<Text>() ?? go.GetComponentInChildren<Text>();
-        return label?.text ?? throw new InvalidOperationException($"'{name}' shows no text.");
+        return label?.Value ?? throw new InvalidOperationException($"'{name}' shows no text.");
     }
 
     /// <summary>Replaces the named input field's text as a finished edit: its change handlers, then its end-of-edit handlers.</summary>
     public static void SetInputText(this HeadlessHost host, string name, string text)
     {
         var field = host.FindWidget<InputField>(name);
-        field.text = text;
-        field.onEndEdit.Invoke(field.text);
+        field.Text = text;
+        field.OnEndEdit.Invoke(field.Text);
     }
 
     /// <summary>Types characters in one frame, as the keyboard would.</summary>
@@ -94,5 +94,18 @@ public static class HeadlessHostWidgets
         input.SetKey(key, false);
         host.Step();
         input.BeginFrame();
+    }
+
+    /// <summary>Holds a gamepad button down for one frame and lets it go in the next.</summary>
+    public static void PressButton(this HeadlessHost host, Devices.PadButton button)
+    {
+        var pad = host.World.Input.Pad;
+        host.World.Input.BeginFrame();
+        pad.SetButton(button, true);
+        host.Step();
+        host.World.Input.BeginFrame();
+        pad.SetButton(button, false);
+        host.Step();
+        host.World.Input.BeginFrame();
     }
 }

@@ -92,14 +92,6 @@ public static class MathX
         return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / d, -1f, 1f)) * Rad2Deg;
     }
 
-    /// <summary>Turns from <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxDegrees"/>.</summary>
-    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
-    {
-        float angle = Angle(from, to);
-        if (angle == 0f) return to;
-        return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
-    }
-
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {
         Vector3 d = target - current;

@@ -12,6 +12,7 @@ public sealed class HttpRequest : IPending
 {
     HttpResult? _result;
     string? _text;
+    readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     internal HttpRequest(string method, string url)
     {
@@ -27,6 +28,9 @@ public sealed class HttpRequest : IPending
 
     /// <summary>True once the request has ended, with an answer or with an error.</summary>
     public bool IsDone => Result != null;
+
+    /// <summary>Ends when the request does, for code off the frame loop (a test awaiting the network instead of sleeping).</summary>
+    public Task Completion => _ended.Task;
 
     /// <summary>The answer's status code; 0 when no answer arrived.</summary>
     public long StatusCode => Result?.StatusCode ?? 0;
@@ -60,7 +64,10 @@ public sealed class HttpRequest : IPending
     HttpResult? Result => Volatile.Read(ref _result);
 
     /// <summary>Publishes the result; the first completion wins.</summary>
-    internal void Complete(HttpResult result) => Interlocked.CompareExchange(ref _result, result, null);
+    internal void Complete(HttpResult result)
+    {
+        if (Interlocked.CompareExchange(ref _result, result, null) == null) _ended.TrySetResult();
+    }
 
     static string DecodeUtf8(byte[] body)
     {

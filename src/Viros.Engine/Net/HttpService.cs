@@ -30,14 +30,19 @@ public sealed class HttpService : IHttp, IDisposable
     /// <summary>Time allowed for a request when the call names none; 10 s unless changed.</summary>
     public TimeSpan DefaultTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
-    public HttpRequest Get(string url, TimeSpan? timeout = null) =>
-        Send(new HttpRequest("GET", url), () => new HttpRequestMessage(HttpMethod.Get, url), timeout);
+    public HttpRequest Get(string url, TimeSpan? timeout = null, IReadOnlyList<KeyValuePair<string, string>>? headers = null)
+    {
+        var extra = headers?.ToList();
+        return Send(new HttpRequest("GET", url), () => WithHeaders(new HttpRequestMessage(HttpMethod.Get, url), extra), timeout);
+    }
 
-    public HttpRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, TimeSpan? timeout = null)
+    public HttpRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, TimeSpan? timeout = null,
+        IReadOnlyList<KeyValuePair<string, string>>? headers = null)
     {
         var copy = fields.ToList();
+        var extra = headers?.ToList();
         return Send(new HttpRequest("POST", url),
-            () => new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(copy) }, timeout);
+            () => WithHeaders(new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(copy) }, extra), timeout);
     }
 
     /// <summary>Ends every request in flight with a connection error and releases the connections.</summary>
@@ -104,6 +109,12 @@ public sealed class HttpService : IHttp, IDisposable
         {
             request.Complete(HttpResult.ConnectionError(Describe(e, request.Url), status));
         }
+    }
+
+    static HttpRequestMessage WithHeaders(HttpRequestMessage message, List<KeyValuePair<string, string>>? headers)
+    {
+        foreach (var (name, value) in headers ?? []) message.Headers.TryAddWithoutValidation(name, value);
+        return message;
     }
 
     static bool IsHttpUrl(string url) =>

@@ -50,14 +50,17 @@ public sealed class ScriptedHttp : IHttp
         _held.Clear();
     }
 
-    public HttpRequest Get(string url, TimeSpan? timeout = null) => Make("GET", url, []);
+    public HttpRequest Get(string url, TimeSpan? timeout = null, IReadOnlyList<KeyValuePair<string, string>>? headers = null) =>
+        Make("GET", url, [], headers);
 
-    public HttpRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, TimeSpan? timeout = null) =>
-        Make("POST", url, fields.ToList());
+    public HttpRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, TimeSpan? timeout = null,
+        IReadOnlyList<KeyValuePair<string, string>>? headers = null) =>
+        Make("POST", url, fields.ToList(), headers);
 
-    HttpRequest Make(string method, string url, IReadOnlyList<KeyValuePair<string, string>> fields)
+    HttpRequest Make(string method, string url, IReadOnlyList<KeyValuePair<string, string>> fields,
+        IReadOnlyList<KeyValuePair<string, string>>? headers)
     {
-        _calls.Add(new ScriptedHttpCall(method, url, fields));
+        _calls.Add(new ScriptedHttpCall(method, url, fields, headers?.ToList() ?? []));
         var request = new HttpRequest(method, url);
         var result = _script.GetValueOrDefault(url) ?? HttpResult.ConnectionError(OfflineError);
         if (Hold) _held.Add((request, result));
@@ -66,5 +69,6 @@ public sealed class ScriptedHttp : IHttp
     }
 }
 
-/// <summary>One request seen by <see cref="ScriptedHttp"/>: method, URL and form fields (empty for a GET).</summary>
-public sealed record ScriptedHttpCall(string Method, string Url, IReadOnlyList<KeyValuePair<string, string>> Fields);
+/// <summary>One request seen by <see cref="ScriptedHttp"/>: method, URL, form fields (empty for a GET) and extra headers.</summary>
+public sealed record ScriptedHttpCall(string Method, string Url, IReadOnlyList<KeyValuePair<string, string>> Fields,
+    IReadOnlyList<KeyValuePair<string, string>> Headers);

@@ -11,10 +11,10 @@ namespace Viros.Engine.Physics;
 public abstract class Collider : Component
 {
     /// <summary>A trigger volume reports contacts instead of being solid; rays hit both.</summary>
-    public bool isTrigger;
+    public bool IsTrigger;
 
     /// <summary>A disabled collider is skipped by rays and contacts.</summary>
-    public bool enabled = true;
+    public bool Enabled = true;
 
     /// <summary>Place in the physics world's list while registered, else -1.</summary>
     internal int RegistryIndex = -1;
@@ -23,32 +23,18 @@ public abstract class Collider : Component
     internal int Id;
 
     /// <summary>The rigid body on this object or the nearest parent that has one, or null.</summary>
-    public Rigidbody? attachedRigidbody => IsDestroyed ? null : gameObject.GetComponentInParent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody => IsDestroyed ? null : GameObject.GetComponentInParent<Rigidbody>();
 
     /// <summary>True when rays and contacts see this collider now.</summary>
-    public bool Counts => enabled && !IsDestroyed && gameObject.ActiveInHierarchy;
+    public bool Counts => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     /// <summary>The box in world axes that holds the shape as it stands now.</summary>
-    public Bounds bounds => WorldShape().Bounds();
-
-    /// <summary>The point of the shape nearest to <paramref name="point"/> (the point itself when inside).</summary>
-    public Vector3 ClosestPoint(Vector3 point) => WorldShape().ClosestPoint(point);
-
-    /// <summary>Casts a ray against this collider alone, whether it counts or not.</summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
-    {
-        hit = default;
-        Vector3 dir = ray.direction;
-        if (!ShapeMaths.NormalizeDirection(ref dir) || !(maxDistance >= 0f)) return false;
-        if (!ShapeNearRay(ray.origin, dir, maxDistance, out var shape) || !shape.Raycast(ray.origin, dir, maxDistance, out float distance, out Vector3 normal)) return false;
-        hit = new RaycastHit(this, ray.origin + dir * distance, normal, distance);
-        return true;
-    }
+    public Bounds Bounds => WorldShape().Bounds();
 
     /// <summary>The shape in world space, from the object's current pose.</summary>
     internal Shape WorldShape()
     {
-        var t = transform;
+        var t = Transform;
         return BuildShape(t.Position, t.Rotation, t.LossyScale);
     }
 
@@ -58,7 +44,7 @@ public abstract class Collider : Component
     /// </summary>
     internal bool ShapeNearRay(Vector3 origin, Vector3 dir, float maxDistance, out Shape shape)
     {
-        var t = transform;
+        var t = Transform;
         Vector3 position = t.Position, scale = t.LossyScale;
         Quaternion rotation = t.Rotation;
         var (center, radius) = BoundingSphere(position, rotation, scale);
@@ -81,7 +67,7 @@ public abstract class Collider : Component
 
     protected internal override void OnAttached()
     {
-        if (!gameObject.IsTemplate) World.Physics.Register(this);
+        if (!GameObject.IsTemplate) World.Physics.Register(this);
     }
 
     protected internal override void OnCloned() => RegistryIndex = -1;

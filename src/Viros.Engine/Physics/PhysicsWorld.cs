@@ -65,24 +65,14 @@ public sealed class PhysicsWorld
     {
         // Integration runs no game code, so the list cannot change under it.
         foreach (var b in _bodies)
-            if (!b.IsDestroyed && b.gameObject.ActiveInHierarchy) b.Integrate(dt);
+            if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy) b.Integrate(dt);
         _contacts.Step(_colliders);
     }
 
     // ---- rays --------------------------------------------------------------------------------
 
     /// <summary>The nearest collider on the ray within <paramref name="maxDistance"/>; a miss leaves the empty hit.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit) =>
-        Nearest(origin, direction, maxDistance, fromOutside: false, out hit);
-
-    /// <summary>
-    /// The nearest collider the ray strikes, leaving out those it starts inside (struck at distance 0),
-    /// such as the camera's own trigger volume; allocates nothing, unlike sorting <see cref="RaycastAll(Vector3, Vector3, float)"/>.
-    /// </summary>
-    public bool RaycastFromOutside(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit) =>
-        Nearest(origin, direction, maxDistance, fromOutside: true, out hit);
-
-    bool Nearest(Vector3 origin, Vector3 direction, float maxDistance, bool fromOutside, out RaycastHit hit)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         hit = default;
         if (!ShapeMaths.NormalizeDirection(ref direction) || !(maxDistance >= 0f)) return false;
@@ -94,7 +84,6 @@ public sealed class PhysicsWorld
             if (!c.Counts) continue;
             if (!c.ShapeNearRay(origin, direction, MathF.Min(maxDistance, bestDistance), out var shape)) continue;
             if (!shape.Raycast(origin, direction, maxDistance, out float d, out Vector3 n) || d >= bestDistance) continue;
-            if (fromOutside && d <= 0f) continue;
             best = c;
             bestDistance = d;
             bestNormal = n;
@@ -103,13 +92,6 @@ public sealed class PhysicsWorld
         hit = new RaycastHit(best, origin + direction * bestDistance, bestNormal, bestDistance);
         return true;
     }
-
-    /// <inheritdoc cref="Raycast(Vector3, Vector3, float, out RaycastHit)"/>
-    public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit) => Raycast(ray.origin, ray.direction, maxDistance, out hit);
-
-    /// <summary>True when anything lies on the ray within <paramref name="maxDistance"/>.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity) =>
-        Raycast(origin, direction, maxDistance, out _);
 
     /// <summary>Every collider on the ray within <paramref name="maxDistance"/>, nearest first.</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity)
@@ -122,12 +104,9 @@ public sealed class PhysicsWorld
             if (c.ShapeNearRay(origin, direction, maxDistance, out var shape) && shape.Raycast(origin, direction, maxDistance, out float d, out Vector3 n))
                 hits.Add(new RaycastHit(c, origin + direction * d, n, d));
         }
-        hits.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         return hits.ToArray();
     }
-
-    /// <inheritdoc cref="RaycastAll(Vector3, Vector3, float)"/>
-    public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity) => RaycastAll(ray.origin, ray.direction, maxDistance);
 
     /// <summary>Every collider that touches or lies inside the sphere.</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius)

@@ -2,20 +2,17 @@ using System.Numerics;
 
 namespace Viros.Engine.Physics;
 
-/// <summary>A half-line from <see cref="origin"/> along <see cref="direction"/> (kept unit length when it can be).</summary>
+/// <summary>A half-line from <see cref="Origin"/> along <see cref="Direction"/> (kept unit length when it can be).</summary>
 public readonly struct Ray
 {
     public Ray(Vector3 origin, Vector3 direction)
     {
-        this.origin = origin;
-        this.direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : direction;
+        this.Origin = origin;
+        this.Direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : direction;
     }
 
-    public Vector3 origin { get; }
-    public Vector3 direction { get; }
+    public Vector3 Origin { get; }
+    public Vector3 Direction { get; }
 
-    /// <summary>The point <paramref name="distance"/> along the ray.</summary>
-    public Vector3 GetPoint(float distance) => origin + direction * distance;
-
-    public override string ToString() => $"Ray({origin}, {direction})";
+    public override string ToString() => $"Ray({Origin}, {Direction})";
 }

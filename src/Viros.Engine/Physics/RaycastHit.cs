@@ -11,21 +11,20 @@ public readonly struct RaycastHit
 {
     internal RaycastHit(Collider collider, Vector3 point, Vector3 normal, float distance)
     {
-        this.collider = collider;
-        this.point = point;
-        this.normal = normal;
-        this.distance = distance;
+        this.Collider = collider;
+        this.Point = point;
+        this.Normal = normal;
+        this.Distance = distance;
     }
 
-    public Collider? collider { get; }
+    public Collider? Collider { get; }
     /// <summary>The world point where the ray met the surface (its origin when it started inside).</summary>
-    public Vector3 point { get; }
+    public Vector3 Point { get; }
     /// <summary>The surface's outward unit normal there (against the ray when it started inside).</summary>
-    public Vector3 normal { get; }
+    public Vector3 Normal { get; }
     /// <summary>How far along the ray the hit lies.</summary>
-    public float distance { get; }
+    public float Distance { get; }
 
-    public GameObject? gameObject => collider?.gameObject;
-    public Transform? transform => collider?.transform;
-    public Rigidbody? rigidbody => collider?.attachedRigidbody;
+    public GameObject? GameObject => Collider?.GameObject;
+    public Transform? Transform => Collider?.Transform;
 }

@@ -64,18 +64,6 @@ internal readonly struct Shape
 
     Vector3 ToWorldDirection(Vector3 local) => AxisX * local.X + AxisY * local.Y + AxisZ * local.Z;
 
-    public Vector3 ClosestPoint(Vector3 point)
-    {
-        if (IsBox)
-        {
-            Vector3 l = Vector3.Clamp(ToLocal(point), -Half, Half);
-            return Center + ToWorldDirection(l);
-        }
-        Vector3 d = point - Center;
-        float len = d.Length();
-        return len <= Radius ? point : Center + d * (Radius / len);
-    }
-
     /// <summary>True when the shapes touch or overlap.</summary>
     public bool Overlaps(in Shape other)
     {

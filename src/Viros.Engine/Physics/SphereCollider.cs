@@ -2,11 +2,11 @@ using System.Numerics;
 
 namespace Viros.Engine.Physics;
 
-/// <summary>A sphere around <see cref="center"/> (in the object's local space), its radius scaled by the largest axis of the lossy scale.</summary>
+/// <summary>A sphere around <see cref="Center"/> (in the object's local space), its radius scaled by the largest axis of the lossy scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 center;
-    public float radius = 0.5f;
+    public Vector3 Center;
+    public float Radius = 0.5f;
 
     internal override Shape BuildShape(Vector3 position, Quaternion rotation, Vector3 lossyScale)
     {
@@ -17,7 +17,7 @@ public sealed class SphereCollider : Collider
     internal override (Vector3 center, float radius) BoundingSphere(Vector3 position, Quaternion rotation, Vector3 lossyScale)
     {
         Vector3 s = Vector3.Abs(lossyScale);
-        float r = MathF.Abs(radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
-        return (WorldCenter(center, position, rotation, lossyScale), r);
+        float r = MathF.Abs(Radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        return (WorldCenter(Center, position, rotation, lossyScale), r);
     }
 }

@@ -48,11 +48,11 @@ internal sealed class TriggerContacts
             if (!c.Counts) continue;
             ref Entry e = ref _entries[_count++];
             e.Collider = c;
-            e.Body = c.attachedRigidbody;
+            e.Body = c.AttachedRigidbody;
             e.Shape = c.WorldShape();
             Bounds b = e.Shape.Bounds();
-            e.Min = b.min;
-            e.Max = b.max;
+            e.Min = b.Min;
+            e.Max = b.Max;
         }
         _entries.AsSpan(0, _count).Sort(ByMinX);
     }
@@ -67,7 +67,7 @@ internal sealed class TriggerContacts
                 ref Entry b = ref _entries[j];
                 if (b.Min.X > a.Max.X) break;
                 if (b.Min.Y > a.Max.Y || a.Min.Y > b.Max.Y || b.Min.Z > a.Max.Z || a.Min.Z > b.Max.Z) continue;
-                if (!a.Collider.isTrigger && !b.Collider.isTrigger) continue;
+                if (!a.Collider.IsTrigger && !b.Collider.IsTrigger) continue;
                 if (a.Body == null && b.Body == null) continue;
                 if (a.Body == b.Body) continue;
                 if (!a.Shape.Overlaps(b.Shape)) continue;
@@ -102,10 +102,10 @@ internal sealed class TriggerContacts
     void Notify(Collider self, Collider other)
     {
         if (self.IsDestroyed) return;
-        GameObject own = self.gameObject;
+        GameObject own = self.GameObject;
         Deliver(own, other);
-        var body = self.attachedRigidbody;
-        if (body != null && body.gameObject != own) Deliver(body.gameObject, other);
+        var body = self.AttachedRigidbody;
+        if (body != null && body.GameObject != own) Deliver(body.GameObject, other);
     }
 
     void Deliver(GameObject target, Collider other)
@@ -115,7 +115,7 @@ internal sealed class TriggerContacts
         // A copy of the object's behaviours: a callback may add or remove components.
         foreach (var b in _receivers)
         {
-            if (!b.Awoken || !b.isActiveAndEnabled) continue;
+            if (!b.Awoken || !b.IsActiveAndEnabled) continue;
             try { b.OnTriggerEnter(other); }
             catch (Exception e) { _world.ReportException(b, "OnTriggerEnter", e); }
         }

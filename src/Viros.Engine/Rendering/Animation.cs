@@ -6,7 +6,7 @@ namespace Viros.Engine.Rendering;
 /// A clip player: a list of clips by name, one of which plays at a time on the object and its
 /// children, with cross-fades and clip events fired on this object's behaviours. A clip that does
 /// not loop stops at its end and holds its last pose. It advances in the frame step by scaled
-/// time (unscaled with <see cref="useUnscaledTime"/>) times <see cref="speed"/>.
+/// time (unscaled with <see cref="UseUnscaledTime"/>) times <see cref="Speed"/>.
 /// </summary>
 public sealed class Animation : Behaviour
 {
@@ -16,20 +16,16 @@ public sealed class Animation : Behaviour
     string? _playing;
 
     /// <summary>The clip <see cref="Play()"/> plays; set it to any clip of the list (or a new one, which joins the list).</summary>
-    public AnimationClip? clip;
-    /// <summary>Play <see cref="clip"/> when the player is enabled.</summary>
-    public bool playAutomatically = true;
+    public AnimationClip? Clip;
+    /// <summary>Play <see cref="Clip"/> when the player is enabled.</summary>
+    public bool PlayAutomatically = true;
     /// <summary>Multiplies the time the player advances by; 0 holds it, below 0 counts as 0.</summary>
-    public float speed = 1f;
+    public float Speed = 1f;
     /// <summary>Advance by unscaled time, so the clip plays while the game is frozen.</summary>
-    public bool useUnscaledTime;
+    public bool UseUnscaledTime;
 
     /// <summary>The names of the clips in the player's order.</summary>
     public IReadOnlyList<string> ClipNames => _clips.Select(c => c.name).ToList();
-    public int GetClipCount() => _clips.Count;
-
-    /// <summary>True while any clip plays.</summary>
-    public bool isPlaying => _playing != null;
 
     /// <summary>The name of the clip playing, or null.</summary>
     public string? PlayingClipName => _playing;
@@ -50,18 +46,12 @@ public sealed class Animation : Behaviour
         return null;
     }
 
-    public void RemoveClip(string clipName)
-    {
-        if (_playing == clipName) Stop();
-        _clips.RemoveAll(c => c.name == clipName);
-    }
-
-    /// <summary>Plays <see cref="clip"/> from its start; false when there is none.</summary>
+    /// <summary>Plays <see cref="Clip"/> from its start; false when there is none.</summary>
     public bool Play()
     {
-        if (clip == null) return false;
-        string? key = NameOf(clip);
-        if (key == null) { AddClip(clip); key = clip.Name; }
+        if (Clip == null) return false;
+        string? key = NameOf(Clip);
+        if (key == null) { AddClip(Clip); key = Clip.Name; }
         return Play(key);
     }
 
@@ -80,17 +70,12 @@ public sealed class Animation : Behaviour
         _playback.Clear();
     }
 
-    public void Stop(string clipName)
-    {
-        if (_playing == clipName) Stop();
-    }
-
     protected internal override void OnEnable()
     {
-        if (playAutomatically && _playing == null && clip != null) Play();
+        if (PlayAutomatically && _playing == null && Clip != null) Play();
     }
 
-    protected internal override void Update() => Advance(useUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected internal override void Update() => Advance(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     protected internal override void OnCloned()
     {
@@ -99,15 +84,15 @@ public sealed class Animation : Behaviour
         _playing = null;
     }
 
-    /// <summary>Advances by <paramref name="seconds"/> now, as a frame would (before <see cref="speed"/>).</summary>
+    /// <summary>Advances by <paramref name="seconds"/> now, as a frame would (before <see cref="Speed"/>).</summary>
     public void Advance(float seconds)
     {
         var playingClip = _playback.Clip;
         if (_playing == null || playingClip == null || IsDestroyed) return;
-        _playback.Advance(seconds * speed, _passed);
-        _playback.Apply(transform);
+        _playback.Advance(seconds * Speed, _passed);
+        _playback.Apply(Transform);
         bool ended = _playback.Ended;
-        AnimationPlayback.Fire(_passed, playingClip, gameObject);
+        AnimationPlayback.Fire(_passed, playingClip, GameObject);
         // An event may have started another clip; only the clip that ended stops.
         if (ended && ReferenceEquals(_playback.Clip, playingClip) && !_playback.InFade) Stop();
     }
@@ -117,12 +102,12 @@ public sealed class Animation : Behaviour
         var found = GetClip(clipName);
         if (found == null)
         {
-            World.Log.Write($"{name}: the animation '{clipName}' could not be played because it does not exist");
+            World.Log.Write($"{Name}: the animation '{clipName}' could not be played because it does not exist");
             return false;
         }
         _playing = clipName;
-        _playback.Start(found, transform, fade);
-        if (fade <= 0f) _playback.Apply(transform);
+        _playback.Start(found, Transform, fade);
+        if (fade <= 0f) _playback.Apply(Transform);
         return true;
     }
 

@@ -57,10 +57,6 @@ public sealed class AnimationClip
         return true;
     }
 
-    public bool RemoveEvent(AnimationEvent e) => _events.Remove(e);
-
-    public void ClearEvents() => _events.Clear();
-
     /// <summary>Writes the pose at <paramref name="time"/> onto <paramref name="root"/> and the children its tracks name.</summary>
     public void SampleOnto(Transform root, float time)
     {

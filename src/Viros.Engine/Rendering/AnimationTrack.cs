@@ -31,9 +31,6 @@ public sealed class AnimationTrack
     /// <summary>Child names from the animated object down to the target, separated by '/'; "" is the object itself.</summary>
     public string Path { get; }
     public AnimationProperty Property { get; }
-    public int KeyCount => _times.Length;
-    /// <summary>The time of the last key.</summary>
-    public float EndTime => _times[^1];
 
     public static AnimationTrack LocalPosition(string path, params (float time, Vector3 value)[] keys) =>
         new(path, AnimationProperty.LocalPosition, keys.Select(k => k.time).ToArray(), keys.Select(k => new Vector4(k.value, 0)).ToArray());
@@ -50,7 +47,7 @@ public sealed class AnimationTrack
 
     public static AnimationTrack MaterialColor(string path, params (float time, Color value)[] keys) =>
         new(path, AnimationProperty.MaterialColor, keys.Select(k => k.time).ToArray(),
-            keys.Select(k => new Vector4(k.value.r, k.value.g, k.value.b, k.value.a)).ToArray());
+            keys.Select(k => new Vector4(k.value.R, k.value.G, k.value.B, k.value.A)).ToArray());
 
     /// <summary>The object this track moves under <paramref name="root"/>, or null when the path leads nowhere.</summary>
     public Transform? Resolve(Transform root)
@@ -99,7 +96,7 @@ public sealed class AnimationTrack
         AnimationProperty.LocalPosition => new Vector4(target.LocalPosition, 0),
         AnimationProperty.LocalScale => new Vector4(target.LocalScale, 0),
         AnimationProperty.MaterialColor => target.GameObject.GetComponent<MeshRenderer>() is { } r
-            ? new Vector4(r.sharedMaterial.Color.r, r.sharedMaterial.Color.g, r.sharedMaterial.Color.b, r.sharedMaterial.Color.a)
+            ? new Vector4(r.SharedMaterial.Color.R, r.SharedMaterial.Color.G, r.SharedMaterial.Color.B, r.SharedMaterial.Color.A)
             : Vector4.One,
         _ => FromQuaternion(target.LocalRotation),
     };
@@ -111,7 +108,7 @@ public sealed class AnimationTrack
             case AnimationProperty.LocalPosition: target.LocalPosition = new Vector3(value.X, value.Y, value.Z); break;
             case AnimationProperty.LocalScale: target.LocalScale = new Vector3(value.X, value.Y, value.Z); break;
             case AnimationProperty.MaterialColor:
-                if (target.GameObject.GetComponent<MeshRenderer>() is { } r) r.material.Color = new Color(value.X, value.Y, value.Z, value.W);
+                if (target.GameObject.GetComponent<MeshRenderer>() is { } r) r.Material.Color = new Color(value.X, value.Y, value.Z, value.W);
                 break;
             default: target.LocalRotation = ToQuaternion(value); break;
         }

@@ -6,7 +6,7 @@ namespace Viros.Engine.Rendering;
 /// Runs an <see cref="AnimatorController"/> on its object: plays the current state's clip on the
 /// object and its children, takes transitions when their conditions on the parameters hold, and
 /// fires the clip's events on this object's behaviours as playback passes them. It advances in the
-/// frame step by scaled time (unscaled with <see cref="useUnscaledTime"/>) times <see cref="speed"/>.
+/// frame step by scaled time (unscaled with <see cref="UseUnscaledTime"/>) times <see cref="Speed"/>.
 /// Parameters the controller does not declare are made on first use, so setting a trigger no state
 /// listens to is harmless.
 /// </summary>
@@ -19,11 +19,11 @@ public sealed class Animator : Behaviour
     AnimatorState? _state;
 
     /// <summary>Multiplies the time the animator advances by; 0 holds it (it does not play backwards: below 0 counts as 0).</summary>
-    public float speed = 1f;
+    public float Speed = 1f;
     /// <summary>Advance by unscaled time, so the animation runs while the game is frozen (tutorial overlays).</summary>
-    public bool useUnscaledTime;
+    public bool UseUnscaledTime;
 
-    public AnimatorController? controller
+    public AnimatorController? Controller
     {
         get => _controller;
         set
@@ -33,12 +33,12 @@ public sealed class Animator : Behaviour
             ResetParameters();
             _state = null;
             _playback.Clear();
-            if (!IsDestroyed && isActiveAndEnabled && Awoken) EnterDefault();
+            if (!IsDestroyed && IsActiveAndEnabled && Awoken) EnterDefault();
         }
     }
 
     /// <summary>The clips of the controller's states (empty without a controller).</summary>
-    public IReadOnlyList<AnimationClip> animationClips => _controller?.AnimationClips ?? Array.Empty<AnimationClip>();
+    public IReadOnlyList<AnimationClip> AnimationClips => _controller?.AnimationClips ?? Array.Empty<AnimationClip>();
 
     /// <summary>The current state's name, or "" before any state was entered.</summary>
     public string CurrentStateName => _state?.Name ?? "";
@@ -58,11 +58,8 @@ public sealed class Animator : Behaviour
     public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Int, value);
 
     public bool GetBool(string name) => Value(name) != 0f;
-    public float GetFloat(string name) => Value(name);
-    public int GetInteger(string name) => (int)Value(name);
     /// <summary>Whether the trigger is set and not yet used by a transition.</summary>
     public bool IsTriggerSet(string name) => Value(name) != 0f;
-    public bool HasParameter(string name) => _parameters.ContainsKey(name);
 
     void Set(string name, AnimatorParameterType type, float value)
     {
@@ -84,20 +81,17 @@ public sealed class Animator : Behaviour
     /// <summary>Jumps to <paramref name="stateName"/> at once; false (and a log line) when the controller has no such state.</summary>
     public bool Play(string stateName, float normalizedTime = 0f) => Enter(stateName, 0f, normalizedTime);
 
-    /// <summary>Moves to <paramref name="stateName"/>, blending from the current pose over <paramref name="seconds"/>.</summary>
-    public bool CrossFade(string stateName, float seconds) => Enter(stateName, seconds, 0f);
-
-    /// <summary>Advances by <paramref name="seconds"/> now, as a frame would (before <see cref="speed"/>).</summary>
+    /// <summary>Advances by <paramref name="seconds"/> now, as a frame would (before <see cref="Speed"/>).</summary>
     public void Advance(float seconds)
     {
         if (_state == null || IsDestroyed) return;
-        float step = seconds * speed;
+        float step = seconds * Speed;
         float before = _playback.NormalizedTime;
         _playback.Advance(step * _state.Speed, _passed);
         var clip = _state.Clip;
         var transition = FindTransition(before, _playback.NormalizedTime);
-        _playback.Apply(transform);
-        if (clip != null) AnimationPlayback.Fire(_passed, clip, gameObject);
+        _playback.Apply(Transform);
+        if (clip != null) AnimationPlayback.Fire(_passed, clip, GameObject);
         if (transition == null || IsDestroyed) return;
         Consume(transition);
         var next = _controller!.FindState(transition.To);
@@ -105,8 +99,8 @@ public sealed class Animator : Behaviour
         Begin(next, transition.Duration, 0f);
         // Events placed at the very start of the new state fire as it is entered.
         _playback.Advance(0f, _passed);
-        _playback.Apply(transform);
-        if (next.Clip != null) AnimationPlayback.Fire(_passed, next.Clip, gameObject);
+        _playback.Apply(Transform);
+        if (next.Clip != null) AnimationPlayback.Fire(_passed, next.Clip, GameObject);
     }
 
     protected internal override void Awake()
@@ -121,7 +115,7 @@ public sealed class Animator : Behaviour
         if (_state == null) EnterDefault();
     }
 
-    protected internal override void Update() => Advance(useUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected internal override void Update() => Advance(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     protected internal override void OnCloned()
     {
@@ -144,7 +138,7 @@ public sealed class Animator : Behaviour
         var next = _controller?.FindState(stateName);
         if (next == null)
         {
-            World.Log.Write($"{name}: animator state '{stateName}' could not be played because it does not exist");
+            World.Log.Write($"{Name}: animator state '{stateName}' could not be played because it does not exist");
             return false;
         }
         Begin(next, fade, normalizedTime);
@@ -155,8 +149,8 @@ public sealed class Animator : Behaviour
     {
         _state = state;
         if (state.Clip == null) { _playback.Clear(); return; }
-        _playback.Start(state.Clip, transform, fade, normalizedTime);
-        if (fade <= 0f) _playback.Apply(transform);
+        _playback.Start(state.Clip, Transform, fade, normalizedTime);
+        if (fade <= 0f) _playback.Apply(Transform);
     }
 
     AnimatorTransition? FindTransition(float before, float after)

@@ -15,7 +15,6 @@ public sealed class AnimatorController
     public string Name { get; set; }
     /// <summary>The state entered on start; the first state added when not set.</summary>
     public string? DefaultState { get; set; }
-    public IReadOnlyList<AnimatorState> States => _states;
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
 

@@ -19,11 +19,11 @@ public sealed class CameraShake : Behaviour
     float _remaining, _duration, _amplitude;
 
     /// <summary>Position offset per unit of amplitude, in world units.</summary>
-    public float positionPerAmplitude = 0.02f;
+    public float PositionPerAmplitude = 0.02f;
     /// <summary>Rotation offset per unit of amplitude, in degrees.</summary>
-    public float degreesPerAmplitude = 0.5f;
+    public float DegreesPerAmplitude = 0.5f;
     /// <summary>Scales every shake; the game lowers it for players who get motion-sick (0 turns shaking off).</summary>
-    public float strength = 1f;
+    public float Strength = 1f;
 
     public bool IsShaking => _remaining > 0f;
 
@@ -64,14 +64,14 @@ public sealed class CameraShake : Behaviour
         if (dt <= 0f) return;
         _remaining -= dt;
         if (_remaining <= 0f) { _remaining = 0f; return; }
-        float size = _amplitude * (_remaining / _duration) * MathF.Max(0f, strength);
+        float size = _amplitude * (_remaining / _duration) * MathF.Max(0f, Strength);
         if (size <= 0f) return;
         var random = World.Random;
-        var t = transform;
+        var t = Transform;
         _restPosition = t.LocalPosition;
         _restRotation = t.LocalRotation;
-        var offset = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f)) * (size * positionPerAmplitude);
-        var turn = MathX.Euler(random.Range(-1f, 1f) * size * degreesPerAmplitude, random.Range(-1f, 1f) * size * degreesPerAmplitude, 0f);
+        var offset = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f)) * (size * PositionPerAmplitude);
+        var turn = MathX.Euler(random.Range(-1f, 1f) * size * DegreesPerAmplitude, random.Range(-1f, 1f) * size * DegreesPerAmplitude, 0f);
         t.LocalPosition = _restPosition + offset;
         t.LocalRotation = _restRotation * turn;
         _shakenPosition = t.LocalPosition;
@@ -86,7 +86,7 @@ public sealed class CameraShake : Behaviour
     {
         if (!_offsetApplied || IsDestroyed) return;
         _offsetApplied = false;
-        var t = transform;
+        var t = Transform;
         if (t.LocalPosition == _shakenPosition) t.LocalPosition = _restPosition;
         if (t.LocalRotation == _shakenRotation) t.LocalRotation = _restRotation;
     }

@@ -1,18 +1,15 @@
 namespace Viros.Engine.Rendering;
 
 /// <summary>A linear RGBA colour with components in 0..1.</summary>
-public readonly record struct Color(float r, float g, float b, float a = 1f)
+public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
     public static readonly Color White = new(1, 1, 1);
     public static readonly Color Black = new(0, 0, 0);
     public static readonly Color Clear = new(0, 0, 0, 0);
     public static readonly Color Red = new(1, 0, 0);
     public static readonly Color Green = new(0, 1, 0);
-    public static readonly Color Blue = new(0, 0, 1);
     public static readonly Color Yellow = new(1, 0.92f, 0.016f);
-    public static readonly Color Cyan = new(0, 1, 1);
     public static readonly Color Magenta = new(1, 0, 1);
-    public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
 
     /// <summary>From 0-255 components, as art tools write them.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
@@ -25,14 +22,14 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
         return FromBytes(P(0), P(2), P(4), h.Length >= 8 ? P(6) : (byte)255);
     }
 
-    public Color WithAlpha(float alpha) => this with { a = alpha };
+    public Color WithAlpha(float alpha) => this with { A = alpha };
 
     public static Color Lerp(Color x, Color y, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
-        return new(x.r + (y.r - x.r) * t, x.g + (y.g - x.g) * t, x.b + (y.b - x.b) * t, x.a + (y.a - x.a) * t);
+        return new(x.R + (y.R - x.R) * t, x.G + (y.G - x.G) * t, x.B + (y.B - x.B) * t, x.A + (y.A - x.A) * t);
     }
 
-    public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
-    public static Color operator *(Color x, float k) => new(x.r * k, x.g * k, x.b * k, x.a * k);
+    public static Color operator *(Color x, Color y) => new(x.R * y.R, x.G * y.G, x.B * y.B, x.A * y.A);
+    public static Color operator *(Color x, float k) => new(x.R * k, x.G * k, x.B * k, x.A * k);
 }

@@ -1,12 +1,15 @@
+using StbImageSharp;
+
 namespace Viros.Engine.Rendering;
 
 /// <summary>
-/// Turns downloaded image files (PNG, baseline JPEG) into textures, in plain C# so the engine needs
-/// no native library and the headless host decodes exactly what the desktop host shows. Bodies that
-/// are not an image we can read, including damaged and hostile ones, give a failure, never an
-/// exception and never an unbounded allocation or loop.
+/// Turns downloaded image files (PNG, and JPEG baseline or progressive) into textures. The decoding
+/// is StbImageSharp's, a C# port of the decoder the window library is built on, so the headless host
+/// decodes exactly what the desktop host shows. Bodies that are not a PNG or JPEG we can read,
+/// including damaged and hostile ones, give a failure, never an exception; a header that asks for
+/// more pixels than any flag or picture has is refused before the pixels are decoded.
 /// </summary>
-public static partial class ImageDecoder
+public static class ImageDecoder
 {
     /// <summary>Largest width or height accepted; flags and profile pictures are far smaller.</summary>
     public const int MaxSide = 8192;
@@ -15,6 +18,7 @@ public static partial class ImageDecoder
     public const long MaxPixels = 16L * 1024 * 1024;
 
     static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+    static ReadOnlySpan<byte> JpegStart => [0xFF, 0xD8, 0xFF];
 
     /// <summary>The image as a texture (row 0 at the top), or null when the bytes are not an image we can read.</summary>
     public static Texture2D? Decode(byte[] data, string name = "") =>
@@ -24,27 +28,34 @@ public static partial class ImageDecoder
     public static bool TryDecode(byte[] data, out Texture2D? texture, out string error, string name = "")
     {
         texture = null;
-        error = "";
+        error = Refusal(data) ?? "";
+        if (error != "") return false;
         try
         {
-            if (data == null || data.Length == 0) throw new InvalidDataException("no image data");
-            var span = data.AsSpan();
-            if (span.StartsWith(PngSignature)) texture = DecodePng(data, name);
-            else if (span.Length >= 3 && span[0] == 0xFF && span[1] == 0xD8 && span[2] == 0xFF) texture = DecodeJpeg(data, name);
-            else throw new InvalidDataException("not a PNG or JPEG image");
+            var image = ImageResult.FromStream(new ClampedReadStream(data), ColorComponents.RedGreenBlueAlpha);
+            texture = new Texture2D(image.Width, image.Height, image.Data, name);
             return true;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
+        // The decoder reports a damaged file by throwing; whatever it throws, the body is not an image.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            error = e.Message;
+            error = e.Message.Length > 0 ? e.Message : "the image could not be decoded";
             return false;
         }
     }
 
-    static void CheckSize(long width, long height)
+    /// <summary>Why the body is refused before decoding (not a PNG or JPEG, no size, too large), or null.</summary>
+    static string? Refusal(byte[]? data)
     {
-        if (width <= 0 || height <= 0) throw new InvalidDataException("image has no pixels");
-        if (width > MaxSide || height > MaxSide || width * height > MaxPixels)
-            throw new InvalidDataException($"image of {width}x{height} is too large");
+        if (data == null || data.Length == 0) return "no image data";
+        var span = data.AsSpan();
+        if (!span.StartsWith(PngSignature) && !span.StartsWith(JpegStart)) return "not a PNG or JPEG image";
+        ImageInfo? header;
+        try { header = ImageInfo.FromStream(new ClampedReadStream(data)); }
+        catch (Exception e) when (e is not OutOfMemoryException) { return "unreadable image header: " + e.Message; }
+        if (header is not { } info || info.Width <= 0 || info.Height <= 0) return "image has no readable size";
+        if (info.Width > MaxSide || info.Height > MaxSide || (long)info.Width * info.Height > MaxPixels)
+            return $"image of {info.Width}x{info.Height} is too large";
+        return null;
     }
 }

@@ -20,7 +20,4 @@ public struct Particle
     public float Age;
     /// <summary>Seconds the particle lives.</summary>
     public float Lifetime;
-
-    /// <summary>0 when emitted, 1 when it dies.</summary>
-    public readonly float NormalizedAge => Lifetime > 0f ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
 }

@@ -5,10 +5,10 @@ using Viros.Engine.Scenes;
 namespace Viros.Engine.Rendering;
 
 /// <summary>
-/// A particle effect: emits particles from its <see cref="shape"/> at <see cref="rateOverTime"/>
-/// per second and in <see cref="bursts"/>, over cycles of <see cref="duration"/> seconds (repeated
-/// when <see cref="loop"/>), and moves them each frame step under gravity and an optional swirl.
-/// Live particles are the first <see cref="particleCount"/> entries of <see cref="particles"/>,
+/// A particle effect: emits particles from its <see cref="Shape"/> at <see cref="RateOverTime"/>
+/// per second and in <see cref="Bursts"/>, over cycles of <see cref="Duration"/> seconds (repeated
+/// when <see cref="Loop"/>), and moves them each frame step under gravity and an optional swirl.
+/// Live particles are the first <see cref="ParticleCount"/> entries of <see cref="Particles"/>,
 /// which the desktop host draws as billboards. Draws come from the world's random source, so a
 /// seeded run is repeatable. Stopping ends emission; the live particles play out unless cleared.
 /// </summary>
@@ -25,46 +25,44 @@ public sealed class ParticleSystem : Behaviour
     bool _playing, _emitting;
 
     /// <summary>Seconds of one emission cycle.</summary>
-    public float duration = 5f;
+    public float Duration = 5f;
     /// <summary>Start a new cycle when one ends; otherwise emission stops after one cycle.</summary>
-    public bool loop = true;
+    public bool Loop = true;
     /// <summary>Start (from scratch) whenever the object becomes active.</summary>
-    public bool playOnAwake = true;
-    public ParticleRange startLifetime = 5f;
-    public ParticleRange startSpeed = 5f;
-    public ParticleRange startSize = 1f;
+    public bool PlayOnAwake = true;
+    public ParticleRange StartLifetime = 5f;
+    public ParticleRange StartSpeed = 5f;
+    public ParticleRange StartSize = 1f;
     /// <summary>Each particle's start colour is drawn between these two.</summary>
-    public Color startColorMin = Color.White, startColorMax = Color.White;
+    public Color StartColorMin = Color.White, StartColorMax = Color.White;
     /// <summary>Multiplies the start colour over life; null keeps it.</summary>
-    public ParticleGradient? colorOverLifetime;
+    public ParticleGradient? ColorOverLifetime;
     /// <summary>Multiplies the start size over life; null keeps it.</summary>
-    public ParticleCurve? sizeOverLifetime;
+    public ParticleCurve? SizeOverLifetime;
     /// <summary>Times world gravity (9.81 down); 0 floats.</summary>
-    public float gravityModifier;
+    public float GravityModifier;
     /// <summary>Degrees per second the particles turn about the system's forward axis (a vortex swirl).</summary>
-    public float orbitalSpeed;
-    public ParticleSimulationSpace simulationSpace = ParticleSimulationSpace.Local;
+    public float OrbitalSpeed;
+    public ParticleSimulationSpace SimulationSpace = ParticleSimulationSpace.Local;
     /// <summary>Emission stops adding particles while this many live.</summary>
-    public int maxParticles = 1000;
+    public int MaxParticles = 1000;
     /// <summary>Particles per second while emitting.</summary>
-    public float rateOverTime = 10f;
-    public List<ParticleBurst> bursts = new();
-    public ParticleShape shape = new(ParticleShapeType.Cone);
+    public float RateOverTime = 10f;
+    public List<ParticleBurst> Bursts = new();
+    public ParticleShape Shape = new(ParticleShapeType.Cone);
     /// <summary>Advance by unscaled time (effects over a frozen game).</summary>
-    public bool useUnscaledTime;
+    public bool UseUnscaledTime;
     /// <summary>The billboards' texture and tint, for the host; null draws soft white discs.</summary>
-    public Material? material;
+    public Material? Material;
 
-    /// <summary>Live particles are entries 0 to <see cref="particleCount"/> − 1.</summary>
-    public Particle[] particles => _particles;
-    public int particleCount => _count;
+    /// <summary>Live particles are entries 0 to <see cref="ParticleCount"/> − 1.</summary>
+    public Particle[] Particles => _particles;
+    public int ParticleCount => _count;
     /// <summary>From Play until it was stopped, or (without looping) until its last particle died.</summary>
-    public bool isPlaying => _playing;
-    public bool isEmitting => _emitting;
+    public bool IsPlaying => _playing;
+    public bool IsEmitting => _emitting;
     /// <summary>Not playing and no particle alive.</summary>
-    public bool isStopped => !_playing && _count == 0;
-    /// <summary>Seconds into the current cycle.</summary>
-    public float time => _time;
+    public bool IsStopped => !_playing && _count == 0;
 
     /// <summary>Still playing or still showing particles.</summary>
     public bool IsAlive() => _playing || _count > 0;
@@ -102,7 +100,7 @@ public sealed class ParticleSystem : Behaviour
     public Vector3 GetWorldPosition(int index)
     {
         var p = _particles[index].Position;
-        return simulationSpace == ParticleSimulationSpace.World ? p : transform.TransformPoint(p);
+        return SimulationSpace == ParticleSimulationSpace.World ? p : Transform.TransformPoint(p);
     }
 
     /// <summary>Runs the simulation and emission for <paramref name="seconds"/> now, as a frame would.</summary>
@@ -111,18 +109,18 @@ public sealed class ParticleSystem : Behaviour
         if (!(seconds > 0f)) return;
         if (_count > 0) Move(seconds);
         if (_emitting) EmitFor(seconds);
-        if (_playing && !_emitting && _count == 0 && !loop) _playing = false;
+        if (_playing && !_emitting && _count == 0 && !Loop) _playing = false;
     }
 
     protected internal override void OnEnable()
     {
-        if (!playOnAwake) return;
+        if (!PlayOnAwake) return;
         _count = 0;
         _emitting = false;
         PlaySelf();
     }
 
-    protected internal override void Update() => Simulate(useUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected internal override void Update() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     protected internal override void OnCloned()
     {
@@ -134,7 +132,7 @@ public sealed class ParticleSystem : Behaviour
     }
 
     IEnumerable<ParticleSystem> Targets(bool withChildren) =>
-        withChildren ? gameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true) : [this];
+        withChildren ? GameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true) : [this];
 
     void PlaySelf()
     {
@@ -150,13 +148,13 @@ public sealed class ParticleSystem : Behaviour
 
     void ResetBursts()
     {
-        if (_burstsFired.Length != bursts.Count) _burstsFired = new int[bursts.Count];
+        if (_burstsFired.Length != Bursts.Count) _burstsFired = new int[Bursts.Count];
         else Array.Clear(_burstsFired);
     }
 
     void EnsureCapacity()
     {
-        int capacity = Math.Max(0, maxParticles);
+        int capacity = Math.Max(0, MaxParticles);
         if (_particles.Length == capacity) return;
         Array.Resize(ref _particles, capacity);
         _count = Math.Min(_count, capacity);
@@ -165,11 +163,11 @@ public sealed class ParticleSystem : Behaviour
     void EmitFor(float seconds)
     {
         EnsureCapacity();
-        float cycle = MathF.Max(duration, 1e-4f);
+        float cycle = MathF.Max(Duration, 1e-4f);
         for (int cycles = 0; seconds > 0f; cycles++)
         {
             float segment = MathF.Min(seconds, cycle - _time);
-            _rateCarry += MathF.Max(0f, rateOverTime) * segment;
+            _rateCarry += MathF.Max(0f, RateOverTime) * segment;
             int n = (int)_rateCarry;
             _rateCarry -= n;
             for (int i = 0; i < n; i++) EmitOne();
@@ -177,7 +175,7 @@ public sealed class ParticleSystem : Behaviour
             seconds -= segment;
             FireBursts(_time);
             if (_time < cycle) return;
-            if (!loop)
+            if (!Loop)
             {
                 _time = cycle;
                 _emitting = false;
@@ -193,11 +191,11 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Emits every burst repeat due by <paramref name="upTo"/> seconds into the cycle, each once per cycle.</summary>
     void FireBursts(float upTo)
     {
-        if (bursts.Count == 0) return;
-        if (_burstsFired.Length != bursts.Count) _burstsFired = new int[bursts.Count];
-        for (int b = 0; b < bursts.Count; b++)
+        if (Bursts.Count == 0) return;
+        if (_burstsFired.Length != Bursts.Count) _burstsFired = new int[Bursts.Count];
+        for (int b = 0; b < Bursts.Count; b++)
         {
-            var burst = bursts[b];
+            var burst = Bursts[b];
             int cycles = Math.Max(1, burst.Cycles);
             while (_burstsFired[b] < cycles && burst.Time + _burstsFired[b] * MathF.Max(0f, burst.Interval) <= upTo)
             {
@@ -211,18 +209,18 @@ public sealed class ParticleSystem : Behaviour
     {
         if (_count >= _particles.Length) return;
         var random = World.Random;
-        float life = startLifetime.Draw(random);
+        float life = StartLifetime.Draw(random);
         if (!(life > 0f)) return;
-        var (position, direction) = shape.Sample(random);
-        float speed = startSpeed.Draw(random);
-        float size = startSize.Draw(random);
-        var color = startColorMin == startColorMax ? startColorMin : Color.Lerp(startColorMin, startColorMax, random.Value);
-        if (simulationSpace == ParticleSimulationSpace.World)
+        var (position, direction) = Shape.Sample(random);
+        float speed = StartSpeed.Draw(random);
+        float size = StartSize.Draw(random);
+        var color = StartColorMin == StartColorMax ? StartColorMin : Color.Lerp(StartColorMin, StartColorMax, random.Value);
+        if (SimulationSpace == ParticleSimulationSpace.World)
         {
-            position = transform.TransformPoint(position);
-            direction = transform.TransformDirection(direction);
+            position = Transform.TransformPoint(position);
+            direction = Transform.TransformDirection(direction);
         }
-        var tint = colorOverLifetime?.Evaluate(0f) ?? Color.White;
+        var tint = ColorOverLifetime?.Evaluate(0f) ?? Color.White;
         _particles[_count++] = new Particle
         {
             Position = position,
@@ -230,27 +228,27 @@ public sealed class ParticleSystem : Behaviour
             StartColor = color,
             Color = color * tint,
             StartSize = size,
-            Size = size * (sizeOverLifetime?.Evaluate(0f) ?? 1f),
+            Size = size * (SizeOverLifetime?.Evaluate(0f) ?? 1f),
             Lifetime = life,
         };
     }
 
     void Move(float dt)
     {
-        bool world = simulationSpace == ParticleSimulationSpace.World;
-        Vector3 gravity = Gravity * gravityModifier * dt;
-        if (!world && gravityModifier != 0f) gravity = transform.InverseTransformDirection(gravity);
+        bool world = SimulationSpace == ParticleSimulationSpace.World;
+        Vector3 gravity = Gravity * GravityModifier * dt;
+        if (!world && GravityModifier != 0f) gravity = Transform.InverseTransformDirection(gravity);
         Quaternion swirl = Quaternion.Identity;
         Vector3 pivot = Vector3.Zero;
-        if (orbitalSpeed != 0f)
+        if (OrbitalSpeed != 0f)
         {
-            Vector3 axis = world ? transform.Forward : MathX.Forward;
-            swirl = MathX.AngleAxis(orbitalSpeed * dt, axis);
-            if (world) pivot = transform.Position;
+            Vector3 axis = world ? Transform.Forward : MathX.Forward;
+            swirl = MathX.AngleAxis(OrbitalSpeed * dt, axis);
+            if (world) pivot = Transform.Position;
         }
-        bool turns = orbitalSpeed != 0f;
-        var color = colorOverLifetime;
-        var size = sizeOverLifetime;
+        bool turns = OrbitalSpeed != 0f;
+        var color = ColorOverLifetime;
+        var size = SizeOverLifetime;
         for (int i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];

@@ -35,10 +35,10 @@ public sealed class Texture2D
     public void SetPixel(int x, int y, Color c)
     {
         int i = (y * Width + x) * 4;
-        Pixels[i] = ToByte(c.r);
-        Pixels[i + 1] = ToByte(c.g);
-        Pixels[i + 2] = ToByte(c.b);
-        Pixels[i + 3] = ToByte(c.a);
+        Pixels[i] = ToByte(c.R);
+        Pixels[i + 1] = ToByte(c.G);
+        Pixels[i + 2] = ToByte(c.B);
+        Pixels[i + 3] = ToByte(c.A);
     }
 
     /// <summary>Marks the pixels as changed, so the host uploads them again.</summary>

@@ -20,7 +20,7 @@ public sealed class RoutineRunner
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        if (owner.IsDestroyed) throw new InvalidOperationException($"'{owner.name}' has been removed.");
+        if (owner.IsDestroyed) throw new InvalidOperationException($"'{owner.Name}' has been removed.");
         var r = new Routine(owner, body);
         _routines.Add(r);
         Advance(r);

@@ -22,19 +22,19 @@ public abstract class Behaviour : Component
     internal bool EnabledDelivered;
     internal int RegistryIndex = -1;
 
-    public bool enabled
+    public bool Enabled
     {
         get => _enabled;
         set
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (IsDestroyed || gameObject.IsTemplate) return;
+            if (IsDestroyed || GameObject.IsTemplate) return;
             World.OnBehaviourEnabledChanged(this);
         }
     }
 
-    public bool isActiveAndEnabled => _enabled && !IsDestroyed && gameObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     protected GameTime Time => World.Time;
 
@@ -51,12 +51,9 @@ public abstract class Behaviour : Component
     /// <summary>Starts a timed routine: it runs at once up to its first wait and stops with this object.</summary>
     public Routine StartRoutine(IEnumerator body) => World.Routines.Start(this, body);
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
-
     public void StopAllRoutines() => World.Routines.StopAll(this);
 
     // Shortcuts to the world, so behaviours read like the game's own code.
-    public GameObject Instantiate(GameObject original) => World.Instantiate(original);
     public GameObject Instantiate(GameObject original, Transform? parent) => World.Instantiate(original, parent);
     public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         World.Instantiate(original, position, rotation, parent);

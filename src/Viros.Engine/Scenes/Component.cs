@@ -5,11 +5,10 @@ public abstract class Component
 {
     GameObject? _gameObject;
 
-    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("The component is not on an object.");
-    public Transform transform => gameObject.Transform;
-    public World World => gameObject.World;
-    public string name => gameObject.Name;
-    public string tag => gameObject.Tag;
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("The component is not on an object.");
+    public Transform Transform => GameObject.Transform;
+    public World World => GameObject.World;
+    public string Name => GameObject.Name;
 
     /// <summary>True once the component or its object has been removed.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -27,11 +26,10 @@ public abstract class Component
     /// <summary>Called when the component leaves the scene, after the behaviours' removal calls.</summary>
     protected internal virtual void OnRemoved() { }
 
-    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
-    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
-    public bool CompareTag(string t) => gameObject.Tag == t;
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
     public override string ToString() => $"{GetType().Name}({_gameObject?.Name})";
 }

@@ -63,8 +63,6 @@ public sealed class GameObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
-    public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
-
     Component AddComponent(Component c)
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' has been removed.");
@@ -87,12 +85,6 @@ public sealed class GameObject
     {
         foreach (var c in _components) if (c is T t && !c.IsDestroyed) return t;
         return null;
-    }
-
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
     }
 
     public List<T> GetComponents<T>() where T : class

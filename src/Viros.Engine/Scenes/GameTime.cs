@@ -21,7 +21,6 @@ public sealed class GameTime
     public double TimeAsDouble => InFixedStep ? _fixedTime : _time;
     public float UnscaledTime => (float)_unscaled;
     public double UnscaledTimeAsDouble => _unscaled;
-    public float RealtimeSinceStartup => (float)_unscaled;
     public int FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }
 
@@ -36,6 +35,5 @@ public sealed class GameTime
 
     internal void AdvanceFixed() => _fixedTime += FixedDeltaTime;
 
-    internal double FixedTime => _fixedTime;
     internal double ScaledTime => _time;
 }

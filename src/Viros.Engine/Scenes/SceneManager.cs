@@ -16,7 +16,9 @@ public sealed class SceneManager
     /// <summary>Index of the scene on screen; -1 before the first load.</summary>
     public int ActiveIndex { get; private set; } = -1;
     public string ActiveName { get; private set; } = "";
-    public int Count => _scenes.Count;
+
+    /// <summary>True while a load is asked for and the current scene has not been replaced yet.</summary>
+    public bool IsLoading => _pending != null;
 
     /// <summary>How many frames a background load takes to reach 0.9.</summary>
     public int BackgroundLoadFrames { get; set; } = 6;

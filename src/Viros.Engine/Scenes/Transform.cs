@@ -86,9 +86,6 @@ public sealed class Transform
         Rotation = rotation;
     }
 
-    public void Translate(Vector3 delta, bool worldSpace = false) =>
-        Position += worldSpace ? delta : TransformDirection(delta);
-
     /// <summary>Turns by Euler degrees about the object's own axes (or the world's).</summary>
     public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
     {
@@ -115,7 +112,6 @@ public sealed class Transform
         Parent.Version++;
     }
 
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>A direct child by name, or null.</summary>

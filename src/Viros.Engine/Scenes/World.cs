@@ -151,7 +151,7 @@ public sealed partial class World
         Snapshot();
         foreach (var b in _snapshot)
         {
-            if (b.Started || !b.Awoken || !b.isActiveAndEnabled) continue;
+            if (b.Started || !b.Awoken || !b.IsActiveAndEnabled) continue;
             b.Started = true;
             Invoke(b, static x => x.Start(), "Start");
         }
@@ -162,7 +162,7 @@ public sealed partial class World
         Snapshot();
         foreach (var b in _snapshot)
         {
-            if (!b.Started || !b.isActiveAndEnabled) continue;
+            if (!b.Started || !b.IsActiveAndEnabled) continue;
             Invoke(b, call, phase);
         }
     }
@@ -182,7 +182,7 @@ public sealed partial class World
     /// <summary>A behaviour's failure is logged with its object's name and stops only that call.</summary>
     internal void ReportException(Component c, string phase, Exception e)
     {
-        string objectName = c.IsDestroyed ? c.ToString() : c.name;
+        string objectName = c.IsDestroyed ? c.ToString() : c.Name;
         Log.Write($"{objectName}: {c.GetType().Name}.{phase} failed: {e.GetType().Name}: {e.Message}");
     }
 
@@ -223,7 +223,7 @@ public sealed partial class World
             var awoken = new List<Behaviour>(list.Length);
             foreach (var b in list)
             {
-                if (b.IsDestroyed || b.Awoken || !b.gameObject.ActiveInHierarchy) continue;
+                if (b.IsDestroyed || b.Awoken || !b.GameObject.ActiveInHierarchy) continue;
                 b.Awoken = true;
                 Invoke(b, static x => x.Awake(), "Awake");
                 awoken.Add(b);
@@ -236,7 +236,7 @@ public sealed partial class World
     {
         if (c is not Behaviour b) return;
         Register(b);
-        if (!c.gameObject.ActiveInHierarchy) return;
+        if (!c.GameObject.ActiveInHierarchy) return;
         if (_batchDepth > 0) { _pendingAwake.Add(b); return; }
         b.Awoken = true;
         Invoke(b, static x => x.Awake(), "Awake");
@@ -268,7 +268,7 @@ public sealed partial class World
     /// <summary>Delivers OnEnable or OnDisable when the behaviour's effective state differs from the last one delivered.</summary>
     void DeliverEnabled(Behaviour b)
     {
-        bool want = b.Awoken && b.isActiveAndEnabled;
+        bool want = b.Awoken && b.IsActiveAndEnabled;
         if (want == b.EnabledDelivered) return;
         b.EnabledDelivered = want;
         if (want) Invoke(b, static x => x.OnEnable(), "OnEnable");
@@ -412,7 +412,7 @@ public sealed partial class World
         c.IsDestroyed = true;
         try { c.OnRemoved(); }
         catch (Exception e) { ReportException(c, "OnRemoved", e); }
-        if (callDisable) c.gameObject.RemoveComponent(c);
+        if (callDisable) c.GameObject.RemoveComponent(c);
     }
 
     static void CollectTree(GameObject g, List<GameObject> into)

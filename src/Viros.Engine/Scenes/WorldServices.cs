@@ -21,6 +21,8 @@ public sealed class WorldServices
     public IClock? Clock { get; init; }
     /// <summary>Where audio sources play; the headless output (silent, keeping time) when null.</summary>
     public IAudioOutput? Audio { get; init; }
+    /// <summary>The seed of the default random source when a host gives none.</summary>
+    public const int DefaultSeed = 12345;
     /// <summary>Seed of the default random source.</summary>
-    public int Seed { get; init; } = 12345;
+    public int Seed { get; init; } = DefaultSeed;
 }

@@ -10,9 +10,6 @@ public static class DataFolder
     /// <summary>The environment variable that overrides the data folder.</summary>
     public const string EnvironmentVariable = "VIROS_DATA_DIR";
 
-    /// <summary>The data folder for this process, created when missing.</summary>
-    public static string Ensure() => Ensure(Environment.GetEnvironmentVariable);
-
     /// <summary>The data folder as <paramref name="environment"/> describes it, created when missing.</summary>
     public static string Ensure(Func<string, string?> environment)
     {

@@ -6,8 +6,8 @@ namespace Viros.Engine.Storage;
 
 /// <summary>
 /// The settings store kept in one JSON file of typed values. <see cref="Flush"/> writes the whole
-/// store to a temporary file beside it, forces it to disk and renames it over the old file, so a
-/// kill at any moment leaves either the previous or the new store, never a half-written one. A file
+/// store as one <see cref="DurableFile"/>, so a kill at any moment leaves either the previous or
+/// the new store, never a half-written one. A file
 /// that is damaged on disk is moved aside ("settings.json.damaged-&lt;time&gt;") and the game starts
 /// from an empty store rather than not at all.
 /// </summary>
@@ -44,8 +44,6 @@ public sealed class FileSettingsStore : MemorySettingsStore
     /// <summary>Full path of the store's file.</summary>
     public string Path { get; }
 
-    string TempPath => Path + ".tmp";
-
     /// <summary>
     /// Writes the store when something changed since the last good write. A failed write is logged
     /// once and tried again on the next call, so the changes are not lost while the disk is full.
@@ -67,17 +65,11 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
     }
 
-    void Write()
+    void Write() => DurableFile.Write(Path, file =>
     {
-        var folder = System.IO.Path.GetDirectoryName(Path)!;
-        Directory.CreateDirectory(folder);
-        using (var file = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            using (var json = new Utf8JsonWriter(file, WriterOptions)) WriteJson(json);
-            file.Flush(flushToDisk: true);
-        }
-        File.Move(TempPath, Path, overwrite: true);
-    }
+        using var json = new Utf8JsonWriter(file, WriterOptions);
+        WriteJson(json);
+    });
 
     void WriteJson(Utf8JsonWriter json)
     {
@@ -112,7 +104,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
 
     void Load()
     {
-        TryDelete(TempPath);
+        TryDelete(DurableFile.TemporaryPath(Path));
         if (!File.Exists(Path)) return;
         try
         {

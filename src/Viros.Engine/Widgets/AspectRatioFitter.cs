@@ -21,36 +21,36 @@ public sealed class AspectRatioFitter : Scenes.Behaviour, ILayoutController
 {
     float _ratio = 1f;
 
-    public AspectMode aspectMode { get; set; } = AspectMode.None;
+    public AspectMode AspectMode { get; set; } = AspectMode.None;
 
     /// <summary>Width divided by height; kept above zero.</summary>
-    public float aspectRatio { get => _ratio; set => _ratio = value > 1e-4f && !float.IsNaN(value) ? value : 1e-4f; }
+    public float AspectRatio { get => _ratio; set => _ratio = value > 1e-4f && !float.IsNaN(value) ? value : 1e-4f; }
 
     void ILayoutController.ApplyLayout()
     {
-        var rt = RectTransform.Of(gameObject);
-        Rect own = rt.rect;
-        switch (aspectMode)
+        var rt = RectTransform.Of(GameObject);
+        Rect own = rt.Rect;
+        switch (AspectMode)
         {
             case AspectMode.WidthControlsHeight:
-                SetSize(rt, 1, own.width / _ratio);
+                SetSize(rt, 1, own.Width / _ratio);
                 break;
             case AspectMode.HeightControlsWidth:
-                SetSize(rt, 0, own.height * _ratio);
+                SetSize(rt, 0, own.Height * _ratio);
                 break;
             case AspectMode.FitInParent:
             case AspectMode.EnvelopeParent:
-                var parent = rt.parentRect;
+                var parent = rt.ParentRect;
                 if (parent == null) return;
-                Vector2 ps = parent.rect.size;
+                Vector2 ps = parent.Rect.Size;
                 if (ps.X <= 0 || ps.Y <= 0) return;
                 bool widthLimits = ps.X / ps.Y < _ratio;
-                if (aspectMode == AspectMode.EnvelopeParent) widthLimits = !widthLimits;
+                if (AspectMode == AspectMode.EnvelopeParent) widthLimits = !widthLimits;
                 Vector2 size = widthLimits ? new Vector2(ps.X, ps.X / _ratio) : new Vector2(ps.Y * _ratio, ps.Y);
-                rt.anchorMin = Vector2.Zero;
-                rt.anchorMax = Vector2.One;
-                rt.anchoredPosition = Vector2.Zero;
-                rt.sizeDelta = size - ps;
+                rt.AnchorMin = Vector2.Zero;
+                rt.AnchorMax = Vector2.One;
+                rt.AnchoredPosition = Vector2.Zero;
+                rt.SizeDelta = size - ps;
                 break;
         }
     }
@@ -58,10 +58,10 @@ public sealed class AspectRatioFitter : Scenes.Behaviour, ILayoutController
     /// <summary>Sets the rectangle's size along one axis, whatever its anchors span.</summary>
     static void SetSize(RectTransform rt, int axis, float size)
     {
-        var parent = rt.parentRect;
-        float span = parent == null ? 0f : (axis == 0 ? parent.rect.width * (rt.anchorMax.X - rt.anchorMin.X) : parent.rect.height * (rt.anchorMax.Y - rt.anchorMin.Y));
-        var d = rt.sizeDelta;
+        var parent = rt.ParentRect;
+        float span = parent == null ? 0f : (axis == 0 ? parent.Rect.Width * (rt.AnchorMax.X - rt.AnchorMin.X) : parent.Rect.Height * (rt.AnchorMax.Y - rt.AnchorMin.Y));
+        var d = rt.SizeDelta;
         if (axis == 0) d.X = size - span; else d.Y = size - span;
-        if (d != rt.sizeDelta) rt.sizeDelta = d;
+        if (d != rt.SizeDelta) rt.SizeDelta = d;
     }
 }

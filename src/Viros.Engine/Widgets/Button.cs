@@ -1,12 +1,12 @@
 namespace Viros.Engine.Widgets;
 
-/// <summary>A push button: a click while it is interactable runs its <see cref="onClick"/> handlers.</summary>
+/// <summary>A push button: a click while it is interactable runs its <see cref="OnClick"/> handlers.</summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
-    public WidgetEvent onClick { get; private set; } = new();
+    public WidgetEvent OnClick { get; private set; } = new();
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable()) onClick.Invoke();
+        if (IsInteractable()) OnClick.Invoke();
     }
 }

@@ -9,14 +9,14 @@ public sealed class CanvasGroup : Scenes.Behaviour
     float _alpha = 1f;
 
     /// <summary>0 to 1; values outside are clamped.</summary>
-    public float alpha { get => _alpha; set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
+    public float Alpha { get => _alpha; set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
 
     /// <summary>False makes every control below not interactable.</summary>
-    public bool interactable { get; set; } = true;
+    public bool Interactable { get; set; } = true;
 
     /// <summary>False lets the pointer pass through the branch to what lies underneath.</summary>
-    public bool blocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>True stops the groups above from affecting this branch.</summary>
-    public bool ignoreParentGroups { get; set; }
+    public bool IgnoreParentGroups { get; set; }
 }

@@ -3,7 +3,7 @@ using Viros.Engine.Rendering;
 namespace Viros.Engine.Widgets;
 
 /// <summary>The tints a control lays over its graphic in each state.</summary>
-public readonly record struct ColorBlock(Color normalColor, Color highlightedColor, Color pressedColor, Color disabledColor)
+public readonly record struct ColorBlock(Color NormalColor, Color HighlightedColor, Color PressedColor, Color DisabledColor)
 {
     /// <summary>A little dim at rest, full on hover, darker when pressed, faded when disabled.</summary>
     public static readonly ColorBlock Default = new(

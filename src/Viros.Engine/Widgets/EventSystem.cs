@@ -6,10 +6,11 @@ namespace Viros.Engine.Widgets;
 
 /// <summary>
 /// Runs the interface each frame: lays out every canvas, sends the pointer to the topmost widget
-/// under it, sends keys to the focused input field, and turns the widget trees into one draw list.
+/// under it, sends keys to the focused input field, keeps the focus of the keys and the gamepad
+/// (EventSystem.Focus.cs), and turns the widget trees into one draw list.
 /// Canvases make one when there is none; it lives for the whole run, and a second one removes itself.
 /// </summary>
-public sealed class EventSystem : Behaviour
+public sealed partial class EventSystem : Behaviour
 {
     /// <summary>The headless measurer, used until a host sets its own.</summary>
     public static readonly ITextMeasurer DefaultMeasurer = new EstimatedTextMeasurer();
@@ -30,20 +31,20 @@ public sealed class EventSystem : Behaviour
     bool _pressActive, _clickCancelled;
     Vector2 _lastPointer;
 
-    public ITextMeasurer textMeasurer { get; set; } = DefaultMeasurer;
+    public ITextMeasurer TextMeasurer { get; set; } = DefaultMeasurer;
 
     /// <summary>The view world-space canvases are drawn through: this one when set, else the main camera's.</summary>
-    public IWorldToScreen? worldToScreen { get => _worldToScreen ?? Rendering.Camera.Main(World); set => _worldToScreen = value; }
+    public IWorldToScreen? WorldToScreen { get => _worldToScreen ?? Rendering.Camera.Main(World); set => _worldToScreen = value; }
     IWorldToScreen? _worldToScreen;
 
     /// <summary>Pixels a press must move before it counts as a drag (and stops being a click).</summary>
-    public float dragThreshold { get; set; } = 8f;
+    public float DragThreshold { get; set; } = 8f;
 
     /// <summary>The input field that has the keyboard, or null.</summary>
-    public InputField? focusedField { get; private set; }
+    public InputField? FocusedField { get; private set; }
 
     /// <summary>The object whose graphic the pointer was over in the last frame, or null.</summary>
-    public GameObject? pointerOver => _data.pointerEnter;
+    public GameObject? PointerOver => _data.PointerEnter;
 
     /// <summary>The event system of this world, or null when no canvas has made one yet.</summary>
     public static EventSystem? Find(World world)
@@ -58,7 +59,7 @@ public sealed class EventSystem : Behaviour
     /// <summary>The first enabled event system at or below <paramref name="t"/>, depth first, among active objects.</summary>
     static EventSystem? FindIn(Transform t)
     {
-        foreach (var c in t.GameObject.Components) if (c is EventSystem { enabled: true, IsDestroyed: false } es) return es;
+        foreach (var c in t.GameObject.Components) if (c is EventSystem { Enabled: true, IsDestroyed: false } es) return es;
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
@@ -80,8 +81,8 @@ public sealed class EventSystem : Behaviour
     {
         foreach (var other in World.FindObjectsOfType<EventSystem>())
         {
-            if (other == this || other.IsDestroyed || !other.enabled) continue;
-            enabled = false;
+            if (other == this || other.IsDestroyed || !other.Enabled) continue;
+            Enabled = false;
             Destroy(this);
             return;
         }
@@ -89,7 +90,7 @@ public sealed class EventSystem : Behaviour
 
     protected internal override void OnEnable()
     {
-        foreach (var c in World.FindObjectsOfType<Canvas>()) if (c.isActiveAndEnabled) Register(c);
+        foreach (var c in World.FindObjectsOfType<Canvas>()) if (c.IsActiveAndEnabled) Register(c);
     }
 
     internal void Register(Canvas c)
@@ -123,7 +124,7 @@ public sealed class EventSystem : Behaviour
         _laidOut.Clear();
         _laidOut.AddRange(_canvases);
         foreach (var c in _laidOut)
-            if (c.isActiveAndEnabled && c.isRootCanvas) LayoutTree(c.transform);
+            if (c.IsActiveAndEnabled && c.IsRootCanvas) LayoutTree(c.Transform);
     }
 
     void LayoutTree(Transform t)
@@ -133,7 +134,7 @@ public sealed class EventSystem : Behaviour
         go.GetComponent<RectTransform>()?.Sync();
         foreach (var comp in go.Components)
         {
-            if (comp is not ILayoutController lc || comp is Behaviour { isActiveAndEnabled: false }) continue;
+            if (comp is not ILayoutController lc || comp is Behaviour { IsActiveAndEnabled: false }) continue;
             try { lc.ApplyLayout(); }
             catch (Exception e) { World.ReportException(comp, "ApplyLayout", e); }
         }
@@ -163,18 +164,18 @@ public sealed class EventSystem : Behaviour
     }
 
     static bool Sorts(Canvas c, bool worldSpace) =>
-        c.isActiveAndEnabled && c.SortsOnItsOwn && (c.rootCanvas.renderMode == RenderMode.WorldSpace) == worldSpace;
+        c.IsActiveAndEnabled && c.SortsOnItsOwn && (c.RootCanvas.RenderMode == RenderMode.WorldSpace) == worldSpace;
 
     float? Depth(Canvas c) =>
-        worldToScreen != null && worldToScreen.TryWorldToScreen(c.transform.Position, out _, out float d) ? d : null;
+        WorldToScreen != null && WorldToScreen.TryWorldToScreen(c.Transform.Position, out _, out float d) ? d : null;
 
     /// <summary>By sorting order, then by place in the scene (depth first, in sibling order).</summary>
     int CompareSortingOrder(Canvas a, Canvas b)
     {
         int order = a.EffectiveSortingOrder.CompareTo(b.EffectiveSortingOrder);
         if (order != 0) return order;
-        HierarchyPath(a.transform, _pathA);
-        HierarchyPath(b.transform, _pathB);
+        HierarchyPath(a.Transform, _pathA);
+        HierarchyPath(b.Transform, _pathB);
         for (int i = 0; i < Math.Min(_pathA.Count, _pathB.Count); i++)
             if (_pathA[i] != _pathB[i]) return _pathA[i].CompareTo(_pathB[i]);
         return _pathA.Count.CompareTo(_pathB.Count);
@@ -194,11 +195,11 @@ public sealed class EventSystem : Behaviour
     {
         foreach (var comp in go.Components)
         {
-            if (comp is CanvasGroup { enabled: true } g)
+            if (comp is CanvasGroup { Enabled: true } g)
             {
-                b = g.ignoreParentGroups ? b with { Alpha = g.alpha, Blocks = g.blocksRaycasts } : b with { Alpha = b.Alpha * g.alpha, Blocks = b.Blocks && g.blocksRaycasts };
+                b = g.IgnoreParentGroups ? b with { Alpha = g.Alpha, Blocks = g.BlocksRaycasts } : b with { Alpha = b.Alpha * g.Alpha, Blocks = b.Blocks && g.BlocksRaycasts };
             }
-            else if (comp is RectMask { enabled: true } && !worldSpace && comp.gameObject.GetComponent<RectTransform>() is { } rt)
+            else if (comp is RectMask { Enabled: true } && !worldSpace && comp.GameObject.GetComponent<RectTransform>() is { } rt)
             {
                 Rect r = rt.ScreenRect;
                 b = b with { Clip = b.Clip is { } c ? c.Intersect(r) : r };
@@ -208,7 +209,7 @@ public sealed class EventSystem : Behaviour
     }
 
     /// <summary>The branch state where a canvas that sorts on its own begins: what its ancestors pass down.</summary>
-    Branch Inherited(Canvas c, bool worldSpace) => Below(c.transform.Parent, worldSpace);
+    Branch Inherited(Canvas c, bool worldSpace) => Below(c.Transform.Parent, worldSpace);
 
     /// <summary>What <paramref name="t"/> and its ancestors pass down, the root's first.</summary>
     Branch Below(Transform? t, bool worldSpace) =>
@@ -223,7 +224,7 @@ public sealed class EventSystem : Behaviour
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
-            if (child.GameObject.GetComponent<Canvas>() is { isActiveAndEnabled: true, overrideSorting: true }) continue;
+            if (child.GameObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true }) continue;
             Walk(child, b, worldSpace, visit);
         }
     }
@@ -234,13 +235,7 @@ public sealed class EventSystem : Behaviour
     public GameObject? Raycast(Vector2 screen)
     {
         CollectTargets();
-        for (int i = _targets.Count - 1; i >= 0; i--)
-        {
-            var (rt, clip) = _targets[i];
-            if (clip is { } c && !c.Contains(screen)) continue;
-            if (rt.ContainsScreenPoint(screen)) return rt.gameObject;
-        }
-        return null;
+        return TopmostAt(screen)?.GameObject;
     }
 
     void CollectTargets()
@@ -248,8 +243,8 @@ public sealed class EventSystem : Behaviour
         _targets.Clear();
         foreach (var canvas in Groups(worldSpace: false))
         {
-            if (canvas.GetComponent<GraphicRaycaster>() is { enabled: false }) continue;
-            Walk(canvas.transform, Inherited(canvas, false), false, _targetVisit);
+            if (canvas.GetComponent<GraphicRaycaster>() is { Enabled: false }) continue;
+            Walk(canvas.Transform, Inherited(canvas, false), false, _targetVisit);
         }
     }
 
@@ -259,8 +254,8 @@ public sealed class EventSystem : Behaviour
         foreach (var comp in go.Components)
         {
             // A slider that draws its own look is its own target.
-            if (comp is Graphic { isActiveAndEnabled: true, raycastTarget: true } g) _targets.Add((g.rectTransform, b.Clip));
-            else if (comp is Slider { isActiveAndEnabled: true, DrawsDefaultLook: true } s) _targets.Add((RectTransform.Of(s.gameObject), b.Clip));
+            if (comp is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g) _targets.Add((g.RectTransform, b.Clip));
+            else if (comp is Slider { IsActiveAndEnabled: true, DrawsDefaultLook: true } s) _targets.Add((RectTransform.Of(s.GameObject), b.Clip));
         }
     }
 
@@ -269,7 +264,7 @@ public sealed class EventSystem : Behaviour
     {
         for (var t = go?.Transform; t != null; t = t.Parent)
             foreach (var comp in t.GameObject.Components)
-                if (comp is T && comp is Behaviour { isActiveAndEnabled: true }) return comp;
+                if (comp is T && comp is Behaviour { IsActiveAndEnabled: true }) return comp;
         return null;
     }
 
@@ -285,38 +280,39 @@ public sealed class EventSystem : Behaviour
         if (input.PointerCaptured)
         {
             SetHover(null);
-            _data.pointerEnter = null;
+            _data.PointerEnter = null;
             if (_pressActive) { Send<IPointerUpHandler>(_down, "OnPointerUp", h => h.OnPointerUp(_data)); _pressActive = false; }
             return;
         }
         Vector2 pos = input.PointerPosition;
         var hit = Raycast(pos);
-        _data.position = pos;
-        _data.delta = pos - _lastPointer;
+        _data.Position = pos;
+        _data.Delta = pos - _lastPointer;
         _lastPointer = pos;
-        _data.pointerEnter = hit;
-        _data.scrollDelta = input.Scroll;
+        _data.PointerEnter = hit;
+        _data.ScrollDelta = input.Scroll;
+        if (input.PointerPressed || _data.Delta != Vector2.Zero) PointerUsed();
         SetHover(hit);
 
         if (input.PointerPressed)
         {
-            _data.pressPosition = pos;
-            _data.dragging = false;
+            _data.PressPosition = pos;
+            _data.Dragging = false;
             _down = Handler<IPointerDownHandler>(hit);
             _click = Handler<IPointerClickHandler>(hit);
             _drag = Handler<IDragHandler>(hit);
             _pressActive = true;
             _clickCancelled = false;
-            if (focusedField != null && _click != focusedField) Unfocus(focusedField);
+            if (FocusedField != null && _click != FocusedField) Unfocus(FocusedField);
             Send<IPointerDownHandler>(_down, "OnPointerDown", h => h.OnPointerDown(_data));
         }
-        else if (_pressActive && input.PointerHeld && _data.delta != Vector2.Zero)
+        else if (_pressActive && input.PointerHeld && _data.Delta != Vector2.Zero)
         {
-            if (!_data.dragging && Vector2.Distance(pos, _data.pressPosition) >= dragThreshold) _data.dragging = true;
+            if (!_data.Dragging && Vector2.Distance(pos, _data.PressPosition) >= DragThreshold) _data.Dragging = true;
             // A control that took the press itself (a slider) follows at once; a scroll view waits for a real drag.
-            if (_drag != null && (_drag == _down || _data.dragging))
+            if (_drag != null && (_drag == _down || _data.Dragging))
             {
-                if (_data.dragging && _drag != _click) _clickCancelled = true;
+                if (_data.Dragging && _drag != _click) _clickCancelled = true;
                 Send<IDragHandler>(_drag, "OnDrag", h => h.OnDrag(_data));
             }
         }
@@ -346,26 +342,26 @@ public sealed class EventSystem : Behaviour
 
     internal void Focus(InputField field)
     {
-        if (focusedField == field) return;
-        if (focusedField != null) Unfocus(focusedField);
-        focusedField = field;
+        if (FocusedField == field) return;
+        if (FocusedField != null) Unfocus(FocusedField);
+        FocusedField = field;
         field.Focused();
     }
 
     internal void Unfocus(InputField field)
     {
-        if (focusedField != field) return;
-        focusedField = null;
+        if (FocusedField != field) return;
+        FocusedField = null;
         try { field.Unfocused(); }
         catch (Exception e) { World.ReportException(field, "onEndEdit", e); }
     }
 
     void RouteKeys(InputState input)
     {
-        var field = focusedField;
+        var field = FocusedField;
         if (field == null) return;
         bool goOn;
-        try { goOn = field.isActiveAndEnabled && field.IsInteractable() && field.TakeKeys(input); }
+        try { goOn = field.IsActiveAndEnabled && field.IsInteractable() && field.TakeKeys(input); }
         catch (Exception e) { World.ReportException(field, "onValueChanged", e); goOn = true; }
         if (!goOn) Unfocus(field);
     }
@@ -383,12 +379,13 @@ public sealed class EventSystem : Behaviour
         foreach (var ctx in (ReadOnlySpan<DrawContext>)[_worldContext, _screenContext])
         {
             ctx.List = _drawList;
-            ctx.Measurer = textMeasurer;
-            ctx.Projector = worldToScreen;
+            ctx.Measurer = TextMeasurer;
+            ctx.Projector = WorldToScreen;
             _drawing = ctx;
             foreach (var canvas in Groups(ctx.WorldSpace))
-                Walk(canvas.transform, Inherited(canvas, ctx.WorldSpace), ctx.WorldSpace, _drawVisit);
+                Walk(canvas.Transform, Inherited(canvas, ctx.WorldSpace), ctx.WorldSpace, _drawVisit);
         }
+        EmitRing();
         return _drawList;
     }
 
@@ -397,9 +394,10 @@ public sealed class EventSystem : Behaviour
         ctx.Alpha = b.Alpha;
         ctx.Clip = b.Clip;
         if (b.Alpha <= 0f) return;
+        if (!ctx.WorldSpace) NoteRing(go, b);
         foreach (var comp in go.Components)
         {
-            if (comp is not Behaviour { isActiveAndEnabled: true }) continue;
+            if (comp is not Behaviour { IsActiveAndEnabled: true }) continue;
             try
             {
                 switch (comp)
@@ -415,7 +413,7 @@ public sealed class EventSystem : Behaviour
             }
             catch (Exception e) { World.ReportException(comp, "Draw", e); }
         }
-        if (focusedField != null && focusedField.textComponent?.gameObject == go) EmitCaret(focusedField.textComponent, ctx);
+        if (FocusedField != null && FocusedField.TextComponent?.GameObject == go) EmitCaret(FocusedField.TextComponent, ctx);
     }
 
     /// <summary>A thin bar after the last character of the focused field, blinking twice a second.</summary>
@@ -423,21 +421,21 @@ public sealed class EventSystem : Behaviour
     {
         if ((int)(World.Time.UnscaledTime * 2f) % 2 == 1) return;
         var layout = text.Layout(ctx.Measurer);
-        var r = text.rectTransform.rect;
+        var r = text.RectTransform.Rect;
         float x, y;
         if (layout.Lines.Count == 0 || layout.Lines[^1].Text.Length == 0)
         {
-            int column = (int)text.alignment % 3;
-            x = r.x + column switch { 0 => 0f, 1 => r.width / 2f, _ => r.width };
-            y = r.y + (r.height - layout.LineHeight) / 2f;
+            int column = (int)text.Alignment % 3;
+            x = r.X + column switch { 0 => 0f, 1 => r.Width / 2f, _ => r.Width };
+            y = r.Y + (r.Height - layout.LineHeight) / 2f;
         }
         else
         {
             var last = layout.Lines[^1];
-            x = r.x + last.X + last.Width;
-            y = r.y + last.Y;
+            x = r.X + last.X + last.Width;
+            y = r.Y + last.Y;
         }
-        if (!ctx.TryPlace(text.rectTransform, new Rect(x, y, MathF.Max(2f, layout.FontSize * 0.08f), layout.LineHeight), out var p)) return;
-        ctx.Add(new DrawCommand { Kind = DrawKind.RoundedRect, Rect = p.Screen, Color = ctx.Fade(text.color), Source = text });
+        if (!ctx.TryPlace(text.RectTransform, new Rect(x, y, MathF.Max(2f, layout.FontSize * 0.08f), layout.LineHeight), out var p)) return;
+        ctx.Add(new DrawCommand { Kind = DrawKind.RoundedRect, Rect = p.Screen, Color = ctx.Fade(text.Color), Source = text });
     }
 }

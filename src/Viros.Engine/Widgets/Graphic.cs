@@ -12,15 +12,12 @@ public abstract class Graphic : Behaviour
     Color? _color;
     RectTransform? _rect;
 
-    public Color color { get => _color ?? DefaultColor; set => _color = value; }
+    public Color Color { get => _color ?? DefaultColor; set => _color = value; }
 
     /// <summary>Whether the pointer stops at this widget (and goes to the controls above it in the tree).</summary>
-    public bool raycastTarget { get; set; } = true;
+    public bool RaycastTarget { get; set; } = true;
 
-    public RectTransform rectTransform => _rect ??= RectTransform.Of(gameObject);
-
-    /// <summary>The nearest canvas above (or on) this widget.</summary>
-    public Canvas? canvas => GetComponentInParent<Canvas>();
+    public RectTransform RectTransform => _rect ??= RectTransform.Of(GameObject);
 
     /// <summary>The colour drawn when none was set.</summary>
     protected virtual Color DefaultColor => Color.White;
@@ -28,9 +25,9 @@ public abstract class Graphic : Behaviour
     /// <summary>The tint of the control that owns this graphic; white when none.</summary>
     internal Color Tint { get; set; } = Color.White;
 
-    internal Color DrawColor(DrawContext ctx) => ctx.Fade(color * Tint);
+    internal Color DrawColor(DrawContext ctx) => ctx.Fade(Color * Tint);
 
-    protected internal override void OnAttached() => _rect = RectTransform.Of(gameObject);
+    protected internal override void OnAttached() => _rect = RectTransform.Of(GameObject);
 
     /// <summary>Adds this widget's commands to the frame's list.</summary>
     internal abstract void Emit(DrawContext ctx);

@@ -4,32 +4,32 @@ namespace Viros.Engine.Widgets;
 
 /// <summary>
 /// A one-line text editor (the player's name). A click focuses it; typed characters are added and
-/// Backspace removes the last one, up to <see cref="characterLimit"/>; Enter, Escape or a press
-/// elsewhere ends the edit and runs <see cref="onEndEdit"/>. Its text shows in
-/// <see cref="textComponent"/>, and <see cref="placeholder"/> shows while it is empty.
+/// Backspace removes the last one, up to <see cref="CharacterLimit"/>; Enter, Escape or a press
+/// elsewhere ends the edit and runs <see cref="OnEndEdit"/>. Its text shows in
+/// <see cref="TextComponent"/>, and <see cref="Placeholder"/> shows while it is empty.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler, ILayoutController
 {
     string _text = "";
     int _limit;
 
-    public WidgetEvent<string> onValueChanged { get; private set; } = new();
-    public WidgetEvent<string> onEndEdit { get; private set; } = new();
+    public WidgetEvent<string> OnValueChanged { get; private set; } = new();
+    public WidgetEvent<string> OnEndEdit { get; private set; } = new();
 
-    public Text? textComponent { get; set; }
-    public Graphic? placeholder { get; set; }
+    public Text? TextComponent { get; set; }
+    public Graphic? Placeholder { get; set; }
 
-    /// <summary>Setting it cuts it to the limit and runs <see cref="onValueChanged"/> when it changes.</summary>
-    public string text { get => _text; set => Set(value, notify: true); }
+    /// <summary>Setting it cuts it to the limit and runs <see cref="OnValueChanged"/> when it changes.</summary>
+    public string Text { get => _text; set => Set(value, notify: true); }
 
     /// <summary>The most characters the field takes; 0 for no limit. Lowering it cuts the text.</summary>
-    public int characterLimit
+    public int CharacterLimit
     {
         get => _limit;
         set { _limit = Math.Max(0, value); Set(_text, notify: true); }
     }
 
-    public bool isFocused { get; private set; }
+    public bool IsFocused { get; private set; }
 
     public void SetTextWithoutNotify(string value) => Set(value, notify: false);
 
@@ -40,7 +40,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ILayoutContro
         if (value == _text) return;
         _text = value;
         ShowText();
-        if (notify) onValueChanged.Invoke(value);
+        if (notify) OnValueChanged.Invoke(value);
     }
 
     public void OnPointerClick(PointerEventData eventData)
@@ -51,17 +51,17 @@ public sealed class InputField : Selectable, IPointerClickHandler, ILayoutContro
     /// <summary>Called by the event system when the field gains the keyboard.</summary>
     internal void Focused()
     {
-        isFocused = true;
+        IsFocused = true;
         ShowText();
     }
 
     /// <summary>Called by the event system when the field loses the keyboard: the edit ends.</summary>
     internal void Unfocused()
     {
-        if (!isFocused) return;
-        isFocused = false;
+        if (!IsFocused) return;
+        IsFocused = false;
         ShowText();
-        onEndEdit.Invoke(_text);
+        OnEndEdit.Invoke(_text);
     }
 
     /// <summary>This frame's keys and typed characters, while focused. False when the edit ended.</summary>
@@ -77,14 +77,14 @@ public sealed class InputField : Selectable, IPointerClickHandler, ILayoutContro
             if (_limit > 0 && t.Length >= _limit) break;
             t += c;
         }
-        text = t;
+        Text = t;
         return true;
     }
 
     void ShowText()
     {
-        if (textComponent != null) textComponent.text = _text;
-        if (placeholder != null) placeholder.enabled = _text.Length == 0 && !isFocused;
+        if (TextComponent != null) TextComponent.Value = _text;
+        if (Placeholder != null) Placeholder.Enabled = _text.Length == 0 && !IsFocused;
     }
 
     void ILayoutController.ApplyLayout() => ShowText();

@@ -7,17 +7,17 @@ namespace Viros.Engine.Widgets;
 public sealed class PointerEventData
 {
     /// <summary>Screen pixels, origin bottom left, y up.</summary>
-    public Vector2 position { get; internal set; }
+    public Vector2 Position { get; internal set; }
     /// <summary>How far the pointer moved since the last frame, in screen pixels.</summary>
-    public Vector2 delta { get; internal set; }
+    public Vector2 Delta { get; internal set; }
     /// <summary>Where the current press began.</summary>
-    public Vector2 pressPosition { get; internal set; }
+    public Vector2 PressPosition { get; internal set; }
     /// <summary>The wheel's movement this frame (positive: away from the player, content moves down).</summary>
-    public float scrollDelta { get; internal set; }
+    public float ScrollDelta { get; internal set; }
     /// <summary>The object whose graphic the pointer is over, or null.</summary>
-    public GameObject? pointerEnter { get; internal set; }
+    public GameObject? PointerEnter { get; internal set; }
     /// <summary>Whether the press has moved far enough to count as a drag rather than a click.</summary>
-    public bool dragging { get; internal set; }
+    public bool Dragging { get; internal set; }
 }
 
 /// <summary>Told when a press begins on it (or on a graphic below it in the tree).</summary>

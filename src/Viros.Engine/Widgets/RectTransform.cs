@@ -6,7 +6,7 @@ namespace Viros.Engine.Widgets;
 /// <summary>
 /// The rectangle of a widget inside its parent's rectangle. Anchors are fractions of the parent
 /// rectangle; the pivot is the point of this rectangle that sits at the anchor reference point
-/// plus <see cref="anchoredPosition"/>; <see cref="sizeDelta"/> is the size beyond the anchors'
+/// plus <see cref="AnchoredPosition"/>; <see cref="SizeDelta"/> is the size beyond the anchors'
 /// span. The object's <see cref="Transform"/> carries the result: its local position is the pivot
 /// in the parent's space (the parent's origin is the parent's pivot), and its rotation and scale
 /// apply to the rectangle, so a pulsing button grows about its pivot. Under a screen-space canvas a
@@ -21,13 +21,13 @@ public sealed class RectTransform : Component
     /// <summary>The object's rectangle, added if it has none yet.</summary>
     public static RectTransform Of(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
 
-    public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; Sync(); } }
-    public Vector2 anchorMax { get => _anchorMax; set { _anchorMax = value; Sync(); } }
-    public Vector2 pivot { get => _pivot; set { _pivot = value; Sync(); } }
-    public Vector2 sizeDelta { get => _sizeDelta; set { _sizeDelta = value; Sync(); } }
+    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; Sync(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; Sync(); } }
+    public Vector2 Pivot { get => _pivot; set { _pivot = value; Sync(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; Sync(); } }
 
     /// <summary>The pivot's offset from the anchor reference point, in the parent's units.</summary>
-    public Vector2 anchoredPosition
+    public Vector2 AnchoredPosition
     {
         get { Sync(); return _anchoredPosition; }
         set { Sync(); _anchoredPosition = value; Sync(); }
@@ -45,7 +45,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle in its own space: the pivot is the origin.</summary>
-    public Rect rect
+    public Rect Rect
     {
         get
         {
@@ -55,18 +55,18 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The parent's rectangle in the parent's space, or null at the top of a widget tree.</summary>
-    public RectTransform? parentRect => transform.Parent?.GameObject.GetComponent<RectTransform>();
+    public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
 
     /// <summary>The four corners in world space: bottom left, top left, top right, bottom right.</summary>
     public void GetWorldCorners(Vector3[] corners)
     {
         SyncChain();
-        var r = rect;
-        var t = transform;
-        corners[0] = t.TransformPoint(new Vector3(r.xMin, r.yMin, 0));
-        corners[1] = t.TransformPoint(new Vector3(r.xMin, r.yMax, 0));
-        corners[2] = t.TransformPoint(new Vector3(r.xMax, r.yMax, 0));
-        corners[3] = t.TransformPoint(new Vector3(r.xMax, r.yMin, 0));
+        var r = Rect;
+        var t = Transform;
+        corners[0] = t.TransformPoint(new Vector3(r.XMin, r.YMin, 0));
+        corners[1] = t.TransformPoint(new Vector3(r.XMin, r.YMax, 0));
+        corners[2] = t.TransformPoint(new Vector3(r.XMax, r.YMax, 0));
+        corners[3] = t.TransformPoint(new Vector3(r.XMax, r.YMin, 0));
     }
 
     /// <summary>
@@ -88,38 +88,38 @@ public sealed class RectTransform : Component
     public bool ContainsScreenPoint(Vector2 screen)
     {
         SyncChain();
-        Vector3 local = transform.InverseTransformPoint(new Vector3(screen, transform.Position.Z));
-        return rect.Contains(new Vector2(local.X, local.Y));
+        Vector3 local = Transform.InverseTransformPoint(new Vector3(screen, Transform.Position.Z));
+        return Rect.Contains(new Vector2(local.X, local.Y));
     }
 
     /// <summary>Turns a screen point (under a screen-space canvas) into this rectangle's own space.</summary>
     public Vector2 ScreenToLocal(Vector2 screen)
     {
         SyncChain();
-        Vector3 local = transform.InverseTransformPoint(new Vector3(screen, transform.Position.Z));
+        Vector3 local = Transform.InverseTransformPoint(new Vector3(screen, Transform.Position.Z));
         return new Vector2(local.X, local.Y);
     }
 
     Vector2 Size()
     {
-        var canvas = gameObject.GetComponent<Canvas>();
+        var canvas = GameObject.GetComponent<Canvas>();
         if (canvas != null && canvas.DrivesOwnRect) return canvas.RootSize;
-        var parent = parentRect;
+        var parent = ParentRect;
         if (parent == null) return _sizeDelta;
         return parent.Size() * (_anchorMax - _anchorMin) + _sizeDelta;
     }
 
     Vector2 AnchorReference(RectTransform parent)
     {
-        Rect pr = parent.rect;
-        Vector2 aMin = pr.min + _anchorMin * pr.size, aMax = pr.min + _anchorMax * pr.size;
+        Rect pr = parent.Rect;
+        Vector2 aMin = pr.Min + _anchorMin * pr.Size, aMax = pr.Min + _anchorMax * pr.Size;
         return Vector2.Lerp(aMin, aMax, _pivot);
     }
 
     /// <summary>Brings this rectangle and every rectangle above it up to date, from the top down.</summary>
     internal void SyncChain()
     {
-        parentRect?.SyncChain();
+        ParentRect?.SyncChain();
         Sync();
     }
 
@@ -131,11 +131,11 @@ public sealed class RectTransform : Component
     internal void Sync(bool adoptMoves = true)
     {
         if (IsDestroyed) return;
-        var canvas = gameObject.GetComponent<Canvas>();
+        var canvas = GameObject.GetComponent<Canvas>();
         if (canvas != null && canvas.DrivesOwnRect) { canvas.PlaceOnScreen(); return; }
-        var parent = parentRect;
+        var parent = ParentRect;
         if (parent == null) return;
-        var t = transform;
+        var t = Transform;
         Vector3 lp = t.LocalPosition;
         Vector2 reference = AnchorReference(parent);
         if (adoptMoves && (lp.X != _written.X || lp.Y != _written.Y))

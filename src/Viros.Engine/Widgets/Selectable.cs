@@ -11,30 +11,30 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 {
     Graphic? _targetGraphic;
 
-    public bool interactable { get; set; } = true;
+    public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic that shows the state; the graphic on the same object when none was set.</summary>
-    public Graphic? targetGraphic { get => _targetGraphic ?? GetComponent<Graphic>(); set => _targetGraphic = value; }
+    public Graphic? TargetGraphic { get => _targetGraphic ?? GetComponent<Graphic>(); set => _targetGraphic = value; }
 
-    public ColorBlock colors { get; set; } = ColorBlock.Default;
+    public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     /// <summary>The pointer is over the control.</summary>
-    public bool isHovered { get; private set; }
+    public bool IsHovered { get; private set; }
 
     /// <summary>A press that began on the control is held.</summary>
-    public bool isPressed { get; private set; }
+    public bool IsPressed { get; private set; }
 
     /// <summary>Interactable, enabled, shown, and no group above forbids it.</summary>
     public bool IsInteractable()
     {
-        if (!interactable || !isActiveAndEnabled) return false;
-        for (var t = transform; t != null; t = t.Parent)
+        if (!Interactable || !IsActiveAndEnabled) return false;
+        for (var t = Transform; t != null; t = t.Parent)
         {
             foreach (var c in t.GameObject.Components)
             {
-                if (c is not CanvasGroup { IsDestroyed: false } g || !g.enabled) continue;
-                if (!g.interactable) return false;
-                if (g.ignoreParentGroups) return true;
+                if (c is not CanvasGroup { IsDestroyed: false } g || !g.Enabled) continue;
+                if (!g.Interactable) return false;
+                if (g.IgnoreParentGroups) return true;
             }
         }
         return true;
@@ -43,26 +43,26 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>The tint for the control's current state.</summary>
     public Color CurrentTint()
     {
-        if (!IsInteractable()) return colors.disabledColor;
-        if (isPressed) return colors.pressedColor;
-        return isHovered ? colors.highlightedColor : colors.normalColor;
+        if (!IsInteractable()) return Colors.DisabledColor;
+        if (IsPressed) return Colors.PressedColor;
+        return IsHovered ? Colors.HighlightedColor : Colors.NormalColor;
     }
 
     internal void ApplyTint()
     {
-        var g = targetGraphic;
+        var g = TargetGraphic;
         if (g != null) g.Tint = CurrentTint();
     }
 
-    public virtual void OnPointerDown(PointerEventData eventData) => isPressed = IsInteractable();
-    public virtual void OnPointerUp(PointerEventData eventData) => isPressed = false;
-    public virtual void OnPointerEnter(PointerEventData eventData) => isHovered = true;
-    public virtual void OnPointerExit(PointerEventData eventData) => isHovered = false;
+    public virtual void OnPointerDown(PointerEventData eventData) => IsPressed = IsInteractable();
+    public virtual void OnPointerUp(PointerEventData eventData) => IsPressed = false;
+    public virtual void OnPointerEnter(PointerEventData eventData) => IsHovered = true;
+    public virtual void OnPointerExit(PointerEventData eventData) => IsHovered = false;
 
     protected internal override void OnDisable()
     {
-        isHovered = isPressed = false;
-        var g = targetGraphic;
+        IsHovered = IsPressed = false;
+        var g = TargetGraphic;
         if (g != null) g.Tint = Color.White;
     }
 }

@@ -11,32 +11,32 @@ public sealed class Text : Graphic
     TextLayout? _layout;
     (string, float, float, int, int, float, TextAnchor, bool, ITextMeasurer?) _layoutKey;
 
-    public Text() => raycastTarget = false;
+    public Text() => RaycastTarget = false;
 
-    public string text { get; set; } = "";
-    public int fontSize { get; set; } = WidgetTheme.BodyFont;
-    public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
-    public bool bold { get; set; } = true;
-    public float lineSpacing { get; set; } = 1f;
-    public bool resizeTextForBestFit { get; set; }
-    public int resizeTextMinSize { get; set; } = 10;
-    public int resizeTextMaxSize { get; set; } = WidgetTheme.TitleFont;
+    public string Value { get; set; } = "";
+    public int FontSize { get; set; } = WidgetLook.BodyFont;
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public bool Bold { get; set; } = true;
+    public float LineSpacing { get; set; } = 1f;
+    public bool ResizeTextForBestFit { get; set; }
+    public int ResizeTextMinSize { get; set; } = 10;
+    public int ResizeTextMaxSize { get; set; } = WidgetLook.TitleFont;
 
-    protected override Color DefaultColor => WidgetTheme.TextColor;
+    protected override Color DefaultColor => WidgetLook.TextColor;
 
     /// <summary>The lines as they are drawn in the box now, measured with the event system's measurer.</summary>
-    public TextLayout Layout() => Layout(EventSystem.Find(World)?.textMeasurer ?? EventSystem.DefaultMeasurer);
+    public TextLayout Layout() => Layout(EventSystem.Find(World)?.TextMeasurer ?? EventSystem.DefaultMeasurer);
 
     internal TextLayout Layout(ITextMeasurer measurer)
     {
-        var r = rectTransform.rect;
-        int max = resizeTextForBestFit ? resizeTextMaxSize : fontSize;
+        var r = RectTransform.Rect;
+        int max = ResizeTextForBestFit ? ResizeTextMaxSize : FontSize;
         // Without best fit a text still shrinks rather than spill out, down to a readable floor.
-        int min = resizeTextForBestFit ? resizeTextMinSize : Math.Min(fontSize, 8);
-        var key = (text ?? "", r.width, r.height, max, min, lineSpacing, alignment, bold, measurer);
+        int min = ResizeTextForBestFit ? ResizeTextMinSize : Math.Min(FontSize, 8);
+        var key = (Value ?? "", r.Width, r.Height, max, min, LineSpacing, Alignment, Bold, measurer);
         if (_layout == null || key != _layoutKey)
         {
-            _layout = TextLayout.Fit(key.Item1, r.width, r.height, max, min, lineSpacing, alignment, bold, measurer);
+            _layout = TextLayout.Fit(key.Item1, r.Width, r.Height, max, min, LineSpacing, Alignment, Bold, measurer);
             _layoutKey = key;
         }
         return _layout;
@@ -44,21 +44,21 @@ public sealed class Text : Graphic
 
     internal override void Emit(DrawContext ctx)
     {
-        if (string.IsNullOrEmpty(text)) return;
-        var rt = rectTransform;
-        var r = rt.rect;
+        if (string.IsNullOrEmpty(Value)) return;
+        var rt = RectTransform;
+        var r = rt.Rect;
         var layout = Layout(ctx.Measurer);
         Color tint = DrawColor(ctx);
         for (int i = 0; i < layout.Lines.Count; i++)
         {
             var line = layout.Lines[i];
             if (line.Text.Length == 0) continue;
-            var local = new Rect(r.x + line.X, r.y + line.Y, line.Width, layout.LineHeight);
+            var local = new Rect(r.X + line.X, r.Y + line.Y, line.Width, layout.LineHeight);
             if (!ctx.TryPlace(rt, local, out var p)) continue;
             ctx.Add(new DrawCommand
             {
                 Kind = DrawKind.TextRun, Rect = p.Screen, Rotation = p.Rotation, Color = tint, Text = line.Text,
-                FontSize = layout.FontSize * p.UnitScale, Bold = bold, Source = this,
+                FontSize = layout.FontSize * p.UnitScale, Bold = Bold, Source = this,
             });
         }
     }

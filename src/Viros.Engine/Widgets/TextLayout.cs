@@ -19,14 +19,16 @@ public sealed record TextLayout(float FontSize, float LineHeight, IReadOnlyList<
         minSize = Math.Max(1, Math.Min(minSize, maxSize));
         for (int size = maxSize; size >= minSize; size--)
         {
-            var lines = Wrap(text, boxWidth, size, bold, measurer);
+            var lines = Wrap(text, boxWidth, size, bold, measurer, out bool brokeWord);
             float lh = size * LineHeightFactor * lineSpacing;
+            // A word is broken between characters only when even the smallest size cannot hold it whole.
+            if (brokeWord && size > minSize) continue;
             if (lines.Count * lh <= boxHeight + 1e-3f && lines.All(l => measurer.MeasureWidth(l, size, bold) <= boxWidth + 1e-3f))
                 return Place(lines, size, lh, boxWidth, boxHeight, alignment, bold, measurer, truncated: false);
         }
         float smallest = minSize;
         float lineHeight = smallest * LineHeightFactor * lineSpacing;
-        var wrapped = Wrap(text, boxWidth, smallest, bold, measurer);
+        var wrapped = Wrap(text, boxWidth, smallest, bold, measurer, out _);
         int fits = lineHeight > 0 ? Math.Max(0, (int)MathF.Floor((boxHeight + 1e-3f) / lineHeight)) : 0;
         var kept = wrapped.Take(fits).ToList();
         for (int i = 0; i < kept.Count; i++)
@@ -52,10 +54,11 @@ public sealed record TextLayout(float FontSize, float LineHeight, IReadOnlyList<
         return new TextLayout(size, lh, placed, truncated);
     }
 
-    /// <summary>Breaks at spaces and line breaks; a word wider than the box is broken between characters.</summary>
-    static List<string> Wrap(string text, float width, float size, bool bold, ITextMeasurer m)
+    /// <summary>Breaks at spaces and line breaks; a word wider than the box is broken between characters (<paramref name="brokeWord"/>).</summary>
+    static List<string> Wrap(string text, float width, float size, bool bold, ITextMeasurer m, out bool brokeWord)
     {
         var lines = new List<string>();
+        brokeWord = false;
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
             string line = "";
@@ -68,6 +71,7 @@ public sealed record TextLayout(float FontSize, float LineHeight, IReadOnlyList<
                 while (line.Length > 1 && m.MeasureWidth(line, size, bold) > width)
                 {
                     int n = LongestFittingPrefix(line, width, size, bold, m);
+                    brokeWord = true;
                     lines.Add(line[..n]);
                     line = line[n..];
                 }

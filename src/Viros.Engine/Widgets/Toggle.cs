@@ -1,7 +1,7 @@
 namespace Viros.Engine.Widgets;
 
 /// <summary>
-/// An on/off switch (a tick box). A click flips it; its <see cref="graphic"/> (the tick) shows only
+/// An on/off switch (a tick box). A click flips it; its <see cref="Graphic"/> (the tick) shows only
 /// while it is on. In a <see cref="ToggleGroup"/> at most one is on.
 /// </summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
@@ -9,12 +9,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     bool _isOn;
     ToggleGroup? _group;
 
-    public WidgetEvent<bool> onValueChanged { get; private set; } = new();
+    public WidgetEvent<bool> OnValueChanged { get; private set; } = new();
 
     /// <summary>The tick, shown while on.</summary>
-    public Graphic? graphic { get; set; }
+    public Graphic? Graphic { get; set; }
 
-    public ToggleGroup? group
+    public ToggleGroup? Group
     {
         get => _group;
         set
@@ -26,8 +26,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         }
     }
 
-    /// <summary>Setting it runs <see cref="onValueChanged"/> when it changes.</summary>
-    public bool isOn
+    /// <summary>Setting it runs <see cref="OnValueChanged"/> when it changes.</summary>
+    public bool IsOn
     {
         get => _isOn;
         set => Set(value, notify: true);
@@ -41,20 +41,20 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         _isOn = value;
         ShowGraphic();
         if (value) _group?.TurnOthersOff(this);
-        if (notify) onValueChanged.Invoke(value);
+        if (notify) OnValueChanged.Invoke(value);
     }
 
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable()) return;
         // The one toggle on in a group that must keep one on stays on.
-        if (_isOn && _group != null && !_group.allowSwitchOff) return;
-        isOn = !_isOn;
+        if (_isOn && _group != null && !_group.AllowSwitchOff) return;
+        IsOn = !_isOn;
     }
 
     internal void ShowGraphic()
     {
-        if (graphic != null) graphic.enabled = _isOn;
+        if (Graphic != null) Graphic.Enabled = _isOn;
     }
 
     protected internal override void OnEnable()

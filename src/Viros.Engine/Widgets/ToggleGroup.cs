@@ -6,16 +6,7 @@ public sealed class ToggleGroup : Scenes.Behaviour
     readonly List<Toggle> _toggles = new();
 
     /// <summary>Whether the toggle that is on may be clicked off, leaving none on.</summary>
-    public bool allowSwitchOff { get; set; }
-
-    public IReadOnlyList<Toggle> toggles => _toggles;
-
-    public bool AnyTogglesOn() => _toggles.Any(t => t.isOn);
-
-    public void SetAllTogglesOff()
-    {
-        foreach (var t in _toggles.ToArray()) t.isOn = false;
-    }
+    public bool AllowSwitchOff { get; set; }
 
     internal void Register(Toggle t)
     {
@@ -26,6 +17,6 @@ public sealed class ToggleGroup : Scenes.Behaviour
 
     internal void TurnOthersOff(Toggle on)
     {
-        foreach (var t in _toggles.ToArray()) if (t != on) t.isOn = false;
+        foreach (var t in _toggles.ToArray()) if (t != on) t.IsOn = false;
     }
 }

@@ -67,8 +67,18 @@ public static class PlayerKeys
     public static readonly IntKey lookInvertY = new("lookInvertY");
     /// <summary>1: camera shake and ink splashes toned down for players who get motion-sick.</summary>
     public static readonly IntKey reducedMotion = new("reducedMotion");
+    /// <summary>0: no interstitial advert after a level; absent, or any other value, shows them.</summary>
+    public static readonly IntKey interstitials = new("interstitials");
+    /// <summary>The social login's user id: digits, made at the first login and kept for good.</summary>
+    public static readonly TextKey loginUserId = new("loginUserId");
+    /// <summary>The display name chosen at the last social login; present while the player is logged in.</summary>
+    public static readonly TextKey loginName = new("loginName");
 
-    /// <summary>Every fixed key, in the order above.</summary>
+    /// <summary>1: the window fills the screen; the desktop keeps it in step with the window, both ways.</summary>
+    public static readonly IntKey fullScreen = new("fullScreen");
+    /// <summary>The window's size and place on the desktop at the end of the last run, in pixels (absent until then).</summary>
+    public static readonly IntKey windowWidth = new("windowWidth"), windowHeight = new("windowHeight"), windowX = new("windowX"), windowY = new("windowY");
+
     /// <summary>
     /// Creates every key that has a first value and is missing, as a first start does; a level
     /// opened directly (--level) has the player's stocks and weapon then.
@@ -82,16 +92,24 @@ public static class PlayerKeys
         }
     }
 
+    /// <summary>Every fixed key, in the order above.</summary>
     public static IReadOnlyList<SettingKey> All { get; } =
     [
         userName, FbUserId, Fb_Id, idioma, FirstTimeGaming, isNew, newInGame, moedas, gemas, xp,
         activeStage, scroolbar, currentEnergy, nextEnergy, lastEnergy, energyPot, lifesave, bombPower,
         missilCount, timeSafety, timeSafetyCount, selectedGun, SecondGun, volume, volumeFix, isMuted,
-        lookSensitivity, lookInvertY, reducedMotion,
+        lookSensitivity, lookInvertY, reducedMotion, interstitials, loginUserId, loginName, fullScreen,
+        windowWidth, windowHeight, windowX, windowY,
     ];
+
+    /// <summary>The key the player gave the action with id <paramref name="id"/> (see <c>ControlKeys</c>): "key_" and the id, holding the key's name.</summary>
+    public static TextKey ControlKey(string id) => new("key_" + id);
 
     /// <summary>The ownership mark of the weapon named <paramref name="nome"/>: its name followed by "_Gun".</summary>
     public static PresenceKey GunOwned(string nome) => new(nome + "_Gun");
+
+    /// <summary>True when the player turned interstitial adverts off ("interstitials" = 0).</summary>
+    public static bool InterstitialsOff(Viros.Engine.Storage.ISettingsStore store) => interstitials.Exists(store) && interstitials.Get(store) == 0;
 
     /// <summary>True when the stored mute switch holds exactly 1.</summary>
     public static bool IsMuted(Viros.Engine.Storage.ISettingsStore store) => isMuted.Get(store) == 1;

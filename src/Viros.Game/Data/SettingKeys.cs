@@ -13,6 +13,9 @@ public abstract class SettingKey
     /// <summary>Whether the store holds the key (presence keys are tested only this way).</summary>
     public bool Exists(ISettingsStore store) => store.HasKey(Name);
 
+    /// <summary>Removes the key, so it reads as never set.</summary>
+    public void Delete(ISettingsStore store) => store.DeleteKey(Name);
+
     public override string ToString() => Name;
 }
 

@@ -54,17 +54,17 @@ public sealed class audioManager : Behaviour
     {
         foreach (var other in World.FindAllWithTag(AudioMasterTag))
         {
-            if (other == gameObject) continue;
-            enabled = false;
-            Destroy(gameObject);
+            if (other == GameObject) continue;
+            Enabled = false;
+            Destroy(GameObject);
             return;
         }
         instance = this;
-        MasterAudio = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
-        MasterAudio.loop = true;
+        MasterAudio = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        MasterAudio.Loop = true;
         PlayerKeys.volume.CreateIfAbsent(World.Settings);
         PlayerKeys.volumeFix.CreateIfAbsent(World.Settings);
-        World.KeepAcrossLoads(gameObject);
+        World.KeepAcrossLoads(GameObject);
     }
 
     protected override void LateUpdate()
@@ -76,17 +76,17 @@ public sealed class audioManager : Behaviour
         }
         if (MasterAudio == null) return;
         var scenes = World.Scenes;
-        if (scenes.ActiveName == "Home") MasterAudio.clip = Music(0);
-        else if (scenes.ActiveName.Contains("mission") || scenes.ActiveIndex == LevelScene) MasterAudio.clip = Music(1);
-        else if (scenes.ActiveIndex == 0) MasterAudio.clip = Music(0);
-        if (!MasterAudio.isPlaying) MasterAudio.Play();
+        if (scenes.ActiveName == "Home") MasterAudio.Clip = Music(0);
+        else if (scenes.ActiveName.Contains("mission") || scenes.ActiveIndex == LevelScene) MasterAudio.Clip = Music(1);
+        else if (scenes.ActiveIndex == 0) MasterAudio.Clip = Music(0);
+        if (!MasterAudio.IsPlaying) MasterAudio.Play();
         var store = World.Settings;
-        MasterAudio.mute = PlayerKeys.IsMuted(store);
-        MasterAudio.volume = PlayerKeys.volume.Get(store);
+        MasterAudio.Mute = PlayerKeys.IsMuted(store);
+        MasterAudio.Volume = PlayerKeys.volume.Get(store);
         isMuted = PlayerKeys.IsMuted(store);
         volume = PlayerKeys.volumeFix.Get(store);
     }
 
     // A track the scene did not configure leaves the clip as it is.
-    AudioClip? Music(int index) => index < Musics.Count ? Musics[index] : MasterAudio?.clip;
+    AudioClip? Music(int index) => index < Musics.Count ? Musics[index] : MasterAudio?.Clip;
 }

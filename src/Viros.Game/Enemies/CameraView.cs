@@ -24,17 +24,17 @@ public sealed class CameraView
     {
         var camera = Camera.Main(world);
         if (camera == null) return false;
-        var t = camera.transform;
+        var t = camera.Transform;
         Vector3 position = t.Position;
         Quaternion rotation = t.Rotation;
-        var lens = new Vector4(camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
+        var lens = new Vector4(camera.FieldOfView, camera.Aspect, camera.NearClipPlane, camera.FarClipPlane);
         if (!ReferenceEquals(camera, _camera) || position != _position || rotation != _rotation || lens != _lens)
         {
             _camera = camera;
             _position = position;
             _rotation = rotation;
             _lens = lens;
-            _frustum = camera.frustum;
+            _frustum = camera.Frustum;
         }
         return _frustum.Contains(point);
     }

@@ -22,7 +22,7 @@ public static class Dodge
         // Rays after the last one a bubble crosses cannot meet a bubble first, so they are not cast.
         int last = world.Services.GetOrAdd(() => new DodgeThreats()).LastRayCrossed(world, p, directions);
         if (last < 0) return null;
-        foreach (var c in own) c.enabled = false;
+        foreach (var c in own) c.Enabled = false;
         int side = -1;
         RaycastHit hit = default;
         try
@@ -32,9 +32,9 @@ public static class Dodge
         }
         finally
         {
-            foreach (var c in own) c.enabled = true;
+            foreach (var c in own) c.Enabled = true;
         }
-        if (side < 0 || hit.gameObject is not { } seen || !IsThreat(seen.Tag)) return null;
+        if (side < 0 || hit.GameObject is not { } seen || !IsThreat(seen.Tag)) return null;
         return side switch
         {
             0 => p with { Y = p.Y * world.Random.Range(-10, 20) },
@@ -91,8 +91,8 @@ public static class Dodge
             float size = 0f;
             foreach (var c in g.GetComponentsInChildren<Collider>())
             {
-                var b = c.bounds;
-                size = MathF.Max(size, b.extents.Length() + Vector3.Distance(b.center, g.Transform.Position));
+                var b = c.Bounds;
+                size = MathF.Max(size, b.Extents.Length() + Vector3.Distance(b.Center, g.Transform.Position));
             }
             return size;
         }

@@ -34,8 +34,8 @@ public sealed class EnimySpown : Behaviour
         StartRoutine(SpownTime());
         _audio = GetComponent<AudioSource>();
         if (_audio == null || audioManager.Live(World) is not { } sounds) return;
-        _audio.mute = sounds.isMuted;
-        _audio.volume = sounds.volume;
+        _audio.Mute = sounds.isMuted;
+        _audio.Volume = sounds.volume;
     }
 
     /// <summary>The wave: two waits of 1 to 4 s, then the boss on a boss level, then the viruses.</summary>
@@ -71,7 +71,7 @@ public sealed class EnimySpown : Behaviour
         foreach (var t in Viros)
         {
             if (!IsBoss(t) || World.FindWithTag(BossTag) != null) continue;
-            Instantiate(boss, transform.Position, Quaternion.Identity, container).Name = t!.Name + "Boss";
+            Instantiate(boss, Transform.Position, Quaternion.Identity, container).Name = t!.Name + "Boss";
         }
     }
 
@@ -85,7 +85,7 @@ public sealed class EnimySpown : Behaviour
             var template = kind >= 0 && kind < Viros.Count ? Viros[kind] : null;
             if (template == null)
             {
-                World.Log.Write($"{name}: there is no virus template {kind}");
+                World.Log.Write($"{Name}: there is no virus template {kind}");
                 continue;
             }
             if (kinds.Count >= 2)
@@ -93,7 +93,7 @@ public sealed class EnimySpown : Behaviour
                 if (IsBoss(template)) continue;
                 entry = 1 - entry;
             }
-            var virus = Instantiate(template, transform.Position, Quaternion.Identity, container);
+            var virus = Instantiate(template, Transform.Position, Quaternion.Identity, container);
             virus.Name = i.ToString(CultureInfo.InvariantCulture) + "viros";
             if (virus.GetComponent<agent>() is { } a) a.damage = arena.damageReciver;
             World.Log.Write(virus.Name);

@@ -8,6 +8,6 @@ public sealed class FaceCamera : Behaviour
 {
     protected override void LateUpdate()
     {
-        if (Camera.Main(World) is { } camera) transform.LookAt(camera.transform.Position);
+        if (Camera.Main(World) is { } camera) Transform.LookAt(camera.Transform.Position);
     }
 }

@@ -36,7 +36,7 @@ public sealed class FlyScript : Behaviour
     {
         rb = GetComponent<Rigidbody>();
         _agent = GetComponent<agent>();
-        _own = gameObject.GetComponentsInChildren<Collider>(includeInactive: true).ToArray();
+        _own = GameObject.GetComponentsInChildren<Collider>(includeInactive: true).ToArray();
         WorldRotation = World.Random.Range(200f, 400f);
     }
 
@@ -60,36 +60,36 @@ public sealed class FlyScript : Behaviour
     /// <summary>One flight step: spin, facing, then the easing toward the waypoint.</summary>
     public void moveDirection()
     {
-        Vector3 from = rb != null ? rb.position : transform.Position;
+        Vector3 from = rb != null ? rb.Position : Transform.Position;
         Vector3 d = newPosition - from;
         d = d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.Zero;
-        if (rb != null) rb.angularVelocity = Vector3.Cross(transform.Forward, d) * rotateSpeed;
+        if (rb != null) rb.AngularVelocity = Vector3.Cross(Transform.Forward, d) * rotateSpeed;
 
-        if (_agent != null && _agent.canSee(gameObject)) _agent.fixCamera(transform);
+        if (_agent != null && _agent.canSee(GameObject)) _agent.fixCamera(Transform);
         else LookAt2D(newPosition);
 
         if (stopMuve) return;
-        Vector3 p = transform.Position;
-        transform.Position = p + (newPosition - p) * MathF.Min(1f, Time.DeltaTime * speed);
-        if (Vector3.Distance(transform.Position, newPosition) <= 1.5f) PositionChange();
+        Vector3 p = Transform.Position;
+        Transform.Position = p + (newPosition - p) * MathF.Min(1f, Time.DeltaTime * speed);
+        if (Vector3.Distance(Transform.Position, newPosition) <= 1.5f) PositionChange();
     }
 
     /// <summary>The off-screen turn: about the world's back axis toward the target's bearing in x and y.</summary>
     public void LookAt2D(Vector3 target)
     {
-        Vector3 p = transform.Position;
+        Vector3 p = Transform.Position;
         float angle = MathF.Atan2(target.X - p.X, target.Y - p.Y) * 57.29578f;
         var goal = MathX.AngleAxis(angle, new Vector3(0f, 0f, -1f));
-        transform.Rotation = Quaternion.Slerp(transform.Rotation, goal, MathX.Clamp01(Time.DeltaTime * rotateSpeed));
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, goal, MathX.Clamp01(Time.DeltaTime * rotateSpeed));
     }
 
     /// <summary>The dodge: the first of four rays (forward, left, right, back) that meets anything decides.</summary>
     public void ScapeForBullet()
     {
         if (!ItsAvoid) return;
-        var target = Dodge.Target(this, transform, _own);
+        var target = Dodge.Target(this, Transform, _own);
         if (target is not { } t) return;
-        Vector3 p = transform.Position;
-        transform.Position = p + (t - p) * MathF.Min(1f, Time.DeltaTime * speed);
+        Vector3 p = Transform.Position;
+        Transform.Position = p + (t - p) * MathF.Min(1f, Time.DeltaTime * speed);
     }
 }

@@ -57,14 +57,14 @@ public sealed class RoketMuve : Behaviour
     {
         rb = GetComponent<Rigidbody>();
         // The launcher sets the speed, not the heading: the nose turns to where the missile flies.
-        if (rb != null && rb.velocity.LengthSquared() > 1e-8f) transform.Rotation = MathX.LookRotation(Vector3.Normalize(rb.velocity));
+        if (rb != null && rb.Velocity.LengthSquared() > 1e-8f) Transform.Rotation = MathX.LookRotation(Vector3.Normalize(rb.Velocity));
         StartRoutine(desacemblyMissil());
     }
 
     protected override void Update()
     {
         if (Target is not { } target || isScreming) return;
-        float distance = Vector3.Distance(transform.Position, target.Position);
+        float distance = Vector3.Distance(Transform.Position, target.Position);
         if (distance >= ScreamDistance) return;
         Play(ScreamSound);
         isScreming = true;
@@ -106,18 +106,18 @@ public sealed class RoketMuve : Behaviour
         yield return new WaitForSeconds(LifeSeconds);
         ReleaseClaim();
         yield return new WaitForSeconds(LastFlight);
-        Destroy(gameObject);
+        Destroy(GameObject);
     }
 
     /// <summary>One guidance step: spin the nose toward the target and fly along it at the current thrust.</summary>
     public void startMuve()
     {
         if (rb == null || Target is not { } target) return;
-        var toTarget = target.Position - rb.position;
+        var toTarget = target.Position - rb.Position;
         if (toTarget.LengthSquared() < 1e-10f) return;
-        var forward = transform.Forward;
-        rb.angularVelocity = Vector3.Cross(forward, Vector3.Normalize(toTarget)) * rotationForce;
-        rb.velocity = forward * force;
+        var forward = Transform.Forward;
+        rb.AngularVelocity = Vector3.Cross(forward, Vector3.Normalize(toTarget)) * rotationForce;
+        rb.Velocity = forward * force;
     }
 
     // However the missile goes (its hit, its 13 s, the level's end), the virus it claimed can be locked again.

@@ -7,5 +7,5 @@ public sealed class TimedRemoval : Behaviour
 {
     public float seconds = 1f;
 
-    protected override void Start() => Destroy(gameObject, seconds);
+    protected override void Start() => Destroy(GameObject, seconds);
 }

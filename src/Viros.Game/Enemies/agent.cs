@@ -29,15 +29,13 @@ public sealed class agent : Behaviour
     public const string HitTrigger = "hited";
     /// <summary>The handler the biters' attack clips call.</summary>
     public const string BiteHandler = "applayDamgeAnimation";
-    /// <summary>Name of the enemy life bar's operation that shows a raw life.</summary>
-    public const string SetBarLife = "SetBarLife";
     /// <summary>Time of the bite in a biter's attack clip.</summary>
     public const float BiteTime = 0.6f;
     const int HurtSound = 5, ShotSound = 16;
     const int DeathAction = 0, AttackAction = 1, HurtAction = 2;
     const int IdleClip = 0, AttackClip = 2, HurtClip = 3, DeathClip = 4;
-    /// <summary>Where a charge heads when the camera has no attack point of its own: this far ahead of it.</summary>
-    const float FallbackAttackDistance = 6f;
+    /// <summary>The main camera's child a charge heads for.</summary>
+    const int AttackPointChild = 2;
 
     /// <summary>The virus created last; the HUD's bomb takes its explosion from it.</summary>
     public static agent? instance;
@@ -82,6 +80,8 @@ public sealed class agent : Behaviour
     public float atackTime;
 
     FlyScript? _fly;
+    /// <summary>The life the virus started with: the enemy life bar shows the share of it that is left.</summary>
+    float _fullLife;
     GameObject? _marker;
     bool _markerLooked;
     bool _dead;
@@ -95,22 +95,23 @@ public sealed class agent : Behaviour
         audioP = GetComponent<AudioSource>();
         if (audioP != null)
         {
-            audioP.playOnAwake = false;
-            audioP.volume = PlayerKeys.volumeFix.Get(World.Settings);
-            audioP.mute = audioManager.Live(World)?.isMuted ?? false;
+            audioP.PlayOnAwake = false;
+            audioP.Volume = PlayerKeys.volumeFix.Get(World.Settings);
+            audioP.Mute = audioManager.Live(World)?.isMuted ?? false;
         }
         if (Garena.Live(World) is { } arena) bulletPerTime = arena.bulletPerTime;
-        startAtaSpeed = Camera.Main(World)?.transform.Position.Z ?? 0f;
+        startAtaSpeed = Camera.Main(World)?.Transform.Position.Z ?? 0f;
         if (BalaEnimy != null)
-            foreach (var look in BalaEnimy.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) look.sharedMaterial.Color = CorBala;
+            foreach (var look in BalaEnimy.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) look.SharedMaterial.Color = CorBala;
         AgentScale = World.Random.Range(3, 8);
         _fly = GetComponent<FlyScript>();
+        _fullLife = TotalVidas;
     }
 
     protected override void Start()
     {
         isTargetType = setGift.CurrentGameType(World) == setGift.TargetType;
-        transform.LocalScale = new Vector3(AgentScale);
+        Transform.LocalScale = new Vector3(AgentScale);
         if (AgentAnimation != null) animations.AddRange(AgentAnimation.ClipNames);
         if (AgentAnim != null && !isVirosShooting) AttachBite(AgentAnim);
         if (RandorDirection < 0f) RandorDirection = -30f;
@@ -123,7 +124,7 @@ public sealed class agent : Behaviour
     void AttachBite(Animator animator)
     {
         var bite = new AnimationEvent(BiteTime, BiteHandler);
-        foreach (var clip in animator.animationClips)
+        foreach (var clip in animator.AnimationClips)
         {
             if (!clip.Name.Contains("Attack", StringComparison.Ordinal)) continue;
             if (clip.AddEventOnce(bite)) World.Log.Write(clip.Name);
@@ -134,29 +135,29 @@ public sealed class agent : Behaviour
     {
         if (RandorDirection == 0f || Camera.Main(World) is not { } camera) return;
         var turn = MathX.AngleAxis(RandorDirection * Time.DeltaTime, MathX.Up);
-        Vector3 c = camera.transform.Position;
-        transform.SetPositionAndRotation(c + Vector3.Transform(transform.Position - c, turn), turn * transform.Rotation);
+        Vector3 c = camera.Transform.Position;
+        Transform.SetPositionAndRotation(c + Vector3.Transform(Transform.Position - c, turn), turn * Transform.Rotation);
     }
 
     protected override void LateUpdate()
     {
         if (_dead) return;
         FindSoundManager();
-        bool seen = canSee(gameObject);
+        bool seen = canSee(GameObject);
         // Animation rests while nobody can see it, except an animator in the middle of an attack, whose clip carries the bite.
-        if (AgentAnimation != null) AgentAnimation.enabled = seen;
-        if (AgentAnim != null) AgentAnim.enabled = seen || isAtacking || atackTime > 0f;
+        if (AgentAnimation != null) AgentAnimation.Enabled = seen;
+        if (AgentAnim != null) AgentAnim.Enabled = seen || isAtacking || atackTime > 0f;
         if (seen)
         {
             PlaceMarker();
-            NomeinTarget = name;
+            NomeinTarget = Name;
             isAtacking = true;
             if (!isTargetType && RollAttack()) StartRoutine(Volley());
             targetName = MarkerName;
         }
         else targetName = null;
 
-        if (atackTime > 0f && isAtacking && !isVirosShooting && canSee(gameObject))
+        if (atackTime > 0f && isAtacking && !isVirosShooting && canSee(GameObject))
         {
             atackTime -= 0.08f;
             if (_fly != null) _fly.stopMuve = true;
@@ -187,9 +188,9 @@ public sealed class agent : Behaviour
             _marker = World.Find(MarkerName);
             if (_marker == null) return;
         }
-        if (_marker.GetComponent<Graphic>() is { } image) image.enabled = true;
-        _marker.Transform.Position = transform.Position + new Vector3(0f, 2f, 0f);
-        if (Camera.Main(World) is { } camera) _marker.Transform.LocalRotation = camera.transform.Rotation;
+        if (_marker.GetComponent<Graphic>() is { } image) image.Enabled = true;
+        _marker.Transform.Position = Transform.Position + new Vector3(0f, 2f, 0f);
+        if (Camera.Main(World) is { } camera) _marker.Transform.LocalRotation = camera.Transform.Rotation;
     }
 
     /// <summary>True when the object's position lies inside or on every plane of the main camera's view.</summary>
@@ -199,7 +200,7 @@ public sealed class agent : Behaviour
     public void fixCamera(Transform target)
     {
         if (Camera.Main(World) is not { } camera) return;
-        Vector3 eye = camera.transform.Position;
+        Vector3 eye = camera.Transform.Position;
         target.LookAt(eye, camera.ScreenToWorldPoint(eye));
     }
 
@@ -219,7 +220,7 @@ public sealed class agent : Behaviour
             atackTime = 4f;
             return false;
         }
-        return roll >= 99 && canSee(gameObject);
+        return roll >= 99 && canSee(GameObject);
     }
 
     /// <summary>The volley: the attack animation, the bullets, and after 2 s the idle again.</summary>
@@ -245,28 +246,21 @@ public sealed class agent : Behaviour
     void Shoot()
     {
         if (BalaEnimy == null) return;
-        var bullet = Instantiate(BalaEnimy, transform.Position + new Vector3(0f, 2f, 0f), transform.Rotation);
+        var bullet = Instantiate(BalaEnimy, Transform.Position + new Vector3(0f, 2f, 0f), Transform.Rotation);
         if (bullet.GetComponent<bulletgeneral>() is { } carrier) carrier.amount = damage;
-        if (bullet.GetComponent<Rigidbody>() is { } body) body.velocity = bullet.Transform.Forward * velocidadeBala;
+        if (bullet.GetComponent<Rigidbody>() is { } body) body.Velocity = bullet.Transform.Forward * velocidadeBala;
         Destroy(bullet, 8.5f);
     }
 
-    /// <summary>One step of a biter's charge: toward the camera's attack point at 100 units a second, and the attack there.</summary>
+    /// <summary>One step of a biter's charge: toward the camera's attack point (its third child) at 100 units a second, and the attack there.</summary>
     public void gotToAtack()
     {
-        if (Camera.Main(World) is not { } camera) return;
-        Vector3 point = AttackPoint(camera);
-        transform.Position = MathX.MoveTowards(transform.Position, point, 100f * Time.DeltaTime);
-        if (Vector3.Distance(transform.Position, point) >= 0.001f) return;
+        if (Camera.Main(World)?.Transform is not { } eye || eye.ChildCount <= AttackPointChild) return;
+        Vector3 point = eye.GetChild(AttackPointChild).Position;
+        Transform.Position = MathX.MoveTowards(Transform.Position, point, 100f * Time.DeltaTime);
+        if (Vector3.Distance(Transform.Position, point) >= 0.001f) return;
         if (AgentAnimation != null) PlayClip(AttackClip, stopFirst: true);
         if (AgentAnim != null && Action(AttackAction) is { isbool: true } attack) AgentAnim.SetBool(attack.action, isAtacking);
-    }
-
-    /// <summary>The camera's third child; a camera without one gets a point just ahead of it.</summary>
-    static Vector3 AttackPoint(Camera camera)
-    {
-        var eye = camera.transform;
-        return eye.ChildCount > 2 ? eye.GetChild(2).Position : eye.Position + eye.Forward * FallbackAttackDistance;
     }
 
     /// <summary>Damage from the crosshair ray.</summary>
@@ -282,7 +276,7 @@ public sealed class agent : Behaviour
             if (AgentAnim != null && Action(HurtAction) is { isbool: true } hurt) AgentAnim.SetTrigger(hurt.action);
             if (AgentAnimation != null) PlayClip(HurtClip, stopFirst: false);
             PlaySound(HurtSound);
-            if (FixAtingido != null) Instantiate(FixAtingido, transform.Position, transform.Rotation);
+            if (FixAtingido != null) Instantiate(FixAtingido, Transform.Position, Transform.Rotation);
         }
         else Die();
     }
@@ -290,7 +284,7 @@ public sealed class agent : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (_dead) return;
-        var hit = other.gameObject;
+        var hit = other.GameObject;
         if (hit.Tag == BubbleTag)
         {
             Effect(esplosao, 0.03f);
@@ -334,7 +328,7 @@ public sealed class agent : Behaviour
     void Credit()
     {
         GameUI.Live(World)?.setXp(Level);
-        Destroy(gameObject);
+        Destroy(GameObject);
     }
 
     void Hited()
@@ -343,12 +337,12 @@ public sealed class agent : Behaviour
         else AgentAnim.SetTrigger(HitTrigger);
     }
 
-    void ShowLife() => SceneCall.Send(World.FindWithTag(LifeBarTag), SetBarLife, TotalVidas);
+    void ShowLife() => World.FindWithTag(LifeBarTag)?.GetComponent<ShootBarnimy>()?.SetBarLife(TotalVidas, _fullLife);
 
     void Effect(GameObject? template, float seconds)
     {
         if (template == null) return;
-        Destroy(Instantiate(template, transform.Position, transform.Rotation), seconds);
+        Destroy(Instantiate(template, Transform.Position, Transform.Rotation), seconds);
     }
 
     void PlaySound(int index)
@@ -363,7 +357,7 @@ public sealed class agent : Behaviour
     {
         if (AgentAnimation == null || index >= animations.Count) return;
         if (stopFirst) AgentAnimation.Stop();
-        AgentAnimation.clip = AgentAnimation.GetClip(animations[index]);
+        AgentAnimation.Clip = AgentAnimation.GetClip(animations[index]);
         AgentAnimation.Play();
     }
 }

@@ -56,31 +56,31 @@ public sealed class bossFighting : Behaviour
     protected override void Awake()
     {
         audioP = GetComponent<AudioSource>();
-        if (audioP != null) audioP.volume = PlayerKeys.volumeFix.Get(World.Settings);
+        if (audioP != null) audioP.Volume = PlayerKeys.volumeFix.Get(World.Settings);
         TintBullet();
         if (lifeBar != null)
         {
             var bar = World.Find(GameUI.BossBarName);
             barLife = Instantiate(lifeBar, Vector3.Zero, Quaternion.Identity, bar?.Transform);
             // Placed by its own anchors in the bar's rectangle, like every widget.
-            if (barLife.GetComponent<RectTransform>() is { } rect) rect.anchoredPosition = lifeBar.GetComponent<RectTransform>()?.anchoredPosition ?? Vector2.Zero;
+            if (barLife.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = lifeBar.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero;
             barLife.Name = BarName;
             if (barLife.GetComponentInChildren<Slider>(includeInactive: true) is { } slider)
             {
-                slider.maxValue = liferemaining;
-                slider.value = liferemaining;
+                slider.MaxValue = liferemaining;
+                slider.Value = liferemaining;
             }
         }
         waypoints.Clear();
-        if (transform.ChildCount > 0 && transform.GetChild(0).ChildCount > 0)
-            foreach (var gun in transform.GetChild(0).GetChild(0).Children) waypoints.Add(gun);
+        if (Transform.ChildCount > 0 && Transform.GetChild(0).ChildCount > 0)
+            foreach (var gun in Transform.GetChild(0).GetChild(0).Children) waypoints.Add(gun);
     }
 
     protected override void Start() => bulletPerTime = Garena.Live(World)?.bulletPerTime ?? 0;
 
     protected override void Update()
     {
-        if (barLife?.GetComponentInChildren<Slider>(includeInactive: true) is { } slider) slider.value = liferemaining;
+        if (barLife?.GetComponentInChildren<Slider>(includeInactive: true) is { } slider) slider.Value = liferemaining;
         if (!havebullet()) return;
         activatioTime -= 0.01f;
         if (activatioTime < 1f)
@@ -94,10 +94,10 @@ public sealed class bossFighting : Behaviour
     {
         if (AudioSourceClips == null || AudioSourceClips.IsDestroyed)
             AudioSourceClips = World.FindWithTag(audioManager.AudioMasterTag)?.GetComponent<audioManager>();
-        if (canSee(gameObject) && !havebullet() && World.Random.Range(0, 5) >= 3)
+        if (canSee(GameObject) && !havebullet() && World.Random.Range(0, 5) >= 3)
         {
             SetMoving(false);
-            fixCamera(transform);
+            fixCamera(Transform);
             CreateBullets(Guns);
         }
     }
@@ -112,16 +112,16 @@ public sealed class bossFighting : Behaviour
     public void fixCamera(Transform t)
     {
         if (Camera.Main(World) is not { } camera) return;
-        var eye = camera.transform.Position;
-        if ((eye - t.Position).LengthSquared() > 1e-8f) t.LookAt(eye, camera.transform.Up);
+        var eye = camera.Transform.Position;
+        if ((eye - t.Position).LengthSquared() > 1e-8f) t.LookAt(eye, camera.Transform.Up);
     }
 
     /// <summary>One burst: a bullet from each of the first <paramref name="num"/> guns, each gone after 10 s.</summary>
     public void CreateBullets(int num)
     {
-        fixCamera(transform);
+        fixCamera(Transform);
         if (BalaEnimy == null || waypoints.Count < num) return;
-        var eye = Camera.Main(World)?.transform.Position;
+        var eye = Camera.Main(World)?.Transform.Position;
         for (int i = 0; i < num; i++)
         {
             var gun = waypoints[i];
@@ -130,7 +130,7 @@ public sealed class bossFighting : Behaviour
             if (bullet.GetComponent<bulletBoss>() is { } carrier) carrier.damage = damage;
             // Launched along the barrel, which faces the player, so the homing speeds it up instead of holding it back.
             var launch = eye is { } target && (target - gun.Position).LengthSquared() > 1e-8f ? Vector3.Normalize(target - gun.Position) : gun.Forward;
-            if (bullet.GetComponent<Rigidbody>() is { } body) body.velocity = launch * bulletspeed;
+            if (bullet.GetComponent<Rigidbody>() is { } body) body.Velocity = launch * bulletspeed;
             bullets.Add(bullet);
             Destroy(bullet, BulletSeconds);
         }
@@ -147,7 +147,7 @@ public sealed class bossFighting : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var hit = other.gameObject;
+        var hit = other.GameObject;
         switch (hit.Tag)
         {
             case misteryBox.BubbleTag:
@@ -174,12 +174,12 @@ public sealed class bossFighting : Behaviour
     {
         Explode();
         Destroy(World.Find(BarName));
-        Destroy(gameObject);
+        Destroy(GameObject);
     }
 
     void Explode()
     {
-        if (esplosao != null) Destroy(Instantiate(esplosao, transform.Position, transform.Rotation), ExplosionSeconds);
+        if (esplosao != null) Destroy(Instantiate(esplosao, Transform.Position, Transform.Rotation), ExplosionSeconds);
     }
 
     void SetMoving(bool moving)
@@ -192,6 +192,6 @@ public sealed class bossFighting : Behaviour
     {
         if (BalaEnimy == null) return;
         foreach (var renderer in BalaEnimy.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            renderer.sharedMaterial.Color = CorBala;
+            renderer.SharedMaterial.Color = CorBala;
     }
 }

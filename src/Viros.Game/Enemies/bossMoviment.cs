@@ -28,7 +28,7 @@ public sealed class bossMoviment : Behaviour
     protected override void Awake()
     {
         instance = this;
-        _own = gameObject.GetComponentsInChildren<Collider>(includeInactive: true).ToArray();
+        _own = GameObject.GetComponentsInChildren<Collider>(includeInactive: true).ToArray();
     }
 
     protected override void Start()
@@ -42,15 +42,15 @@ public sealed class bossMoviment : Behaviour
     {
         if (!movement) return;
         ScapeForBullet();
-        if (Vector3.Distance(transform.Position, desiredPos) <= 0.5f)
+        if (Vector3.Distance(Transform.Position, desiredPos) <= 0.5f)
         {
             desiredPos = newPosGenerated();
             Turn(MathF.Min(1f, 2f * Time.DeltaTime));
             return;
         }
         Turn(MathF.Min(1f, 1.3f * Time.DeltaTime));
-        Vector3 p = transform.Position;
-        transform.Position = p + (desiredPos - p) * MathF.Min(1f, Time.DeltaTime * speed);
+        Vector3 p = Transform.Position;
+        Transform.Position = p + (desiredPos - p) * MathF.Min(1f, Time.DeltaTime * speed);
     }
 
     /// <summary>
@@ -59,8 +59,8 @@ public sealed class bossMoviment : Behaviour
     /// </summary>
     void Turn(float fraction)
     {
-        Vector3 e = transform.EulerAngles;
-        transform.Rotation = MathX.LookRotation(e + (desiredPos - e) * fraction);
+        Vector3 e = Transform.EulerAngles;
+        Transform.Rotation = MathX.LookRotation(e + (desiredPos - e) * fraction);
     }
 
     /// <summary>A new waypoint, each coordinate between -ratioPos and ratioPos.</summary>
@@ -75,8 +75,8 @@ public sealed class bossMoviment : Behaviour
     /// <summary>The viruses' dodge, with the boss's own speed.</summary>
     public void ScapeForBullet()
     {
-        if (!ItsAvoid || Dodge.Target(this, transform, _own) is not { } t) return;
-        Vector3 p = transform.Position;
-        transform.Position = p + (t - p) * MathF.Min(1f, Time.DeltaTime * speed);
+        if (!ItsAvoid || Dodge.Target(this, Transform, _own) is not { } t) return;
+        Vector3 p = Transform.Position;
+        Transform.Position = p + (t - p) * MathF.Min(1f, Time.DeltaTime * speed);
     }
 }

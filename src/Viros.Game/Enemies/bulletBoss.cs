@@ -21,15 +21,15 @@ public sealed class bulletBoss : Behaviour
         var boss = World.FindObjectOfType<bossFighting>();
         var camera = Camera.Main(World);
         if (boss == null || camera == null) return;
-        var eye = camera.transform.Position;
-        var from = _last ?? transform.Position;
-        transform.Position = MoveTowards(transform.Position, eye, boss.bulletspeed * Time.DeltaTime);
-        _last = transform.Position;
+        var eye = camera.Transform.Position;
+        var from = _last ?? Transform.Position;
+        Transform.Position = MoveTowards(Transform.Position, eye, boss.bulletspeed * Time.DeltaTime);
+        _last = Transform.Position;
         // The bullet's own flight may carry it past the eye between two frames: it struck if its path went through.
-        if (DistanceToSegment(eye, from, transform.Position) >= StrikeRadius && Vector3.Distance(transform.Position, eye) >= 0.001f) return;
+        if (DistanceToSegment(eye, from, Transform.Position) >= StrikeRadius && Vector3.Distance(Transform.Position, eye) >= 0.001f) return;
         camera.GetComponent<GameSetup>()?.applyDamage(damage);
-        Destroy(gameObject);
-        enabled = false;
+        Destroy(GameObject);
+        Enabled = false;
     }
 
     static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)

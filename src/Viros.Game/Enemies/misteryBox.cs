@@ -16,10 +16,10 @@ public sealed class misteryBox : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.gameObject.CompareTag(BubbleTag) || !GameUI.estaJogando) return;
+        if (!other.GameObject.CompareTag(BubbleTag) || !GameUI.estaJogando) return;
         if (audioManager.Live(World) is { } sounds)
-            (GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>()).PlayOneShot(sounds.Clip(OpenedSound));
+            (GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>()).PlayOneShot(sounds.Clip(OpenedSound));
         GetComponent<misteryBoxPrize>()?.Grant();
-        Destroy(gameObject, VanishDelay);
+        Destroy(GameObject, VanishDelay);
     }
 }

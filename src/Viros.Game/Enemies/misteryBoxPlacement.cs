@@ -26,10 +26,10 @@ public sealed class misteryBoxPlacement : Behaviour
     // The first frame step, so the level controller has read its record (boss or not) before the first frame.
     protected override void Update()
     {
-        enabled = false;
+        Enabled = false;
         var arena = Garena.Live(World);
         if (box == null || !HasBox(Garena.NivelId, arena?.isBoss == true)) return;
-        var eye = Camera.Main(World)?.transform.Position ?? Vector3.Zero;
+        var eye = Camera.Main(World)?.Transform.Position ?? Vector3.Zero;
         float yaw = World.Random.Range(-maxYaw, maxYaw) * MathX.Deg2Rad;
         float pitch = World.Random.Range(0f, maxPitch) * MathX.Deg2Rad;
         var direction = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));

@@ -46,9 +46,9 @@ public sealed class vortexSpown : Behaviour
         StartRoutine(SpownEni());
         MasterAudio = GetComponent<AudioSource>();
         if (MasterAudio == null) return;
-        MasterAudio.playOnAwake = false;
-        MasterAudio.volume = PlayerKeys.volumeFix.Get(World.Settings);
-        MasterAudio.mute = audioManager.Live(World)?.isMuted ?? false;
+        MasterAudio.PlayOnAwake = false;
+        MasterAudio.Volume = PlayerKeys.volumeFix.Get(World.Settings);
+        MasterAudio.Mute = audioManager.Live(World)?.isMuted ?? false;
     }
 
     // The manager is the object tagged "AudioMaster"; its instance is that object without a scene-wide search each frame.
@@ -80,7 +80,7 @@ public sealed class vortexSpown : Behaviour
     {
         if (ContDown != null)
         {
-            if (ContDown.Transform.ChildCount > 1 && ContDown.Transform.GetChild(1).GameObject.GetComponent<Text>() is { } label) label.text = text;
+            if (ContDown.Transform.ChildCount > 1 && ContDown.Transform.GetChild(1).GameObject.GetComponent<Text>() is { } label) label.Value = text;
             ContDown.GetComponent<Animator>()?.SetTrigger(NextTrigger);
         }
         if (AudioSourceClips != null) MasterAudio?.PlayOneShot(AudioSourceClips.Clip(a >= 2 ? CountSound : GoSound));
@@ -97,24 +97,27 @@ public sealed class vortexSpown : Behaviour
         {
             if (i == 1 && AudioSourceClips != null && MasterAudio != null)
             {
-                MasterAudio.clip = AudioSourceClips.Clip(VortexSound);
+                MasterAudio.Clip = AudioSourceClips.Clip(VortexSound);
                 MasterAudio.Play();
             }
             string number = i.ToString(CultureInfo.InvariantCulture);
             if (targets)
             {
                 if (TargetType == null) continue;
-                var target = Instantiate(TargetType, transform.Position, Quaternion.Identity, container?.Transform);
+                var target = Instantiate(TargetType, Transform.Position, Quaternion.Identity, container?.Transform);
                 target.Name = number + "target";
                 if (target.Transform.ChildCount > 0) target.Transform.GetChild(0).LocalRotation = Quaternion.Identity;
                 Place(target, arena);
                 KeepClear(target);
-                if (arena != null && !arena.isRun) arena.isRun = true;
+                if (arena == null) continue;
+                if (!arena.isRun) arena.isRun = true;
+                // Targets are a wave that is out at once: after a bomb, the level goes on with them.
+                arena.destroAll = false;
             }
             else
             {
                 if (Vortex == null) continue;
-                var vortex = Instantiate(Vortex, transform.Position, Quaternion.Identity, transform);
+                var vortex = Instantiate(Vortex, Transform.Position, Quaternion.Identity, Transform);
                 vortex.Name = number + "Vortex";
                 Place(vortex, arena);
                 if (vortex.GetComponent<EnimySpown>() is { } spawner) spawner.rebuild = rebuild;
@@ -130,10 +133,10 @@ public sealed class vortexSpown : Behaviour
     /// </summary>
     void KeepClear(GameObject target)
     {
-        var eye = Camera.Main(World)?.transform.Position ?? Vector3.Zero;
+        var eye = Camera.Main(World)?.Transform.Position ?? Vector3.Zero;
         var volume = target.GetComponent<SphereCollider>();
         float size = target.GetComponent<agent>()?.AgentScale ?? 1f;
-        float reach = (volume?.radius ?? 0f) * size + ClearanceMargin;
+        float reach = (volume?.Radius ?? 0f) * size + ClearanceMargin;
         Vector3 away = target.Transform.Position - eye;
         if (away.Length() >= reach) return;
         away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitZ;
@@ -145,7 +148,7 @@ public sealed class vortexSpown : Behaviour
     /// <summary>A random place in a box about the camera that reaches further right and mostly lies above the eyes.</summary>
     void Place(GameObject clone, Garena? arena)
     {
-        Vector3 c = Camera.Main(World)?.transform.Position ?? Vector3.Zero;
+        Vector3 c = Camera.Main(World)?.Transform.Position ?? Vector3.Zero;
         float r = arena?.Raio ?? 0f;
         var random = World.Random;
         float x = random.Range(c.X - 60f * r, c.X + 100f * r);

@@ -323,6 +323,112 @@ public static class TextIds
     /// <summary>Desktop: the notice after F12 wrote a screenshot.</summary>
     public const int ScreenshotSaved = 138;
 
+    // Level HUD and controls help, added later.
+    /// <summary>HUD: the button that switches bubbles and missiles.</summary>
+    public const int SwitchWeapon = 139;
+    /// <summary>Controls help: freeing the pointer for the interface.</summary>
+    public const int HelpFreePointer = 140;
+    /// <summary>Controls help: looking straight ahead again.</summary>
+    public const int HelpRecenter = 141;
+
+    // Home screen: the profile and the language buttons, each language named in its own words.
+    /// <summary>Home screen: the profile screen's title (name, device and e-mail).</summary>
+    public const int Profile = 142;
+    /// <summary>Settings: the Portuguese language button, "Português" in every table.</summary>
+    public const int LanguagePortuguese = 143;
+    /// <summary>Settings: the English language button, "English" in every table.</summary>
+    public const int LanguageEnglish = 144;
+    /// <summary>Settings: the French language button, "Français" in every table.</summary>
+    public const int LanguageFrench = 145;
+    /// <summary>Settings: the Spanish language button, "Español" in every table.</summary>
+    public const int LanguageSpanish = 146;
+
+    // The game's own adverts and the login overlay.
+    /// <summary>Advert overlay of an interstitial: the seconds before it can be closed; {0} is the whole number of seconds.</summary>
+    public const int CloseIn = 147;
+    /// <summary>Advert overlay: the shield advert. Long: wraps over several lines.</summary>
+    public const int AdvertShield = 148;
+    /// <summary>Advert overlay: the missiles advert. Long: wraps over several lines.</summary>
+    public const int AdvertMissiles = 149;
+    /// <summary>Advert overlay: the bomb advert. Long: wraps over several lines.</summary>
+    public const int AdvertBomb = 150;
+    /// <summary>Login overlay: the title.</summary>
+    public const int LoginTitle = 151;
+    /// <summary>Login overlay: what the name field is for. Long: wraps over several lines.</summary>
+    public const int LoginText = 152;
+    /// <summary>Login overlay: the button that logs in with the chosen name.</summary>
+    public const int LogIn = 153;
+    /// <summary>Login overlay: the button that closes it without logging in.</summary>
+    public const int Cancel = 154;
+
+    // The weapons shop, the upgrades, the power-up shop and the ranking.
+    /// <summary>Upgrades: the shield time item ("timeSafety"); a higher value makes the shield last longer.</summary>
+    public const int ShieldTime = 155;
+    /// <summary>Upgrades and power-ups: the shield charges item.</summary>
+    public const int ShieldCharges = 156;
+    /// <summary>Upgrades and power-ups: the bombs item.</summary>
+    public const int Bombs = 157;
+    /// <summary>Upgrades: an item's level; {0} is the level.</summary>
+    public const int UpgradeLevel = 158;
+    /// <summary>Power-up purchase screen: what missiles do. Long: wraps over several lines.</summary>
+    public const int MissilesText = 159;
+    /// <summary>Power-up purchase screen: what a bomb does. Long: wraps over several lines.</summary>
+    public const int BombsText = 160;
+    /// <summary>Power-up purchase screen: what a shield charge does. Long: wraps over several lines.</summary>
+    public const int ShieldsText = 161;
+    /// <summary>Power-up purchase screen: what an energy potion does. Long: wraps over several lines.</summary>
+    public const int PotionsText = 162;
+    /// <summary>Power-ups: the extra lives item (locked).</summary>
+    public const int ExtraLives = 163;
+    /// <summary>Weapons shop: shown when the weapon list is empty.</summary>
+    public const int NoWeapons = 164;
+    /// <summary>Weapons shop: the label of the weapon's level.</summary>
+    public const int WeaponLevel = 165;
+    /// <summary>Purchase screen: the title of the not-enough-gems message.</summary>
+    public const int NotEnoughGems = 166;
+    /// <summary>Purchase screen: how to earn gems. Long: wraps over several lines.</summary>
+    public const int NotEnoughGemsText = 167;
+    /// <summary>Ranking: the server could not be reached; the saved ranking is shown. Long: wraps over several lines.</summary>
+    public const int RankingOffline = 168;
+    /// <summary>Ranking: the server could not be reached and no ranking is saved. Long: wraps over several lines.</summary>
+    public const int RankingOfflineEmpty = 169;
+    /// <summary>Ranking: the ranking is still on its way.</summary>
+    public const int RankingLoading = 170;
+    /// <summary>Ranking: the server answered with no player.</summary>
+    public const int RankingEmpty = 171;
+    /// <summary>Power-ups: the line under the title. Long: wraps over several lines.</summary>
+    public const int PowerUpsText = 172;
+
+    // Desktop settings: the key list, the window.
+    /// <summary>Settings key list: looking left.</summary>
+    public const int LookLeft = 173;
+    /// <summary>Settings key list: looking right.</summary>
+    public const int LookRight = 174;
+    /// <summary>Settings key list: looking up.</summary>
+    public const int LookUp = 175;
+    /// <summary>Settings key list: looking down.</summary>
+    public const int LookDown = 176;
+    /// <summary>Settings key list: freeing the pointer.</summary>
+    public const int FreePointer = 177;
+    /// <summary>Settings key list: looking straight ahead again.</summary>
+    public const int Recenter = 178;
+    /// <summary>Settings key list: the controls help.</summary>
+    public const int HelpAction = 179;
+    /// <summary>Settings key list: the screenshot.</summary>
+    public const int Screenshot = 180;
+    /// <summary>The space bar's name, in the key list and the help.</summary>
+    public const int KeySpace = 181;
+    /// <summary>Settings key list: waiting for the new key.</summary>
+    public const int PressAKey = 182;
+    /// <summary>Settings key list: a key refused; {0} is the action that has it.</summary>
+    public const int KeyTaken = 183;
+    /// <summary>Settings: the button that puts every setting but the language back.</summary>
+    public const int RestoreDefaults = 184;
+    /// <summary>Settings: the heading of the key list.</summary>
+    public const int KeysTitle = 185;
+    /// <summary>Settings key list: pausing.</summary>
+    public const int PauseAction = 186;
+
     /// <summary>
     /// Positions whose text sits in a box sized for the English text (buttons, tabs, HUD labels and
     /// the countdown word), so every language keeps it about as short as the English.
@@ -335,7 +441,9 @@ public static class TextIds
         Viruses, Life, Soap, Missiles, Shield, Bomb, Time, Missions, CountdownGo, Resume, Home, Fire,
         Continue, Retry, Collect, DoubleRewards, Bonus, Damage, Defence, Attack, Speed, Price, Buy,
         Equip, Equipped, MainWeapon, SecondWeapon, XpNeeded, Upgrade, BuyOne, BuyFive, YouHave, Locked,
-        World, Country, Player, Advert, Skip, Controls, Next, GotIt
+        World, Country, Player, Advert, Skip, Controls, Next, GotIt, SwitchWeapon, Profile,
+        LanguagePortuguese, LanguageEnglish, LanguageFrench, LanguageSpanish, LogIn, Cancel, KeySpace, RestoreDefaults,
+        KeysTitle
     });
 
     /// <summary>Every position with the name of its constant, in table order.</summary>

@@ -23,7 +23,11 @@ public sealed class milestones : Behaviour
 
     protected override void Awake() => LongLived.Claim(ref instance, this);
 
-    protected override void Start() => getallMission();
+    // A level opened directly loads the missions at once, before the store's first frame.
+    protected override void Start()
+    {
+        if (missaoes.Count == 0) getallMission();
+    }
 
     /// <summary>
     /// Loads the packaged missions "missoes/c/1" … "missoes/c/(N − 1)", N being the number of

@@ -48,7 +48,7 @@ public sealed class textInside : Behaviour
         var table = LongLived.Live(LanguageSystem, World)?.idiomaGet.listIdioma;
         if (table == null || idTrans < 0 || idTrans >= table.Count) return false;
         var widget = GetComponent<Text>();
-        if (widget != null) widget.text = table[idTrans]?.value ?? "";
+        if (widget != null) widget.Value = table[idTrans]?.value ?? "";
         return true;
     }
 }

@@ -1,45 +1,71 @@
+using System.Numerics;
 using Viros.Engine.Devices;
+using Viros.Game.I18n;
 
 namespace Viros.Game.Level;
 
-/// <summary>One action of the level and the keys that do it.</summary>
-/// <param name="action">What the player does, as the help lists it.</param>
-/// <param name="keys">The keys, as the help and the README show them.</param>
-/// <param name="bound">The keyboard keys that trigger it (empty for mouse-only or host actions).</param>
-public sealed record ControlKey(string action, string keys, Key[] bound);
+/// <summary>One action of the game and the keys and gamepad buttons that do it.</summary>
+/// <param name="id">Its name in the settings store, where the player's own key for it is kept.</param>
+/// <param name="action">What the player does, as the README lists it.</param>
+/// <param name="keys">The keys and buttons, as the README shows them.</param>
+/// <param name="key">The key the player may change in the settings (<see cref="Key.None"/>: none).</param>
+/// <param name="fixedKeys">Keys that always do it; no other action may take them.</param>
+/// <param name="pad">The gamepad buttons that do it.</param>
+/// <param name="help">The help's line for it, a position of the translation table (0: not in the help); its {0} is the key.</param>
+/// <param name="name">The action's name in the settings' key list (0: not listed).</param>
+public sealed record ControlKey(string id, string action, string keys, Key key, Key[] fixedKeys, PadButton[] pad, int help, int name);
 
 /// <summary>
-/// The one table of the desktop controls: the level's key handling reads it, the in-game help
-/// shows it, and the README copies it.
+/// The one table of the desktop controls, keyboard and gamepad: the level's controls, the menus'
+/// navigation and the desktop host read it, the in-game help and the settings' key list show it
+/// in the player's language, and the README copies it. The keys the player changed are in the
+/// settings store (<see cref="KeyBindings"/>).
 /// </summary>
 public static class ControlKeys
 {
-    public static readonly ControlKey Look = new("look around", "mouse (captured while playing), arrow keys or WASD",
-        [Key.Left, Key.Right, Key.Up, Key.Down, Key.A, Key.D, Key.W, Key.S]);
-    public static readonly ControlKey Fire = new("fire", "left mouse button or Space", [Key.Space]);
-    public static readonly ControlKey Switch = new("switch bubbles / missiles", "Q", [Key.Q]);
-    public static readonly ControlKey Shield = new("shield", "E", [Key.E]);
-    public static readonly ControlKey Bomb = new("bomb", "B", [Key.B]);
-    public static readonly ControlKey Pause = new("pause (frees the pointer)", "Esc or P", [Key.Escape, Key.P]);
-    public static readonly ControlKey FreePointer = new("free the pointer for the interface", "Tab (click the view to look again)", [Key.Tab]);
-    public static readonly ControlKey Recenter = new("look straight ahead again", "R", [Key.R]);
-    public static readonly ControlKey Help = new("help", "F1", [Key.F1]);
-    public static readonly ControlKey FullScreen = new("full screen", "F11", [Key.F11]);
-    public static readonly ControlKey Screenshot = new("screenshot", "F12", [Key.F12]);
-    public static readonly ControlKey FrameReport = new("frame report (times, draw calls)", "F3", [Key.F3]);
+    /// <summary>How far a stick must lean before it counts.</summary>
+    public const float StickDeadZone = 0.2f;
 
-    /// <summary>Every control, in the order the help lists them.</summary>
+    public static readonly ControlKey LookLeft = new("lookLeft", "look left", "mouse, right stick, A or the left arrow", Key.A, [Key.Left], [], TextIds.HelpLook, TextIds.LookLeft);
+    public static readonly ControlKey LookRight = new("lookRight", "look right", "mouse, right stick, D or the right arrow", Key.D, [Key.Right], [], TextIds.HelpLook, TextIds.LookRight);
+    public static readonly ControlKey LookUp = new("lookUp", "look up", "mouse, right stick, W or the up arrow", Key.W, [Key.Up], [], TextIds.HelpLook, TextIds.LookUp);
+    public static readonly ControlKey LookDown = new("lookDown", "look down", "mouse, right stick, S or the down arrow", Key.S, [Key.Down], [], TextIds.HelpLook, TextIds.LookDown);
+    public static readonly ControlKey Fire = new("fire", "fire", "left mouse button, Space or the right trigger", Key.Space, [], [PadButton.RightTrigger], TextIds.HelpFire, TextIds.Fire);
+    public static readonly ControlKey Switch = new("switch", "switch bubbles / missiles", "Q or Y", Key.Q, [], [PadButton.Y], TextIds.HelpSwitch, TextIds.SwitchWeapon);
+    public static readonly ControlKey Missiles = new("missiles", "missiles", "right bumper", Key.None, [], [PadButton.RightBumper], 0, 0);
+    public static readonly ControlKey Shield = new("shield", "shield", "E or the left bumper", Key.E, [], [PadButton.LeftBumper], TextIds.HelpShield, TextIds.Shield);
+    public static readonly ControlKey Bomb = new("bomb", "bomb", "B or X", Key.B, [], [PadButton.X], TextIds.HelpBomb, TextIds.Bomb);
+    public static readonly ControlKey Pause = new("pause", "pause (frees the pointer)", "Esc, P or Start", Key.P, [Key.Escape], [PadButton.Start], TextIds.HelpPause, TextIds.PauseAction);
+    public static readonly ControlKey FreePointer = new("freePointer", "free the pointer for the interface", "Tab (click the view to look again)", Key.Tab, [], [], TextIds.HelpFreePointer, TextIds.FreePointer);
+    public static readonly ControlKey Recenter = new("recenter", "look straight ahead again", "R or the right stick's click", Key.R, [], [PadButton.RightStick], TextIds.HelpRecenter, TextIds.Recenter);
+    public static readonly ControlKey Help = new("help", "help", "F1 or Back", Key.F1, [], [PadButton.Back], TextIds.HelpHelp, TextIds.HelpAction);
+    public static readonly ControlKey FullScreen = new("fullScreen", "full screen", "F11", Key.F11, [], [], TextIds.HelpFullScreen, TextIds.FullScreen);
+    public static readonly ControlKey Screenshot = new("screenshot", "screenshot", "F12", Key.F12, [], [], TextIds.HelpScreenshot, TextIds.Screenshot);
+
+    /// <summary>Every action the player may give a key of their own, in the order the help and the settings list them.</summary>
     public static IReadOnlyList<ControlKey> All { get; } =
-        [Look, Fire, Switch, Shield, Bomb, Pause, FreePointer, Recenter, Help, FullScreen, Screenshot, FrameReport];
+        [LookUp, LookLeft, LookDown, LookRight, Fire, Switch, Missiles, Shield, Bomb, Pause, FreePointer, Recenter, Help, FullScreen, Screenshot];
 
-    /// <summary>True when one of the control's keys went down this frame.</summary>
-    public static bool Pressed(this ControlKey control, InputState input)
+    /// <summary>The help's lines in order: each text, and the actions whose keys fill its {0} (the four look keys share one).</summary>
+    public static IReadOnlyList<(int help, ControlKey[] controls)> HelpLines { get; } =
+        All.Where(c => c.help != 0).GroupBy(c => c.help).Select(g => (g.Key, g.ToArray())).ToArray();
+
+    // The menus: the same keys on every screen, not the player's to change (the look keys turn the view in a level, these move the focus).
+    public static readonly ControlKey MenuUp = new("menuUp", "menus: move the focus up", "up arrow, d-pad or left stick", Key.None, [Key.Up], [PadButton.DpadUp], 0, 0);
+    public static readonly ControlKey MenuDown = new("menuDown", "menus: move the focus down", "down arrow, d-pad or left stick", Key.None, [Key.Down], [PadButton.DpadDown], 0, 0);
+    public static readonly ControlKey MenuLeft = new("menuLeft", "menus: move the focus left", "left arrow, d-pad or left stick", Key.None, [Key.Left], [PadButton.DpadLeft], 0, 0);
+    public static readonly ControlKey MenuRight = new("menuRight", "menus: move the focus right", "right arrow, d-pad or left stick", Key.None, [Key.Right], [PadButton.DpadRight], 0, 0);
+    public static readonly ControlKey Confirm = new("confirm", "menus: press the focused button", "Enter or A", Key.None, [Key.Enter], [PadButton.A], 0, 0);
+    public static readonly ControlKey Back = new("back", "menus: go back", "Esc or B", Key.None, [Key.Escape], [PadButton.B], 0, 0);
+
+    /// <summary>A stick's lean with the dead zone taken out: zero inside it, then rising from 0 at its edge to 1 at full lean.</summary>
+    public static Vector2 Lean(Vector2 stick)
     {
-        // A loop, not Any: the keys are read every frame, and a method group is a new delegate each time.
-        foreach (var key in control.bound) if (input.GetKeyDown(key)) return true;
-        return false;
+        float length = stick.Length();
+        if (!(length > StickDeadZone)) return Vector2.Zero;
+        return stick / length * (MathF.Min(length, 1f) - StickDeadZone) / (1f - StickDeadZone);
     }
 
-    /// <summary>True while one of the two keys is held (two, not a list: the level asks every frame).</summary>
-    public static bool Held(InputState input, Key key, Key other) => input.GetKey(key) || input.GetKey(other);
+    /// <summary>The menus' controls, as the README lists them after the actions.</summary>
+    public static IReadOnlyList<ControlKey> Menus { get; } = [MenuUp, MenuDown, MenuLeft, MenuRight, Confirm, Back];
 }

@@ -44,19 +44,19 @@ public sealed class GameSetup : Behaviour
 
     protected override void Awake()
     {
-        SourceAudio = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
-        SourceAudio.playOnAwake = false;
-        SourceAudio.mute = audioManager.Live(World)?.isMuted ?? PlayerKeys.IsMuted(World.Settings);
-        SourceAudio.volume = PlayerKeys.volumeFix.Get(World.Settings);
+        SourceAudio = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        SourceAudio.PlayOnAwake = false;
+        SourceAudio.Mute = audioManager.Live(World)?.isMuted ?? PlayerKeys.IsMuted(World.Settings);
+        SourceAudio.Volume = PlayerKeys.volumeFix.Get(World.Settings);
     }
 
     protected override void Start()
     {
-        var cameras = World.Services.GetOrAdd<ICameras>(() => new HeadlessCameras());
         CameraDevice? rear = null;
-        foreach (var device in cameras.devices)
+        var cameras = World.Services.Get<ICameras>();
+        foreach (var device in cameras?.Devices ?? [])
         {
-            if (device.isFrontFacing) continue;
+            if (device.IsFrontFacing) continue;
             rear = device;
             break;
         }
@@ -65,7 +65,7 @@ public sealed class GameSetup : Behaviour
             World.Log.Write("Nao encontrou nehuma Camera");
             return;
         }
-        cam = cameras.Open(chosen.name, World.Screen.Width, World.Screen.Height);
+        cam = cameras!.Open(chosen.Name, World.Screen.Width, World.Screen.Height);
         if (cam == null)
         {
             World.Log.Write("Nao encontrou nehuma Camera");
@@ -73,19 +73,19 @@ public sealed class GameSetup : Behaviour
         }
 
         cameraContainer = World.Create(ContainerName);
-        cameraContainer.Transform.Position = transform.Position;
-        transform.SetParent(cameraContainer.Transform, worldPositionStays: true);
+        cameraContainer.Transform.Position = Transform.Position;
+        Transform.SetParent(cameraContainer.Transform, worldPositionStays: true);
 
-        gyro = World.Services.GetOrAdd<IGyroscope>(() => new SimulatedGyroscope());
-        gyro.enabled = true;
+        gyro = World.Services.Get<IGyroscope>();
+        if (gyro != null) gyro.Enabled = true;
         cameraContainer.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
         rotation = new Quaternion(0f, 0f, 1f, 0f);
 
         cam.Play();
         if (background != null)
         {
-            background.texture = cam.texture;
-            if (cam.texture != null) background.color = Color.White;
+            background.Texture = cam.Texture;
+            if (cam.Texture != null) background.Color = Color.White;
         }
         arRady = true;
         StartRoutine(alermSingle());
@@ -94,19 +94,19 @@ public sealed class GameSetup : Behaviour
     protected override void Update()
     {
         if (!arRady || cam == null || gyro == null) return;
-        if (fit != null && cam.height != 0) fit.aspectRatio = cam.width / (float)cam.height;
+        if (fit != null && cam.Height != 0) fit.AspectRatio = cam.Width / (float)cam.Height;
         if (background != null)
         {
-            var t = background.transform;
-            t.LocalScale = cam.videoVerticallyMirrored ? new Vector3(1f, -1f, 1f) : Vector3.One;
-            t.LocalEulerAngles = new Vector3(0f, 0f, -cam.videoRotationAngle);
+            var t = background.Transform;
+            t.LocalScale = cam.VideoVerticallyMirrored ? new Vector3(1f, -1f, 1f) : Vector3.One;
+            t.LocalEulerAngles = new Vector3(0f, 0f, -cam.VideoRotationAngle);
         }
-        transform.LocalRotation = gyro.attitude * rotation;
+        Transform.LocalRotation = gyro.Attitude * rotation;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var bullet = other.gameObject;
+        var bullet = other.GameObject;
         if (bullet.Tag != EnemyBulletTag || !GameUI.estaJogando) return;
         if (GameUI.visetactivado)
         {
@@ -115,7 +115,7 @@ public sealed class GameSetup : Behaviour
             Shake();
             return;
         }
-        var ink = bullet.GetComponentInChildren<Graphic>(includeInactive: true)?.color ?? RedInk;
+        var ink = bullet.GetComponentInChildren<Graphic>(includeInactive: true)?.Color ?? RedInk;
         Splash(ink);
         TakeLife(bullet.GetComponent<bulletgeneral>()?.amount ?? 0f);
         PlayHit();
@@ -148,7 +148,7 @@ public sealed class GameSetup : Behaviour
     void TakeLife(float amount)
     {
         var life = GameUI.Live(World)?.ProgressoVida;
-        if (life != null) life.value -= amount;
+        if (life != null) life.Value -= amount;
     }
 
     void PlayHit()
@@ -162,7 +162,7 @@ public sealed class GameSetup : Behaviour
 
     void Shake()
     {
-        var shake = CameraShake.Shake(gameObject, ShakeSeconds, ShakeAmplitude);
-        shake.strength = LookPrefs.MotionShare(World.Settings);
+        var shake = CameraShake.Shake(GameObject, ShakeSeconds, ShakeAmplitude);
+        shake.Strength = LookPrefs.MotionShare(World.Settings);
     }
 }

@@ -1,21 +1,19 @@
-using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Viros.Engine.Audio;
 using Viros.Engine.Rendering;
-using Viros.Engine.Routines;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
 using Viros.Game.Data;
 using Viros.Game.Meta;
-using Viros.Game.Net;
 
 namespace Viros.Game.Level;
 
 /// <summary>
 /// The in-level HUD and the hub of the level's flow: keeps the gauges, counters and crosshair ring
 /// up to date, holds the play flags every level behaviour tests, serves the panel buttons (pause,
-/// restart, home), counts the run's XP and ends the level at the end of every late frame.
+/// restart, home), counts the run's XP and ends the level at the end of every late frame. This file
+/// holds its state and its frame; the counters, the panels, the end of the level and the power
+/// buttons each have a file of their own (GameUI.Counters.cs, .Panels.cs, .Flow.cs, .Powers.cs).
 /// </summary>
 public sealed partial class GameUI : Behaviour
 {
@@ -23,8 +21,7 @@ public sealed partial class GameUI : Behaviour
     public const string TimerDisplayName = "indicatorUi";
     /// <summary>Soap at or below this is too low to fire; the gauge's handle shows it red.</summary>
     public const float SoapTooLow = 0.193f;
-    const int ClickSound = 0, WinSound = 15, LossPanelSound = 19, LostMusic = 14;
-    const int RetryCost = 5;
+    const int ClickSound = 0;
 
     public static GameUI? Instance;
     /// <summary>Active play: true from the end of the countdown, false while paused, after a loss and after a win.</summary>
@@ -83,14 +80,13 @@ public sealed partial class GameUI : Behaviour
     public float timeremaingTmp;
 
     AudioSource? _audio;
-    bool _winTaken;
 
     /// <summary>The HUD of the level scene of <paramref name="world"/>, or null.</summary>
     public static GameUI? Live(World world) =>
         LongLived.Live(Instance, world);
 
     /// <summary>The soap gauge's value, 0 to 1 (0 without a gauge).</summary>
-    public float soapValue => sabaoProgress?.GetComponent<Slider>()?.value ?? 0f;
+    public float soapValue => sabaoProgress?.GetComponent<Slider>()?.Value ?? 0f;
 
     protected override void Awake()
     {
@@ -100,43 +96,37 @@ public sealed partial class GameUI : Behaviour
         if (TypeGameInclude == setGift.TimeType && indicators != null)
         {
             var bar = World.Find(BossBarName);
-            var display = Instantiate(indicators, transform.Position, Quaternion.Identity, bar?.Transform);
+            var display = Instantiate(indicators, Transform.Position, Quaternion.Identity, bar?.Transform);
             display.Name = TimerDisplayName;
+            // The HUD's own position says nothing about the screen: under the bar the display keeps its template's place.
+            if (display.GetComponent<RectTransform>() is { } placed && indicators.GetComponent<RectTransform>() is { } template)
+                placed.AnchoredPosition = template.AnchoredPosition;
         }
-        if (VisetaProgress != null) VisetaProgress.fillAmount = 1f;
-        _audio = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
-        _audio.playOnAwake = false;
-        _audio.volume = PlayerKeys.volumeFix.Get(World.Settings);
+        if (VisetaProgress != null) VisetaProgress.FillAmount = 1f;
+        _audio = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        _audio.PlayOnAwake = false;
+        _audio.Volume = PlayerKeys.volumeFix.Get(World.Settings);
+        tutorialSteps();
+    }
+
+    protected override void Start()
+    {
+        LockPowersByLevel();
+        timeremaingTmp = Timer.Live(World)?.timeRemaining ?? 0f;
     }
 
     protected override void Update()
     {
         FindSoundManager();
-        if (!estaJogando) return;
-        var soap = sabaoProgress?.GetComponent<Slider>();
-        if (soap == null) return;
-        if (soap.value < 1f) soap.value += 0.004f;
-        if (SoapHandle() is { } handle) handle.color = soap.value <= SoapTooLow ? WidgetTheme.Life : WidgetTheme.Soap;
+        if (estaJogando) RefillSoap();
     }
 
+    /// <summary>The HUD's refresh, then the end-of-level check (GameUI.Flow.cs); the shield gauge runs in the physics step (GameUI.Powers.cs).</summary>
     protected override void LateUpdate()
     {
         gridLines?.SetActive(isgridactivate);
-        if (levelGet != null) levelGet.text = Garena.NivelId.ToString(CultureInfo.InvariantCulture);
-        ShrinkRing();
-        if (missileCountTex != null) missileCountTex.text = PlayerKeys.missilCount.Get(World.Settings).ToString(CultureInfo.InvariantCulture);
-        if (protectPower != null) protectPower.text = PlayerKeys.timeSafetyCount.Get(World.Settings).ToString(CultureInfo.InvariantCulture);
-        CountViruses();
-        ProgressBars();
+        RefreshCounters();
         CheckEndOfLevel();
-    }
-
-    /// <summary>The handle image of the soap gauge: the first child of its third child.</summary>
-    Image? SoapHandle()
-    {
-        if (sabaoProgress == null || sabaoProgress.Transform.ChildCount < 3) return null;
-        var third = sabaoProgress.Transform.GetChild(2);
-        return third.ChildCount > 0 ? third.GetChild(0).GameObject.GetComponent<Image>() : null;
     }
 
     void FindSoundManager()
@@ -145,229 +135,11 @@ public sealed partial class GameUI : Behaviour
         AudioSourceClips = World.FindWithTag(audioManager.AudioMasterTag)?.GetComponent<audioManager>();
     }
 
-    /// <summary>The recoil ring: child 1 of the crosshair.</summary>
-    RectTransform? Ring() =>
-        MiraT != null && MiraT.Transform.ChildCount > 1 ? MiraT.Transform.GetChild(1).GameObject.GetComponent<RectTransform>() : null;
-
-    void ShrinkRing()
-    {
-        var ring = Ring();
-        if (ring == null) return;
-        if (indexshoot > 0) indexshoot--;
-        else if (ring.sizeDelta.X > rectWidth)
-        {
-            var s = ring.sizeDelta;
-            if (s.X > rectWidth) ring.sizeDelta = new Vector2(s.X - 10f, s.Y);
-            s = ring.sizeDelta;
-            // The height test reads the width too, so both sides shrink while the ring is wider than its rest.
-            if (s.X > rectHeight) ring.sizeDelta = new Vector2(s.X, s.Y - 10f);
-        }
-        var tint = ring.sizeDelta.X > 70f ? WidgetTheme.Life : WidgetTheme.Gems;
-        foreach (var image in ring.gameObject.GetComponentsInChildren<Image>(includeInactive: true))
-            if (image.gameObject != ring.gameObject) image.color = tint;
-    }
-
-    void CountViruses()
-    {
-        var arena = Garena.Live(World);
-        if (arena == null || arena.destroAll || VirosCount == null || arena.virosdoca == null) return;
-        if (VirosCount.Transform.ChildCount < 2) return;
-        var label = VirosCount.Transform.GetChild(1).GameObject.GetComponent<Text>();
-        if (label == null) return;
-        string count = arena.virosdoca.Transform.ChildCount.ToString(CultureInfo.InvariantCulture);
-        if (label.text == count) return;
-        label.text = count;
-        VirosCount.GetComponent<Animator>()?.SetTrigger("dismiss");
-    }
-
-    /// <summary>Scrolls the life and soap textures; they wrap, so the patterns flow on.</summary>
-    public void ProgressBars()
-    {
-        speed -= 0.01f;
-        if (lifePatnner != null) lifePatnner.uvRect = new Rect(speed * lifespeed, 0f, 2.63f, 1f);
-        if (soapboble != null) soapboble.uvRect = new Rect(0f, speed, 2.45f, 0.2f);
-    }
-
     /// <summary>Plays clip <paramref name="index"/> of the sound manager once on the HUD's own source.</summary>
     public void PlayShoot(int index)
     {
         FindSoundManager();
         if (AudioSourceClips == null || _audio == null) return;
         _audio.PlayOneShot(AudioSourceClips.Clip(index));
-    }
-
-    /// <summary>Recoil at each press of the fire button: the ring widens by 55 up to about 250 and holds a late frame per press.</summary>
-    public void shootEffect()
-    {
-        World.Find("soap")?.GetComponent<Animator>()?.SetTrigger("shooteffect");
-        var ring = Ring();
-        if (ring == null) return;
-        var s = ring.sizeDelta;
-        if (s.X >= 250f) { indexshoot++; return; }
-        ring.sizeDelta = new Vector2(s.X + 55f, s.Y + 55f);
-        indexshoot++;
-        World.Log.Write(indexshoot.ToString(CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>XP for one virus killed by the player: half a point, whatever the level.</summary>
-    public void setXp(int level) => xpForsave += 0.5f;
-
-    // ---- panels ---------------------------------------------------------------------------
-
-    public void pause(bool ispaused)
-    {
-        PlayShoot(ClickSound);
-        if (ispaused)
-        {
-            estaJogando = false;
-            PainelPause?.SetActive(true);
-            Time.TimeScale = 0f;
-        }
-        else
-        {
-            PainelPause?.SetActive(false);
-            Time.TimeScale = 1f;
-            estaJogando = true;
-        }
-    }
-
-    /// <summary>Opens a panel that freezes the level while it is open, or closes it.</summary>
-    public void openPainelPaused(GameObject go)
-    {
-        PlayShoot(ClickSound);
-        if (go.ActiveSelf) { Time.TimeScale = 1f; go.SetActive(false); }
-        else { Time.TimeScale = 0f; go.SetActive(true); }
-    }
-
-    /// <summary>Shows or hides a panel, only during play.</summary>
-    public void ClosePainel(GameObject painel)
-    {
-        if (Garena.Live(World)?.gamaIsStarted != true) return;
-        painel.SetActive(!painel.ActiveSelf);
-    }
-
-    // ---- leaving or reloading ---------------------------------------------------------------
-
-    /// <summary>Back to scene <paramref name="index"/> (2 is the home scene), behind the loading panel.</summary>
-    public void backHome(int index)
-    {
-        if (Time.TimeScale == 0f) Time.TimeScale = 1f;
-        painelLoading?.SetActive(true);
-        PlayShoot(ClickSound);
-        LoadScene(index);
-        PlayerKeys.isNew.MarkIfAbsent(World.Settings, "foi");
-    }
-
-    /// <summary>Loads the scene <paramref name="index"/> places after the active one.</summary>
-    public void activeScene(int index)
-    {
-        LoadScene(World.Scenes.ActiveIndex + index);
-        painelLoading?.SetActive(true);
-        PlayerKeys.isNew.MarkIfAbsent(World.Settings, "foi");
-    }
-
-    /// <summary>
-    /// Loads a scene in the background. A scene that is not built into this game yet is logged and
-    /// the level is played again instead, so a missing screen never ends the game.
-    /// </summary>
-    void LoadScene(int index)
-    {
-        var scenes = World.Scenes;
-        if (!scenes.Has(index))
-        {
-            World.Log.Write($"scene {index} is not built yet; the level is loaded again");
-            index = scenes.ActiveIndex;
-        }
-        if (scenes.Has(index)) scenes.LoadInBackground(index);
-    }
-
-    /// <summary>The loss panel's retry: spends one level's energy and plays the level again; refused (energy panel) below that.</summary>
-    public void restart(int discont)
-    {
-        if (PlayerKeys.currentEnergy.Get(World.Settings) < RetryCost)
-        {
-            PainelEnergy?.SetActive(true);
-            return;
-        }
-        var energy = LongLived.Live(timeLife.instance, World);
-        if (energy != null) energy.useEnergy();
-        else PlayerKeys.currentEnergy.Add(World.Settings, -RetryCost);
-        ReloadForAnotherTry();
-    }
-
-    /// <summary>Puts the life bar back to full, play back on, and reloads the level.</summary>
-    internal void ReloadForAnotherTry()
-    {
-        PainelPerdeu?.SetActive(false);
-        estaJogando = true;
-        perdeu = false;
-        if (ProgressoVida != null) ProgressoVida.value = 1f;
-        if (World.Scenes.Has(World.Scenes.ActiveIndex)) World.Scenes.Load(World.Scenes.ActiveIndex);
-    }
-
-    // ---- end of level ----------------------------------------------------------------------
-
-    /// <summary>
-    /// The end-of-level check, once per late frame after the HUD's refresh: the loss tests, then the
-    /// win test. Once the win is taken the level is over: no loss is taken after it.
-    /// </summary>
-    void CheckEndOfLevel()
-    {
-        if (_winTaken) return;
-        var arena = Garena.Live(World);
-        float life = ProgressoVida?.value ?? 1f;
-        if (perdeu && TypeGameInclude == setGift.TimeType && PainelPerdeu is { ActiveSelf: false })
-        {
-            TakeLoss(arena);
-            World.Log.Write("perdeu 1");
-        }
-        if (life <= 0f && !perdeu)
-        {
-            perdeu = true;
-            TakeLoss(arena);
-            World.Log.Write("perdeu 2");
-        }
-        if (arena == null || perdeu) return;
-        bool cleared = estaJogando && arena.isRun && !arena.destroAll && arena.NoVirusLeft;
-        bool ticked = arena.isRun && arena.MissionRowCount > 0 && arena.cheEndMissions() && life > 0f;
-        if (cleared || ticked) TakeWin(arena);
-    }
-
-    void TakeLoss(Garena? arena)
-    {
-        estaJogando = false;
-        PainelPerdeu?.SetActive(true);
-        PlayShoot(LossPanelSound);
-        if (arena != null) arena.AdsType = 1;
-        if (AudioSourceClips?.MasterAudio is { } master && AudioSourceClips.Clip(LostMusic) is { } lost)
-        {
-            master.clip = lost;
-            master.Play();
-        }
-    }
-
-    void TakeWin(Garena arena)
-    {
-        _winTaken = true;
-        World.Log.Write("ganhou?");
-        var store = World.Settings;
-        int stage = PlayerKeys.activeStage.Get(store);
-        if (Garena.NivelId == stage + 1) PlayerKeys.activeStage.Set(store, stage + 1);
-        PlayerKeys.xp.Add(store, xpForsave);
-        StartRoutine(MissaoCompleta());
-        if (Network.Live(World) is { } network) network.StartRoutine(network.sendXP());
-        PlayShoot(WinSound);
-        estaJogando = false;
-        PlayerKeys.isNew.MarkIfAbsent(store, "foi");
-        World.Log.Write("perdeu 3");
-    }
-
-    /// <summary>Shows the results screen 0.4 s after the win.</summary>
-    public IEnumerator MissaoCompleta()
-    {
-        yield return new WaitForSeconds(0.4f);
-        missaoCompleta = true;
-        MissaoComprida?.SetActive(true);
-        World.Log.Write("ta ganho?");
     }
 }

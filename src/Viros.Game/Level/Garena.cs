@@ -93,11 +93,11 @@ public sealed class Garena : Behaviour
     protected override void Update()
     {
         var life = guiGame?.ProgressoVida;
-        if (life == null || life.value > 0f || !gamaIsStarted) return;
+        if (life == null || life.Value > 0f || !gamaIsStarted) return;
         if (AudioSourceClips?.MasterAudio is { } master && AudioSourceClips.Clip(LifeOutSound) is { } clip)
         {
-            master.clip = clip;
-            if (!master.isPlaying) master.Play();
+            master.Clip = clip;
+            if (!master.IsPlaying) master.Play();
         }
         AdsType = 2;
         gamaIsStarted = false;
@@ -154,7 +154,7 @@ public sealed class Garena : Behaviour
             var row = Instantiate(missionRow, Vector3.Zero, Quaternion.Identity, MissoesGob.Transform);
             var label = row.Transform.ChildCount > 0 && row.Transform.GetChild(0).ChildCount > 0
                 ? row.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Text>() : null;
-            if (label != null) label.text = objective.value;
+            if (label != null) label.Value = objective.value;
             row.GetComponentInChildren<Toggle>(includeInactive: true)?.SetIsOnWithoutNotify(false);
             row.Transform.LocalRotation = Quaternion.Identity;
         }
@@ -166,16 +166,16 @@ public sealed class Garena : Behaviour
         var feed = World.FindWithTag(WebcamTag)?.GetComponent<Graphic>();
         if (index == 0)
         {
-            if (feed != null) feed.enabled = true;
+            if (feed != null) feed.Enabled = true;
             return;
         }
-        if (feed != null) feed.enabled = false;
+        if (feed != null) feed.Enabled = false;
         if (index < 0 || index >= Enviroments.Count || Enviroments[index] is not { } place)
         {
             World.Log.Write($"level {NivelId}: there is no environment {index}");
             return;
         }
-        var p = transform.Position;
+        var p = Transform.Position;
         Instantiate(place, new Vector3(p.X, EnvironmentDepth, p.Z), Quaternion.Identity);
     }
 
@@ -184,7 +184,7 @@ public sealed class Garena : Behaviour
     {
         if (MissoesGob == null) return true;
         foreach (var row in MissoesGob.Transform.Children)
-            if (row.GameObject.GetComponentInChildren<Toggle>(includeInactive: true) is { isOn: false }) return false;
+            if (row.GameObject.GetComponentInChildren<Toggle>(includeInactive: true) is { IsOn: false }) return false;
         return true;
     }
 
@@ -214,12 +214,38 @@ public sealed class Garena : Behaviour
         }
     }
 
+    /// <summary>
+    /// At a win, ticks the objectives that only the end of the run can tell, when no virus is left:
+    /// the first levels' objectives of the life kept, and from level 6 on the level's one objective
+    /// (clear it, hit the targets, beat the boss or the clock), except a gate's, which asks for XP.
+    /// </summary>
+    public void TickObjectivesOfTheWin(float life)
+    {
+        if (!NoVirusLeft) return;
+        switch (NivelId)
+        {
+            case 1:
+                if (life >= 0.53f) Tick(1);
+                break;
+            case 2:
+                if (life >= 0.9f) Tick(1);
+                break;
+            case 4:
+            case 5:
+                if (life >= 1f) Tick(0);
+                break;
+            default:
+                if (NivelId > 5 && setGift.CurrentGameType(World) != setGift.GateType) Tick(0);
+                break;
+        }
+    }
+
     void Tick(int row)
     {
         if (MissoesGob == null || row >= MissoesGob.Transform.ChildCount) return;
         var box = MissoesGob.Transform.GetChild(row).GameObject.GetComponentInChildren<Toggle>(includeInactive: true);
-        if (box == null || box.isOn) return;
-        box.isOn = true;
+        if (box == null || box.IsOn) return;
+        box.IsOn = true;
         CompletedAnim?.SetTrigger("checked");
     }
 
@@ -235,7 +261,9 @@ public sealed class Garena : Behaviour
                     LongLived.Live(resultData.instance, World)?.doubleX();
                     break;
                 case 1:
-                    guiGame?.ReloadForAnotherTry();
+                    if (guiGame == null) break;
+                    guiGame.ResetClock(Timer.LevelLimit(World) ?? guiGame.timeremaingTmp);
+                    guiGame.ReloadForAnotherTry();
                     break;
             }
         }

@@ -5,6 +5,7 @@ using Viros.Engine.Physics;
 using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
+using Viros.Game.Art.Hud;
 using Viros.Game.Data;
 using Viros.Game.Enemies;
 using Viros.Game.Meta;
@@ -60,9 +61,9 @@ public sealed class Gun : Behaviour
 
     protected override void Awake()
     {
-        AudioMaster = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
-        AudioMaster.playOnAwake = false;
-        AudioMaster.volume = PlayerKeys.volumeFix.Get(World.Settings);
+        AudioMaster = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        AudioMaster.PlayOnAwake = false;
+        AudioMaster.Volume = PlayerKeys.volumeFix.Get(World.Settings);
         instance = this;
         totalMissil = PlayerKeys.missilCount.Get(World.Settings);
     }
@@ -75,15 +76,18 @@ public sealed class Gun : Behaviour
         float volume = PlayerKeys.volumeFix.Get(World.Settings);
         foreach (var source in World.FindObjectsOfType<AudioSource>())
         {
-            source.mute = muted;
-            if (source.clip == null) source.volume = volume;
+            source.Mute = muted;
+            if (source.Clip == null) source.Volume = volume;
         }
     }
 
     /// <summary>Makes the weapon model whose number is stored under <paramref name="id"/>.</summary>
     public void init(string id)
     {
-        int k = World.Settings.GetInt(id);
+        // A slot key that names no weapon of the table (or no model here) falls back to an owned one.
+        var slot = id == PlayerKeys.selectedGun.Name ? PlayerKeys.selectedGun : id == PlayerKeys.SecondGun.Name ? PlayerKeys.SecondGun : null;
+        int k = slot == null ? World.Settings.GetInt(id)
+            : WeaponSlots.Holding(World, Net.Network.Live(World)?.ArmyData.armyLevels ?? [], slot, GunInUse.Count);
         if (SpownGun == null) return;
         if (k < 0 || k >= GunInUse.Count || GunInUse[k] is not { } model)
         {
@@ -121,9 +125,9 @@ public sealed class Gun : Behaviour
         foreach (var effect in effets)
         {
             if (effect == null) continue;
-            effect.transform.SetParent(muzzle, worldPositionStays: false);
-            effect.transform.LocalPosition = Vector3.Zero;
-            effect.transform.LocalRotation = Quaternion.Identity;
+            effect.Transform.SetParent(muzzle, worldPositionStays: false);
+            effect.Transform.LocalPosition = Vector3.Zero;
+            effect.Transform.LocalRotation = Quaternion.Identity;
         }
     }
 
@@ -144,7 +148,7 @@ public sealed class Gun : Behaviour
             AudioSourceClips = World.FindWithTag(audioManager.AudioMasterTag)?.GetComponent<audioManager>();
         if (GameUI.estaJogando) Anim?.SetBool("GameStart", true);
         else Anim?.SetBool("Jgoterminou", false);
-        if (Soap() is { } soap && soap.value < 1f) soap.value += 0.001f;
+        if (Soap() is { } soap && soap.Value < 1f) soap.Value += 0.001f;
     }
 
     /// <summary>The fire button: the HUD's recoil, then a missile in missile mode or a bubble when there is soap enough.</summary>
@@ -167,10 +171,10 @@ public sealed class Gun : Behaviour
     {
         if (totalMissil < 1 || missil == null) return;
         var camera = Camera.Main(World);
-        var from = MiraMissil?.Transform.Position ?? camera?.transform.Position ?? transform.Position;
+        var from = MiraMissil?.Transform.Position ?? camera?.Transform.Position ?? Transform.Position;
         var made = Instantiate(missil, from, Quaternion.Identity);
         if (made.GetComponent<Rigidbody>() is { } body && camera != null)
-            body.velocity = camera.transform.Forward * missilVelocity;
+            body.Velocity = camera.Transform.Forward * missilVelocity;
         playOneShoot(MissileSound);
         if (World.Find(MissileParentName) is { } canvas) made.Transform.SetParent(canvas.Transform, worldPositionStays: true);
         totalMissil -= 1;
@@ -182,7 +186,7 @@ public sealed class Gun : Behaviour
     void ShootBubble()
     {
         var soap = Soap();
-        if (soap == null || soap.value <= GameUI.SoapTooLow) return;
+        if (soap == null || soap.Value <= GameUI.SoapTooLow) return;
         var ray = gunShoot.Live(World);
         ray?.shootRay();
         ShootEffect();
@@ -190,8 +194,8 @@ public sealed class Gun : Behaviour
         if (bullet != null && camera != null) hitpreper(bullet, camera, ray?.hit ?? default);
         Anim?.SetTrigger("Shoot");
         playOneShoot(BubbleSound);
-        soap.value -= BubbleCost;
-        if (SoapHandle() is { } handle) handle.color = WidgetTheme.Soap;
+        soap.Value -= BubbleCost;
+        if (SoapHandle() is { } handle) handle.Color = WidgetTheme.Soap;
     }
 
     /// <summary>Plays clip <paramref name="index"/> of the sound manager once on the weapon's own source.</summary>
@@ -213,11 +217,11 @@ public sealed class Gun : Behaviour
     /// </summary>
     public void hitpreper(GameObject throwable, Camera cameraMain, RaycastHit hit)
     {
-        var eye = cameraMain.transform;
+        var eye = cameraMain.Transform;
         var made = Instantiate(throwable, eye.Position + eye.Forward * farcameraShoot, eye.Rotation);
         if (made.GetComponent<bulletgeneral>() is { } carrier) carrier.amount = gunShoot.Live(World)?.damage ?? 0f;
         float range = gunShoot.Live(World)?.range ?? 100f;
-        var aim = hit.collider != null ? hit.point : eye.Position + eye.Forward * range;
+        var aim = hit.Collider != null ? hit.Point : eye.Position + eye.Forward * range;
         var toward = aim - made.Transform.Position;
         if (toward.LengthSquared() > 1e-8f) made.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(toward));
         made.GetComponent<Rigidbody>()?.AddForce(made.Transform.Forward * bulletVelocity);

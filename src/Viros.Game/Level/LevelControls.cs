@@ -1,14 +1,15 @@
 using Viros.Engine.Devices;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
+using Viros.Game.Services;
 
 namespace Viros.Game.Level;
 
 /// <summary>
-/// The desktop's hands on the level: the mouse and the look keys turn the simulated gyroscope,
-/// the pointer is held for looking while the level is played and let go for the interface, and the
-/// keys of <see cref="ControlKeys"/> press the HUD's own buttons, so a key does exactly what its
-/// button does.
+/// The desktop's hands on the level: the mouse, the look keys and the right stick turn the
+/// simulated gyroscope, the pointer is held for looking while the level is played and let go for
+/// the interface, and the keys and buttons of <see cref="ControlKeys"/> press the HUD's own
+/// buttons, so a key does exactly what its button does.
 /// </summary>
 public sealed class LevelControls : Behaviour
 {
@@ -16,49 +17,60 @@ public sealed class LevelControls : Behaviour
     public const string SwitchButton = "changeArmor";
     public const string ShieldButton = "powerShield";
     public const string BombButton = "powerBomb";
+    public const string MissilesButton = "powerMissiles";
 
-    /// <summary>The help overlay that F1 shows and hides.</summary>
-    public GameObject? helpPanel;
+    /// <summary>The controls help that F1 shows and hides.</summary>
+    public ControlsHelp? help;
     /// <summary>The player let the pointer go (Tab) to use the interface.</summary>
     public bool pointerFreed;
+    /// <summary>A panel or the help is open, or the level is frozen: the interface has the keys, not the level.</summary>
+    public bool interfaceOpen { get; private set; }
 
     protected override void Update()
     {
         var input = World.Input;
         var hud = GameUI.Live(World);
-        if (ControlKeys.Help.Pressed(input) && helpPanel != null) helpPanel.SetActive(!helpPanel.ActiveSelf);
-        if (ControlKeys.Pause.Pressed(input) && hud != null) TogglePause(hud);
-        if (ControlKeys.FreePointer.Pressed(input)) pointerFreed = !pointerFreed;
+        // An advert or the login over the game takes the pointer, and the level's keys wait for it.
+        bool covered = ServiceOverlays.Covering(World);
+        if (!covered) HelpAndPauseKeys(input, hud);
+        if (ControlKeys.FreePointer.Pressed(World)) pointerFreed = !pointerFreed;
 
-        bool interfaceOpen = PanelOpen(hud) || helpPanel is { ActiveSelf: true } || Time.TimeScale <= 0f;
+        interfaceOpen = PanelOpen(hud) || help is { Showing: true } || Time.TimeScale <= 0f || covered;
         if (pointerFreed && !interfaceOpen && input.PointerPressed && EventSystem.Find(World)?.Raycast(input.PointerPosition) == null)
             pointerFreed = false;
         bool wasCaptured = input.PointerCaptured;
         input.PointerCaptured = !interfaceOpen && !pointerFreed;
 
-        Look(input, wasCaptured && input.PointerCaptured, interfaceOpen);
+        Look(wasCaptured && input.PointerCaptured, interfaceOpen);
         if (interfaceOpen) return;
-        if (ControlKeys.Fire.Pressed(input) || (wasCaptured && input.PointerPressed)) Press(FireButton);
-        if (ControlKeys.Switch.Pressed(input)) Press(SwitchButton);
-        if (ControlKeys.Shield.Pressed(input)) Press(ShieldButton);
-        if (ControlKeys.Bomb.Pressed(input)) Press(BombButton);
+        if (ControlKeys.Fire.Pressed(World) || (wasCaptured && input.PointerPressed)) Press(FireButton);
+        if (ControlKeys.Switch.Pressed(World)) Press(SwitchButton);
+        if (ControlKeys.Missiles.Pressed(World)) Press(MissilesButton);
+        if (ControlKeys.Shield.Pressed(World)) Press(ShieldButton);
+        if (ControlKeys.Bomb.Pressed(World)) Press(BombButton);
     }
 
-    void Look(InputState input, bool mouseLook, bool interfaceOpen)
+    void HelpAndPauseKeys(InputState input, GameUI? hud)
     {
-        if (World.Services.Get<IGyroscope>() is not SimulatedGyroscope gyro) return;
-        if (ControlKeys.Recenter.Pressed(input)) gyro.Recenter();
-        if (interfaceOpen) return;
-        var settings = LookPrefs.Read(World.Settings);
-        if (mouseLook) gyro.Look(input.PointerDelta, settings);
-        float step = settings.keyTurnSpeed * Time.UnscaledDeltaTime;
-        float yaw = (ControlKeys.Held(input, Key.Right, Key.D) ? 1f : 0f) - (ControlKeys.Held(input, Key.Left, Key.A) ? 1f : 0f);
-        float pitch = (ControlKeys.Held(input, Key.Up, Key.W) ? 1f : 0f) - (ControlKeys.Held(input, Key.Down, Key.S) ? 1f : 0f);
-        if (settings.invertY) pitch = -pitch;
-        if (yaw != 0f || pitch != 0f) gyro.Turn(yaw * step, pitch * step);
+        bool back = ControlKeys.Back.pad.Any(input.Pad.GetButtonDown);
+        if (ControlKeys.Help.Pressed(World)) help?.Toggle();
+        // While the help shows, the pause keys close it: the level stays as it was before the help.
+        else if (help is { Showing: true } && (ControlKeys.Pause.Pressed(World) || back)) help.Close();
+        else if (ControlKeys.Pause.Pressed(World) && hud != null) TogglePause(hud);
+        // The pad's B goes back from the pause panel as the resume button does.
+        else if (back && hud?.PainelPause is { ActiveSelf: true }) TogglePause(hud);
     }
 
-    static bool PanelOpen(GameUI? hud) =>
+    void Look(bool mouseLook, bool interfaceOpen)
+    {
+        if (World.Services.Get<IGyroscope>() is not { } gyro) return;
+        if (ControlKeys.Recenter.Pressed(World)) gyro.Recenter();
+        if (interfaceOpen) return;
+        LookInput.Turn(gyro, World, mouseLook);
+    }
+
+    /// <summary>One of the level's panels (pause, loss, results, energy) shows.</summary>
+    public static bool PanelOpen(GameUI? hud) =>
         hud != null && (hud.PainelPause is { ActiveSelf: true } || hud.PainelPerdeu is { ActiveSelf: true }
             || hud.MissaoComprida is { ActiveSelf: true } || hud.PainelEnergy is { ActiveSelf: true });
 
@@ -70,10 +82,11 @@ public sealed class LevelControls : Behaviour
         if (paused) pointerFreed = false;
     }
 
-    /// <summary>Presses a HUD button as a click would: only when it is shown and interactable.</summary>
+    /// <summary>Presses a HUD button as a click would: only when it is shown; a locked one answers with its refusal.</summary>
     void Press(string name)
     {
-        if (World.Find(name)?.GetComponent<Button>() is { } button && button.isActiveAndEnabled && button.IsInteractable())
-            button.onClick.Invoke();
+        if (World.Find(name) is not { } target || target.GetComponent<Button>() is not { IsActiveAndEnabled: true } button) return;
+        if (button.IsInteractable()) button.OnClick.Invoke();
+        else target.GetComponentInChildren<LockedPower>()?.Refuse();
     }
 }

@@ -1,4 +1,6 @@
+using Viros.Engine;
 using Viros.Engine.Scenes;
+using Viros.Engine.Storage;
 using Viros.Game.Data;
 using Viros.Game.Net;
 
@@ -16,5 +18,21 @@ public static class LevelTable
         if (Network.Live(world) is { } network) return network.gameLevels;
         var resource = JsonForms.Levels.Resource!;
         return JsonRecords.ParseOrLog<levelsList>(world.Resources.LoadText(resource), world.Log) ?? new levelsList();
+    }
+
+    /// <summary>
+    /// The table the game starts with before any download: the stored download in
+    /// <paramref name="dataFolder"/> when it holds a level, else the packaged copy; null (logged) when neither reads.
+    /// </summary>
+    public static levelsList? Stored(string dataFolder, IResources resources, Log log)
+    {
+        var table = JsonForms.Levels;
+        string path = dataFolder + table.CacheFile;
+        // A stored table with no level would empty the career: the packaged table stands in for it.
+        if (File.Exists(path) && CacheFile.ReadText(path, log) is { } text
+            && JsonRecords.ParseOrLog<levelsList>(text, log) is { Gamelevels.Count: > 0 } stored)
+            return stored;
+        var packaged = resources.LoadText(table.Resource!);
+        return packaged == null ? null : JsonRecords.ParseOrLog<levelsList>(packaged, log);
     }
 }

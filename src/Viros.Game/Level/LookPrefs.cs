@@ -16,9 +16,9 @@ public static class LookPrefs
         if (!float.IsFinite(sensitivity) || sensitivity <= 0f) sensitivity = LookSettings.DefaultSensitivity;
         return LookSettings.Default with
         {
-            sensitivity = sensitivity,
-            invertY = PlayerKeys.lookInvertY.Get(store) == 1,
-            reducedMotion = PlayerKeys.reducedMotion.Get(store) == 1,
+            Sensitivity = sensitivity,
+            InvertY = PlayerKeys.lookInvertY.Get(store) == 1,
+            ReducedMotion = PlayerKeys.reducedMotion.Get(store) == 1,
         };
     }
 

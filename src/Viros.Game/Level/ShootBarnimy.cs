@@ -21,7 +21,7 @@ public sealed class ShootBarnimy : Behaviour
 
     protected override void Awake()
     {
-        canvasGroup = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        canvasGroup = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         instance = this;
     }
 
@@ -31,14 +31,14 @@ public sealed class ShootBarnimy : Behaviour
     /// </summary>
     public void SetBarLife(float virosLife, float fullLife = DefaultVirusLife)
     {
-        if (canvasGroup != null) canvasGroup.alpha = 1f;
+        if (canvasGroup != null) canvasGroup.Alpha = 1f;
         float fill = fullLife > 0f ? virosLife / fullLife : 0f;
-        if (firstImage != null) firstImage.fillAmount = fill;
-        if (secondImage != null) secondImage.fillAmount = fill;
+        if (firstImage != null) firstImage.FillAmount = fill;
+        if (secondImage != null) secondImage.FillAmount = fill;
     }
 
     protected override void LateUpdate()
     {
-        if (canvasGroup != null && canvasGroup.alpha > 0f) canvasGroup.alpha -= 0.05f;
+        if (canvasGroup != null && canvasGroup.Alpha > 0f) canvasGroup.Alpha -= 0.05f;
     }
 }

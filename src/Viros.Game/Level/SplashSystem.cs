@@ -30,11 +30,11 @@ public sealed class SplashSystem : Behaviour
     protected override void Start()
     {
         instance = this;
-        _group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
-        _group.alpha = 0f;
+        _group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        _group.Alpha = 0f;
         var shape = splashType.Length > 1 && SplatLevels.Contains(Garena.NivelId) ? splashType[1] : splashType.Length > 0 ? splashType[0] : null;
-        foreach (var blot in transform.Children)
-            if (blot.GameObject.GetComponent<Image>() is { } image) image.sprite = shape;
+        foreach (var blot in Transform.Children)
+            if (blot.GameObject.GetComponent<Image>() is { } image) image.Sprite = shape;
     }
 
     protected override void LateUpdate() => inkDesapier();
@@ -45,20 +45,20 @@ public sealed class SplashSystem : Behaviour
         speed = 1f;
         var random = World.Random;
         int w = World.Screen.Width, h = World.Screen.Height;
-        float scale = GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
-        foreach (var child in transform.Children)
+        float scale = GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        foreach (var child in Transform.Children)
         {
             var blot = child.GameObject;
-            if (blot.GetComponent<Image>() is { } image) image.color = cor;
+            if (blot.GetComponent<Image>() is { } image) image.Color = cor;
             float r = random.Range(0f, 10f - 1e-4f);
             float k = random.Range(0.3f, 2f - 1e-4f);
             int a = random.Range(0, 180);
             int x = r > 4.5f ? random.Range(w - 120, w) : random.Range(w / 60, w / 60 + 120);
             int y = random.Range(0, h);
             var rect = RectTransform.Of(blot);
-            rect.anchorMin = rect.anchorMax = Vector2.Zero;
-            rect.pivot = new Vector2(0.5f);
-            rect.anchoredPosition = new Vector2(x, y) / scale;
+            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+            rect.Pivot = new Vector2(0.5f);
+            rect.AnchoredPosition = new Vector2(x, y) / scale;
             blot.Transform.LocalScale = new Vector3(k, k, 0f);
             blot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a * MathF.PI / 180f);
         }
@@ -75,6 +75,6 @@ public sealed class SplashSystem : Behaviour
     /// <summary>The overlay shows <see cref="speed"/>, toned down for players who asked for less motion.</summary>
     void Show()
     {
-        if (_group != null) _group.alpha = MathF.Max(0f, speed) * LookPrefs.MotionShare(World.Settings);
+        if (_group != null) _group.Alpha = MathF.Max(0f, speed) * LookPrefs.MotionShare(World.Settings);
     }
 }

@@ -37,7 +37,9 @@ public sealed class Timer : Behaviour
         var hud = GameUI.Live(World);
         bool lost = hud?.perdeu ?? false;
         // The clock starts with the first wave, in active play only; starting it never touches play itself.
-        if (!timerIsRunning && !lost && GameUI.estaJogando && IsTimed() && (Garena.Live(World)?.virosdoca?.Transform.ChildCount ?? 0) >= 1)
+        // A level that is being replaced (a retry, a continue) starts nothing: its viruses are the last run's.
+        if (!timerIsRunning && !lost && GameUI.estaJogando && IsTimed() && !World.Scenes.IsLoading
+            && (Garena.Live(World)?.virosdoca?.Transform.ChildCount ?? 0) >= 1)
             timerIsRunning = true;
         if (!timerIsRunning || lost) return;
         if (timeRemaining > 0f)
@@ -56,9 +58,15 @@ public sealed class Timer : Behaviour
     {
         if (timeText == null || timeText.IsDestroyed) timeText = DisplayText();
         if (World.Scenes.ActiveIndex != LevelScene || timerIsRunning || (GameUI.Live(World)?.perdeu ?? false) || !IsTimed()) return;
-        var table = LevelTable.Current(World).Gamelevels;
+        if (LevelLimit(World) is { } limit) timeRemaining = limit;
+    }
+
+    /// <summary>The time limit of the level being played, from its entry of the level table; null when the table has none.</summary>
+    public static float? LevelLimit(World world)
+    {
+        var table = LevelTable.Current(world).Gamelevels;
         int at = Math.Abs(Garena.NivelId - 1);
-        if (at < table.Count) timeRemaining = table[at].timeremaining;
+        return at < table.Count ? table[at].timeremaining : null;
     }
 
     /// <summary>Shows <paramref name="timeToDisplay"/> rounded up to whole seconds: m:ss from a minute on, two digits below.</summary>
@@ -66,7 +74,7 @@ public sealed class Timer : Behaviour
     {
         if (DisplayText() is { } found) timeText = found;
         if (timeText == null || timeText.IsDestroyed) return;
-        timeText.text = Format(timeToDisplay);
+        timeText.Value = Format(timeToDisplay);
     }
 
     /// <summary>The display text of <paramref name="t"/> seconds: 75 shows 1:16, 29.5 shows 30, 0.4 shows 01.</summary>

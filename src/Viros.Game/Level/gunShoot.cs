@@ -47,8 +47,8 @@ public sealed class gunShoot : Behaviour
     protected override void LateUpdate()
     {
         if (FpsCamera == null) return;
-        var t = FpsCamera.transform;
-        if (!AimRay.Cast(World, t.Position, t.Forward, range, out var look) || look.gameObject is not { } target) return;
+        var t = FpsCamera.Transform;
+        if (!AimRay.Cast(World, t.Position, t.Forward, range, out var look) || look.GameObject is not { } target) return;
         if (target.Tag == BubbleTag) return;
         World.Log.Write(target.Name);
         switch (target.Tag)
@@ -70,16 +70,19 @@ public sealed class gunShoot : Behaviour
     void SetPicture(int index)
     {
         if (CenterPointer?.GetComponent<Image>() is not { } image || index >= PinterTypes.Length) return;
-        image.sprite = PinterTypes[index];
+        image.Sprite = PinterTypes[index];
     }
 
-    /// <summary>The firing ray: damage to the virus or boss on it, and an impact at the point struck.</summary>
+    /// <summary>
+    /// The firing ray: damage to the virus or boss on it, and an impact at the point struck. It
+    /// goes through the player's own bubbles in flight, so quick shots at one virus reach it.
+    /// </summary>
     public void shootRay()
     {
         hit = default;
         if (FpsCamera == null) return;
-        var t = FpsCamera.transform;
-        if (!AimRay.Cast(World, t.Position, t.Forward, range, out hit) || hit.gameObject is not { } target) return;
+        var t = FpsCamera.Transform;
+        if (!AimRay.Cast(World, t.Position, t.Forward, range, out hit, passing: BubbleTag) || hit.GameObject is not { } target) return;
         try
         {
             if (target.Tag == VirusTag)
@@ -104,7 +107,7 @@ public sealed class gunShoot : Behaviour
     GameObject? Impact(GameObject? template, string name)
     {
         if (template == null) return null;
-        var effect = Instantiate(template, hit.point, MathX.LookRotation(hit.normal));
+        var effect = Instantiate(template, hit.Point, MathX.LookRotation(hit.Normal));
         effect.Name = name;
         Destroy(effect, ImpactSeconds);
         return effect;

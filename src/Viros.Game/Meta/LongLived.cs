@@ -26,12 +26,12 @@ public static class LongLived
         if (live != null && live != self)
         {
             // Disabled at once, so the copy gets no first-frame call before its removal at the end of the frame.
-            self.enabled = false;
-            self.World.Destroy(self.gameObject);
+            self.Enabled = false;
+            self.World.Destroy(self.GameObject);
             return false;
         }
         instance = self;
-        self.World.KeepAcrossLoads(self.gameObject);
+        self.World.KeepAcrossLoads(self.GameObject);
         return true;
     }
 }

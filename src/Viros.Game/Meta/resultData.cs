@@ -37,7 +37,7 @@ public sealed class resultData : Behaviour
     {
         instance = this;
         gifts = World.FindWithTag(giftList.GameControllerTag)?.GetComponent<giftList>();
-        if (actions.Length > 0) actions[0].gameObject.SetActive(false);
+        if (actions.Length > 0) actions[0].GameObject.SetActive(false);
     }
 
     protected override void Start()
@@ -49,7 +49,7 @@ public sealed class resultData : Behaviour
     IEnumerator spownColet()
     {
         yield return new WaitForSeconds(2f);
-        if (actions.Length > 0) actions[0].gameObject.SetActive(true);
+        if (actions.Length > 0) actions[0].GameObject.SetActive(true);
     }
 
     void BuildRows()
@@ -61,9 +61,9 @@ public sealed class resultData : Behaviour
             {
                 if (g != k) continue;
                 var kind = gifts.list[k];
-                var row = Instantiate(rewordTemplate, transform.Position, Quaternion.Identity, rewords);
+                var row = Instantiate(rewordTemplate, Transform.Position, Quaternion.Identity, rewords);
                 var item = row.GetComponent<rewordItem>()!;
-                if (item.iconSprite != null) item.iconSprite.sprite = kind.icon;
+                if (item.iconSprite != null) item.iconSprite.Sprite = kind.icon;
                 item.idsave = kind.idSave;
                 item.isfloat = kind.isFloat;
                 item.qtd = kind.qtd.ToString(CultureInfo.CurrentCulture);
@@ -114,6 +114,8 @@ public sealed class resultData : Behaviour
         if (setGift.Live(World)?.setDouble == true) doubleX();
         else normalGift();
         yield return new WaitForSeconds(0.04f);
+        // The home scene then opens on the career map.
+        homeUI.isContinue = true;
         yield return new WaitForSeconds(0.4f);
         GameUI.Live(World)?.backHome(HomeScene);
         World.Log.Write("To home");

@@ -16,7 +16,7 @@ public sealed class rewordItem : Behaviour
 
     protected override void Start()
     {
-        if (quantidade != null) quantidade.text = qtd;
+        if (quantidade != null) quantidade.Value = qtd;
         bonusTitle?.SetActive(isBonus);
     }
 }

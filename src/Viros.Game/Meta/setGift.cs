@@ -13,6 +13,8 @@ public sealed class setGift : Behaviour
     public const string TimeType = "time";
     /// <summary>The mission type of a target-practice level.</summary>
     public const string TargetType = "target";
+    /// <summary>The mission type of a gate, which the career map passes by XP.</summary>
+    public const string GateType = "gate";
 
     public static setGift? instance;
 
@@ -37,7 +39,7 @@ public sealed class setGift : Behaviour
 
     protected override void Start()
     {
-        if (World.FindAllWithTag(SetGiftTag).Count > 1 && instance != this) Destroy(gameObject);
-        else World.KeepAcrossLoads(gameObject);
+        if (World.FindAllWithTag(SetGiftTag).Count > 1 && instance != this) Destroy(GameObject);
+        else World.KeepAcrossLoads(GameObject);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Viros.Engine.Routines;
 using Viros.Engine.Scenes;
+using Viros.Game.Data;
 using Viros.Game.I18n;
 using Viros.Game.Services;
 
@@ -14,6 +15,8 @@ namespace Viros.Game.Meta;
 /// </summary>
 public sealed class timeLife : Behaviour
 {
+    /// <summary>The tag of the service's object.</summary>
+    public const string LifeTimerTag = "lifeTimer";
     public const string EnergyKey = "currentEnergy";
     public const string NextEnergyKey = "nextEnergy";
     public const string LastEnergyKey = "lastEnergy";
@@ -114,6 +117,13 @@ public sealed class timeLife : Behaviour
         Save();
         if (leftFull) RemindAt(nextEnergy);
         if (startRefill) StartRoutine(restoreEnergy());
+    }
+
+    /// <summary>Spends one level's energy through the live energy service, or in the store when none runs (a level opened directly).</summary>
+    public static void Spend(World world)
+    {
+        if (LongLived.Live(instance, world) is { } energy) energy.useEnergy();
+        else PlayerKeys.currentEnergy.Add(world.Settings, -Step);
     }
 
     public void updateEnergy() =>

@@ -1,12 +1,13 @@
 using System.Text;
 using Viros.Engine;
+using Viros.Engine.Storage;
 
 namespace Viros.Game.Net;
 
 /// <summary>
-/// Files of the persistent data folder that downloads replace. A new content is written to a
-/// temporary file beside the old one and then moved over it, so a crash or a full disk never
-/// leaves half a file; a failure is logged and leaves the old file as it was.
+/// Files of the persistent data folder that downloads replace. A new content is written as a
+/// <see cref="DurableFile"/>, so a crash or a full disk never leaves half a file; a failure is
+/// logged and leaves the old file as it was.
 /// </summary>
 internal static class CacheFile
 {
@@ -26,22 +27,14 @@ internal static class CacheFile
     /// <summary>Replaces the whole content of <paramref name="path"/>; false (logged) when it could not.</summary>
     public static bool Replace(string path, byte[] content, Log log)
     {
-        string temp = path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            DurableFile.Write(path, content);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write("error" + path + ": " + e.Message);
-            try { File.Delete(temp); }
-            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { /* the folder is gone or read-only */ }
             return false;
         }
     }

@@ -1,12 +1,14 @@
 using System.Collections;
 using Viros.Engine.Routines;
 using Viros.Game.Data;
+using Viros.Game.I18n;
+using Viros.Game.Level;
 
 namespace Viros.Game.Net;
 
 // Content downloads: the level and weapon tables (cache file, else the packaged copy, then the
 // download), the translation tables and the mission files. A bad answer (error, empty, not the
-// expected JSON) never replaces a table in memory or a file on disk.
+// expected JSON, or JSON that holds no table) never replaces a table in memory or a file on disk.
 public sealed partial class Network
 {
     /// <summary>Loads the level table from its cache or the packaged copy, then downloads it.</summary>
@@ -14,11 +16,7 @@ public sealed partial class Network
     {
         var table = JsonForms.Levels;
         string p = DataFolder + table.CacheFile;
-        levelsList? cached = null;
-        if (File.Exists(p) && CacheFile.ReadText(p, Log) is { } text)
-            cached = JsonRecords.ParseOrLog<levelsList>(text, Log);
-        // A cache with no level would empty the career: the packaged table stands in for it.
-        gameLevels = cached is { Gamelevels.Count: > 0 } ? cached : LoadPackaged<levelsList>(table.Resource) ?? gameLevels;
+        gameLevels = LevelTable.Stored(DataFolder, World.Resources, Log) ?? gameLevels;
 
         var request = World.Http.Get(BaseUrl + "getLevels");
         yield return request;
@@ -78,8 +76,9 @@ public sealed partial class Network
         var request = World.Http.Get(BaseUrl + "lang/" + name + ".json");
         yield return request;
         if (request.Failed) { Log.Write(request.Error); yield break; }
-        // The language system reads this file on its next load: only a readable table may replace it.
-        if (!Readable<idiomaList>(request.Text, "translation table " + name)) yield break;
+        // The language system reads this file on its next load, by position: only a table with a
+        // text at every position the game reads may replace it.
+        if (!Readable<idiomaList>(request.Text, "translation table " + name, t => t.listIdioma.Count >= TextIds.All.Count)) yield break;
         CacheFile.Replace(DataFolder + JsonForms.TranslationFile(name), request.Bytes, Log);
     }
 
@@ -102,7 +101,7 @@ public sealed partial class Network
         var request = World.Http.Get(url);
         yield return request;
         if (request.Failed) { Log.Write(request.Error); yield break; }
-        if (!Readable<objectiveList>(request.Text, "mission " + language + "/" + filename)) yield break;
+        if (!Readable<objectiveList>(request.Text, "mission " + language + "/" + filename, m => m.objectos.Count > 0)) yield break;
         CacheFile.Replace(p, request.Bytes, Log);
     }
 
@@ -115,12 +114,13 @@ public sealed partial class Network
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Write("error" + root + ": " + e.Message); }
     }
 
-    /// <summary>True when the text reads as a record; otherwise says why in the log.</summary>
-    bool Readable<T>(string text, string what) where T : class, new()
+    /// <summary>True when the text reads as a record that is a whole table; otherwise says why in the log.</summary>
+    bool Readable<T>(string text, string what, Func<T, bool> whole) where T : class, new()
     {
         var result = JsonRecords.Parse<T>(text);
-        if (result.Record != null) return true;
-        Log.Write(result.Error ?? what + " from the backend is empty");
+        if (result.Record == null) Log.Write(result.Error ?? what + " from the backend is empty");
+        else if (!whole(result.Record)) Log.Write(what + " from the backend holds no whole table; the stored one is kept");
+        else return true;
         return false;
     }
 }

@@ -7,9 +7,12 @@ namespace Viros.Game.Net;
 
 // Registration, name change, XP upload, ranking and geolocation. An answer that does not parse
 // changes nothing. A good answer is kept in memory even when its save file cannot be written or
-// read back: the copy read back replaces it only when it is a record.
+// read back: the copy read back replaces it only when the save was written and reads as a record
+// (after a failed save the file still holds the old one).
 public sealed partial class Network
 {
+    string? _secret;
+
     /// <summary>Registers the player (name, device, Facebook id, country, position) and uploads the XP after a good answer.</summary>
     public IEnumerator Upload(string dataurl)
     {
@@ -33,7 +36,7 @@ public sealed partial class Network
             new("contry_code", ipData.ipmodel.country.iso_code),
             new("Fb_Id", fb),
         };
-        var request = World.Http.PostForm(dataurl, form);
+        var request = World.Http.PostForm(dataurl, form, headers: SecretHeader());
         yield return request;
         var answer = request.Failed ? null : ParseAnswer<UserData>(request, JsonForms.Registration);
         if (answer == null)
@@ -55,7 +58,7 @@ public sealed partial class Network
         if (UserMetaData.playerData.Count == 0) yield break;
         string url = BaseUrl + "changeUserdata?device_id=" + UrlText.EscapeQueryValue(UserMetaData.playerData[0].id_device)
             + "&name=" + UrlText.EscapeQueryValue(name);
-        var request = World.Http.Get(url);
+        var request = World.Http.Get(url, headers: SecretHeader());
         yield return request;
         if (request.Failed) { Log.Write(request.Error); yield break; }
         string wrapped = JsonForms.Registration.Wrap(request.Text);
@@ -72,7 +75,7 @@ public sealed partial class Network
         if (UserMetaData.playerData.Count == 0) yield break;
         string url = BaseUrl + "addXp?device_id=" + UrlText.EscapeQueryValue(UserMetaData.playerData[0].id_device)
             + "&xpuser=" + UrlText.EscapeQueryValue(XpText(PlayerKeys.xp.Get(World.Settings)));
-        var request = World.Http.Get(url);
+        var request = World.Http.Get(url, headers: SecretHeader());
         yield return request;
         if (request.Failed) { Log.Write(request.Error); yield break; }
         var ranking = ParseAnswer<rankingMaster>(request, JsonForms.Ranking);
@@ -92,9 +95,10 @@ public sealed partial class Network
             dataRanling = cached;
         var request = World.Http.Get(rankingurl);
         yield return request;
-        if (request.Failed) { Log.Write(request.Error); yield break; }
+        if (request.Failed) { rankingReached = false; Log.Write(request.Error); yield break; }
         string wrapped = JsonForms.Ranking.Wrap(request.Text);
         var ranking = JsonRecords.ParseOrLog<rankingMaster>(wrapped, Log);
+        rankingReached = ranking != null;
         if (ranking == null) yield break;
         dataRanling = ranking;
         CacheFile.Replace(p, wrapped, Log);
@@ -115,9 +119,16 @@ public sealed partial class Network
             if (stored != null) ipData = stored;
             yield break;
         }
-        saveFormatter.SaveUserIp(answer, World);
+        bool saved = saveFormatter.SaveUserIp(answer, World);
         Log.Write(ipData.ipmodel.country.name);
-        ipData = saveFormatter.loadIp(World) ?? answer;
+        ipData = (saved ? saveFormatter.loadIp(World) : null) ?? answer;
+    }
+
+    /// <summary>The header that proves the player's row is this device's (see <see cref="DeviceSecret"/>); none when no secret could be kept.</summary>
+    IReadOnlyList<KeyValuePair<string, string>> SecretHeader()
+    {
+        _secret ??= DeviceSecret.LoadOrMake(DataFolder, Log) ?? "";
+        return _secret.Length == 0 ? [] : [new(DeviceSecret.Header, _secret)];
     }
 
     /// <summary>The wrapped answer as a record, or null with the parse error (or the empty answer) logged.</summary>
@@ -128,10 +139,7 @@ public sealed partial class Network
         return result.Record;
     }
 
-    /// <summary>Saves a registration answer; what is read back, when it is a record, else the answer itself.</summary>
-    UserData SaveRegistration(UserData answer)
-    {
-        saveFormatter.SaveUserData(answer, World);
-        return saveFormatter.loadUser(World) ?? answer;
-    }
+    /// <summary>Saves a registration answer; what is read back when it was saved and reads as a record, else the answer itself.</summary>
+    UserData SaveRegistration(UserData answer) =>
+        (saveFormatter.SaveUserData(answer, World) ? saveFormatter.loadUser(World) : null) ?? answer;
 }

@@ -73,7 +73,7 @@ public sealed partial class Network : Behaviour
     {
         if (Live(World) is { } existing && existing != this)
         {
-            World.DestroyImmediate(gameObject);
+            World.DestroyImmediate(GameObject);
             return;
         }
         instance = this;
@@ -82,7 +82,7 @@ public sealed partial class Network : Behaviour
         StartRoutine(Rankingdetals(BaseUrl + "getRanking"));
         foreach (var code in new[] { "en", "pt", "fr", "es" }) StartRoutine(downloadLang(code));
         StartRoutine(getLevels());
-        World.KeepAcrossLoads(gameObject);
+        World.KeepAcrossLoads(GameObject);
         World.Device.RunInBackground = true;
         World.Device.KeepAwake = true;
     }

@@ -23,8 +23,8 @@ public static class BossTemplate
     {
         var boss = SceneNode.Template(world, Name).Tagged(bossFighting.BossTag);
         ModelObjects.Build(world, VirusKinds.Build(VirusKinds.Boss), boss.Transform);
-        boss.With<SphereCollider>(c => { c.isTrigger = true; c.radius = BodyRadius; });
-        boss.Add<AudioSource>().playOnAwake = false;
+        boss.With<SphereCollider>(c => { c.IsTrigger = true; c.Radius = BodyRadius; });
+        boss.Add<AudioSource>().PlayOnAwake = false;
         var fight = boss.Add<bossFighting>();
         fight.AgentAnim = boss.Add<Animator>();
         fight.liferemaining = 10f;
@@ -42,8 +42,8 @@ public static class BossTemplate
     {
         var bullet = SceneNode.Template(world, "bulletboss").Tagged(bossFighting.BulletTag);
         ModelObjects.Build(world, Projectiles.BossBullet(), bullet.Transform);
-        bullet.With<Rigidbody>(b => b.useGravity = false);
-        bullet.With<SphereCollider>(c => { c.isTrigger = true; c.radius = 0.6f; });
+        bullet.With<Rigidbody>(b => b.UseGravity = false);
+        bullet.With<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.6f; });
         bullet.Add<bulletBoss>();
         return bullet.Object;
     }
@@ -55,16 +55,16 @@ public static class BossTemplate
         var flash = ModelObjects.Build(world, HitFlash.Build(), blast.Transform);
         flash.Transform.LocalScale = new Vector3(7f);
         var sparks = blast.Add<ParticleSystem>();
-        sparks.loop = false;
-        sparks.duration = 0.8f;
-        sparks.rateOverTime = 0f;
-        sparks.bursts.Add(new ParticleBurst(0f, 80));
-        sparks.startLifetime = new ParticleRange(0.4f, 0.8f);
-        sparks.startSpeed = new ParticleRange(8f, 20f);
-        sparks.startSize = new ParticleRange(0.6f, 1.4f);
-        sparks.startColorMin = new Color(1f, 0.6f, 0.2f);
-        sparks.startColorMax = new Color(1f, 0.95f, 0.6f);
-        sparks.shape = new ParticleShape(ParticleShapeType.Sphere, 1.5f);
+        sparks.Loop = false;
+        sparks.Duration = 0.8f;
+        sparks.RateOverTime = 0f;
+        sparks.Bursts.Add(new ParticleBurst(0f, 80));
+        sparks.StartLifetime = new ParticleRange(0.4f, 0.8f);
+        sparks.StartSpeed = new ParticleRange(8f, 20f);
+        sparks.StartSize = new ParticleRange(0.6f, 1.4f);
+        sparks.StartColorMin = new Color(1f, 0.6f, 0.2f);
+        sparks.StartColorMax = new Color(1f, 0.95f, 0.6f);
+        sparks.Shape = new ParticleShape(ParticleShapeType.Sphere, 1.5f);
         return blast.Object;
     }
 
@@ -72,12 +72,12 @@ public static class BossTemplate
     static GameObject LifeBar(World world)
     {
         var bar = SceneNode.Template(world, "bossLifeBar");
-        bar.Place(new Vector2(0.5f, 0f), new Vector2(0, -8), new Vector2(420, 26), new Vector2(0.5f, 1f)).Panel(WidgetTheme.TrackFill, 12);
+        bar.Place(new Vector2(0.5f, 0f), new Vector2(0, -8), new Vector2(420, 26), new Vector2(0.5f, 1f)).Panel(WidgetLook.TrackFill, 12);
         var fill = bar.Child("fillArea").Fill(4, 4, 4, 4).Child("fill");
-        fill.Fill().With<Image>(i => { i.color = new Color(0.75f, 0.3f, 1f); i.cornerRadius = 8; i.borderWidth = 0; });
+        fill.Fill().With<Image>(i => { i.Color = new Color(0.75f, 0.3f, 1f); i.CornerRadius = 8; i.BorderWidth = 0; });
         var slider = bar.Add<Slider>();
-        slider.interactable = false;
-        slider.fillRect = fill.Rect;
+        slider.Interactable = false;
+        slider.FillRect = fill.Rect;
         return bar.Object;
     }
 }

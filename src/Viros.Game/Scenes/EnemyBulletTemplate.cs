@@ -15,8 +15,8 @@ public static class EnemyBulletTemplate
     {
         var root = SceneNode.Template(world, "balaEnimy " + VirusKinds.Get(kind).Name).Tagged(agent.EnemyBulletTag);
         var collider = root.Add<SphereCollider>();
-        collider.isTrigger = true;
-        collider.radius = 0.25f * Size;
+        collider.IsTrigger = true;
+        collider.Radius = 0.25f * Size;
         root.Add<Rigidbody>();
         root.Add<bulletgeneral>();
         ModelObjects.Build(world, EnemyModels.Of(world).Bullet(kind), root.Transform).Transform.LocalScale = new Vector3(Size);

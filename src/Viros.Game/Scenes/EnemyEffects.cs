@@ -21,38 +21,38 @@ public sealed class EnemyEffects
     {
         var root = SceneNode.Template(world, "esplosao");
         var sparks = root.Add<ParticleSystem>();
-        sparks.loop = false;
-        sparks.duration = 0.8f;
-        sparks.rateOverTime = 0f;
-        sparks.bursts = [new ParticleBurst(0f, 48)];
-        sparks.shape = new ParticleShape(ParticleShapeType.Sphere, radius: 5f);
-        sparks.startLifetime = new ParticleRange(0.35f, 0.8f);
-        sparks.startSpeed = new ParticleRange(30f, 70f);
-        sparks.startSize = new ParticleRange(4f, 9f);
-        sparks.startColorMin = Color.FromHex("#FFE066");
-        sparks.startColorMax = Color.FromHex("#FF6A1A");
-        sparks.sizeOverLifetime = ParticleCurve.Between(1f, 0.2f);
-        sparks.colorOverLifetime = new ParticleGradient((0f, Color.White), (0.6f, Color.White), (1f, Color.White.WithAlpha(0f)));
-        sparks.simulationSpace = ParticleSimulationSpace.World;
-        sparks.material = new Material { Name = "spark", Unlit = true };
+        sparks.Loop = false;
+        sparks.Duration = 0.8f;
+        sparks.RateOverTime = 0f;
+        sparks.Bursts = [new ParticleBurst(0f, 48)];
+        sparks.Shape = new ParticleShape(ParticleShapeType.Sphere, radius: 5f);
+        sparks.StartLifetime = new ParticleRange(0.35f, 0.8f);
+        sparks.StartSpeed = new ParticleRange(30f, 70f);
+        sparks.StartSize = new ParticleRange(4f, 9f);
+        sparks.StartColorMin = Color.FromHex("#FFE066");
+        sparks.StartColorMax = Color.FromHex("#FF6A1A");
+        sparks.SizeOverLifetime = ParticleCurve.Between(1f, 0.2f);
+        sparks.ColorOverLifetime = new ParticleGradient((0f, Color.White), (0.6f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        sparks.SimulationSpace = ParticleSimulationSpace.World;
+        sparks.Material = new Material { Name = "spark", Unlit = true };
 
         root.Child("goo", goo =>
         {
             var ps = goo.Add<ParticleSystem>();
-            ps.loop = false;
-            ps.duration = 0.8f;
-            ps.rateOverTime = 0f;
-            ps.bursts = [new ParticleBurst(0f, 24)];
-            ps.shape = new ParticleShape(ParticleShapeType.Sphere, radius: 3f);
-            ps.startLifetime = new ParticleRange(0.4f, 0.8f);
-            ps.startSpeed = new ParticleRange(12f, 35f);
-            ps.startSize = new ParticleRange(5f, 10f);
-            ps.startColorMin = Palette.VortexGreen;
-            ps.startColorMax = Palette.Lime;
-            ps.gravityModifier = 1.5f;
-            ps.colorOverLifetime = ParticleGradient.Between(Color.White, Color.White.WithAlpha(0f));
-            ps.simulationSpace = ParticleSimulationSpace.World;
-            ps.material = new Material { Name = "goo", Transparent = true };
+            ps.Loop = false;
+            ps.Duration = 0.8f;
+            ps.RateOverTime = 0f;
+            ps.Bursts = [new ParticleBurst(0f, 24)];
+            ps.Shape = new ParticleShape(ParticleShapeType.Sphere, radius: 3f);
+            ps.StartLifetime = new ParticleRange(0.4f, 0.8f);
+            ps.StartSpeed = new ParticleRange(12f, 35f);
+            ps.StartSize = new ParticleRange(5f, 10f);
+            ps.StartColorMin = Palette.VortexGreen;
+            ps.StartColorMax = Palette.Lime;
+            ps.GravityModifier = 1.5f;
+            ps.ColorOverLifetime = ParticleGradient.Between(Color.White, Color.White.WithAlpha(0f));
+            ps.SimulationSpace = ParticleSimulationSpace.World;
+            ps.Material = new Material { Name = "goo", Transparent = true };
         });
 
         var flash = ModelObjects.Build(world, EnemyModels.Of(world).Other("hit flash", HitFlash.Build), root.Transform);
@@ -60,7 +60,7 @@ public sealed class EnemyEffects
             .AddTrack(AnimationTrack.LocalScale("", (0f, new Vector3(6f)), (0.15f, new Vector3(22f)), (0.4f, Vector3.Zero)));
         var player = flash.AddComponent<Animation>();
         player.AddClip(swell);
-        player.clip = swell;
+        player.Clip = swell;
         return root.Object;
     }
 
@@ -69,19 +69,19 @@ public sealed class EnemyEffects
         var root = SceneNode.Template(world, "FixAtingido");
         root.Add<TimedRemoval>().seconds = 0.6f;
         var ps = root.Add<ParticleSystem>();
-        ps.loop = false;
-        ps.duration = 0.5f;
-        ps.rateOverTime = 0f;
-        ps.bursts = [new ParticleBurst(0f, 16)];
-        ps.shape = new ParticleShape(ParticleShapeType.Sphere, radius: 3f);
-        ps.startLifetime = new ParticleRange(0.2f, 0.5f);
-        ps.startSpeed = new ParticleRange(20f, 45f);
-        ps.startSize = new ParticleRange(2f, 5f);
-        ps.startColorMin = Palette.SoapCyan;
-        ps.startColorMax = Color.White;
-        ps.colorOverLifetime = ParticleGradient.Between(Color.White, Color.White.WithAlpha(0f));
-        ps.simulationSpace = ParticleSimulationSpace.World;
-        ps.material = new Material { Name = "splash", Unlit = true, Transparent = true };
+        ps.Loop = false;
+        ps.Duration = 0.5f;
+        ps.RateOverTime = 0f;
+        ps.Bursts = [new ParticleBurst(0f, 16)];
+        ps.Shape = new ParticleShape(ParticleShapeType.Sphere, radius: 3f);
+        ps.StartLifetime = new ParticleRange(0.2f, 0.5f);
+        ps.StartSpeed = new ParticleRange(20f, 45f);
+        ps.StartSize = new ParticleRange(2f, 5f);
+        ps.StartColorMin = Palette.SoapCyan;
+        ps.StartColorMax = Color.White;
+        ps.ColorOverLifetime = ParticleGradient.Between(Color.White, Color.White.WithAlpha(0f));
+        ps.SimulationSpace = ParticleSimulationSpace.World;
+        ps.Material = new Material { Name = "splash", Unlit = true, Transparent = true };
         return root.Object;
     }
 }

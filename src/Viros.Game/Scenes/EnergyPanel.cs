@@ -2,6 +2,7 @@ using System.Numerics;
 using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
+using Viros.Game.Art.Hud;
 using Viros.Game.I18n;
 
 namespace Viros.Game.Scenes;
@@ -13,8 +14,8 @@ public static class EnergyPanel
     {
         var panel = canvas.Child("PainelEnergy").Fill().Panel(new Color(0, 0, 0, 0.5f), 0, 0);
         var box = panel.Child("box").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(500, 320)).Panel(borderColor: WidgetTheme.Coins);
-        box.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(460, 56), new Vector2(0.5f, 1)).Translated(TextIds.NotEnoughEnergy, WidgetTheme.TitleFont - 6, color: WidgetTheme.Coins));
-        box.Child("text", t => t.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(440, 100)).Translated(TextIds.NotEnoughEnergyText, WidgetTheme.SmallFont));
+        box.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(460, 56), new Vector2(0.5f, 1)).Translated(TextIds.NotEnoughEnergy, WidgetLook.TitleFont - 6, color: WidgetTheme.Coins));
+        box.Child("text", t => t.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(440, 100)).Translated(TextIds.NotEnoughEnergyText, WidgetLook.SmallFont));
         var go = panel.Object;
         box.Child("btnOk", b => b.Place(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(200, 64), new Vector2(0.5f, 0)).Button(TextIds.Ok, () => go.SetActive(false)));
         panel.Hidden();

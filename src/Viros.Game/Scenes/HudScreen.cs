@@ -11,55 +11,71 @@ namespace Viros.Game.Scenes;
 /// <summary>
 /// The HUD read at a glance: life bar and level top left, boss bar and timer top centre, missions
 /// top right, soap and shield gauges down the left edge, crosshair in the middle, virus counter and
-/// stocks along the bottom, fire button bottom right, powers bottom centre.
+/// stocks along the bottom, fire button bottom right, powers bottom centre. On a narrow canvas (an
+/// upright window) the boss bar and timer sit in a row under the missions and the powers rise over
+/// the fire button's height, so no box covers another. Over them all, the arrows at the edges
+/// toward the viruses out of view.
 /// </summary>
 public static class HudScreen
 {
     static readonly Color Life = WidgetTheme.Life, Soap = WidgetTheme.Soap;
+    /// <summary>The width of the life bar and of the mission panel, the top corners' boxes.</summary>
+    const float CornerWidth = 360, Margin = 24;
+    const float FireSize = 170, FireBottom = 30, MissionHeight = 236;
+    /// <summary>The power buttons: their width, the step from one to the next, and the row's inset.</summary>
+    const float PowerWidth = 104, PowerStep = 114, PowerInset = 14;
 
     public static void Build(SceneNode canvas, GameUI hud, Garena arena)
     {
-        canvas.Child("webcamText", feed => feed.Tagged(Garena.WebcamTag).Fill().Add<RawImage>().color = new Color(0.55f, 0.5f, 0.45f));
+        canvas.Child("webcamText", feed => feed.Tagged(Garena.WebcamTag).Fill().Add<RawImage>().Color = new Color(0.55f, 0.5f, 0.45f));
         canvas.Child("gridLines", grid => hud.gridLines = grid.Fill().Picture(Sprite.Whole(GridTexture()), new Color(0.4f, 1f, 0.6f, 0.35f)).Hidden().Object);
 
         LifeBar(canvas, hud);
-        canvas.Child("BossBarTransform", bar =>
+        canvas.Child(GameUI.BossBarName, bar =>
         {
-            bar.Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(420, 36), new Vector2(0.5f, 1));
+            // Between the top corners' boxes, as wide as the gap leaves; on a narrow canvas, under the missions with the timer on its right.
+            float inset = Margin + CornerWidth + 12;
+            bar.Rect.AnchorMin = new Vector2(0, 1);
+            bar.Rect.AnchorMax = new Vector2(1, 1);
+            bar.Rect.Pivot = new Vector2(0.5f, 1);
+            bar.Rect.SizeDelta = new Vector2(-2 * inset, 36);
+            bar.Rect.AnchoredPosition = new Vector2(0, -20);
+            bar.WhenNarrow(new Vector2(0.5f, 1), new Vector2(-(TimerDisplayTemplate.Width + 12) / 2, -20 - MissionHeight - 12), new Vector2(300, 36), new Vector2(0.5f, 1));
             bar.Child("lifeEnimyBar", enemy =>
             {
-                enemy.Tagged("lifeEnimyBar").Fill().Panel(WidgetTheme.TrackFill, 12);
-                enemy.Add<CanvasGroup>().alpha = 0f;
-                enemy.Child("bar1", b => b.Fill(4, 4, 4, 4).With<Image>(i => { i.type = ImageType.Filled; i.color = new Color(1f, 0.55f, 0.2f); i.cornerRadius = 9; i.borderWidth = 0; }));
-                enemy.Child("bar2", b => b.Fill(4, 4, 4, 22).With<Image>(i => { i.type = ImageType.Filled; i.color = new Color(1f, 0.8f, 0.4f, 0.7f); i.cornerRadius = 6; i.borderWidth = 0; }));
+                enemy.Tagged("lifeEnimyBar").Fill().Panel(WidgetLook.TrackFill, 12);
+                enemy.Add<CanvasGroup>().Alpha = 0f;
+                enemy.Child("bar1", b => b.Fill(4, 4, 4, 4).With<Image>(i => { i.Type = ImageType.Filled; i.Color = new Color(1f, 0.55f, 0.2f); i.CornerRadius = 9; i.BorderWidth = 0; }));
+                enemy.Child("bar2", b => b.Fill(4, 4, 4, 22).With<Image>(i => { i.Type = ImageType.Filled; i.Color = new Color(1f, 0.8f, 0.4f, 0.7f); i.CornerRadius = 6; i.BorderWidth = 0; }));
             });
         });
         SoapGauge(canvas, hud);
         Crosshair(canvas, hud);
         MissionPanel(canvas, arena);
         BottomBar(canvas, hud);
+        canvas.Child("edgeArrows", arrows => arrows.Fill().Add<EdgeArrows>());
     }
 
     static void LifeBar(SceneNode canvas, GameUI hud)
     {
         canvas.Child("Lifebar", bar =>
         {
-            bar.Place(new Vector2(0, 1), new Vector2(24, -20), new Vector2(380, 64), new Vector2(0, 1)).Panel();
-            bar.Child("heart", h => h.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(96, 30), new Vector2(0, 0.5f)).Translated(TextIds.Life, WidgetTheme.SmallFont, color: Life));
-            var track = bar.Child("track").Place(new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(256, 30), new Vector2(0, 0.5f)).Panel(WidgetTheme.TrackFill, 10, 0);
+            bar.Place(new Vector2(0, 1), new Vector2(Margin, -20), new Vector2(CornerWidth, 64), new Vector2(0, 1)).Panel();
+            bar.Child("heart", h => h.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(96, 30), new Vector2(0, 0.5f)).Translated(TextIds.Life, WidgetLook.SmallFont, color: Life));
+            var track = bar.Child("track").Place(new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(CornerWidth - 122, 30), new Vector2(0, 0.5f)).Panel(WidgetLook.TrackFill, 10, 0);
             var fill = track.Child("fill").Fill(3, 3, 3, 3);
-            fill.Child("pattern", p => hud.lifePatnner = p.Fill().With<RawImage>(r => { r.texture = HudArt.LifePattern(); r.raycastTarget = false; }).Get<RawImage>());
+            fill.Child("pattern", p => hud.lifePatnner = p.Fill().With<RawImage>(r => { r.Texture = HudArt.LifePattern(); r.RaycastTarget = false; }).Get<RawImage>());
             var slider = track.Add<Slider>();
-            slider.interactable = false;
-            slider.fillRect = fill.Rect;
-            slider.value = 1f;
+            slider.Interactable = false;
+            slider.FillRect = fill.Rect;
+            slider.Value = 1f;
             hud.ProgressoVida = slider;
         });
         canvas.Child("levelBadge", badge =>
         {
             badge.Place(new Vector2(0, 1), new Vector2(24, -92), new Vector2(190, 44), new Vector2(0, 1)).Panel();
-            badge.Child("label", l => l.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(110, 36), new Vector2(0, 0.5f)).Translated(TextIds.PreLevelTitle, WidgetTheme.SmallFont, TextAnchor.MiddleLeft));
-            badge.Child("levelNumber", n => hud.levelGet = n.Place(new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(60, 36), new Vector2(1, 0.5f)).Label("1", WidgetTheme.BodyFont, TextAnchor.MiddleRight, WidgetTheme.Coins).Get<Text>());
+            badge.Child("label", l => l.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(110, 36), new Vector2(0, 0.5f)).Translated(TextIds.PreLevelTitle, WidgetLook.SmallFont, TextAnchor.MiddleLeft));
+            badge.Child("levelNumber", n => hud.levelGet = n.Place(new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(60, 36), new Vector2(1, 0.5f)).Label("1", WidgetLook.BodyFont, TextAnchor.MiddleRight, WidgetTheme.Coins).Get<Text>());
         });
     }
 
@@ -69,27 +85,29 @@ public static class HudScreen
         {
             soap.Place(new Vector2(0, 0.5f), new Vector2(30, -10), new Vector2(64, 330), new Vector2(0, 0.5f));
             soap.Add<Animator>();
-            soap.Child("background", b => b.Fill().Panel(WidgetTheme.TrackFill, 22));
+            soap.Child("background", b => b.Fill().Panel(WidgetLook.TrackFill, 22));
             var area = soap.Child("fillArea").Fill(6, 6, 6, 6);
             var fill = area.Child("fill").Fill();
-            fill.Child("bubbles", p => hud.soapboble = p.Fill().With<RawImage>(r => { r.texture = HudArt.SoapBubbles(); r.raycastTarget = false; }).Get<RawImage>());
-            var handleArea = soap.Child("handleSlideArea").Fill(0, 6, 0, 6);
-            var handle = handleArea.Child("handle").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(72, 16)).Panel(Soap, 8, 2, Color.White);
+            fill.Child("bubbles", p => hud.soapboble = p.Fill().With<RawImage>(r => { r.Texture = HudArt.SoapBubbles(); r.RaycastTarget = false; }).Get<RawImage>());
+            // The handle's centre travels 8 units in from the tube's ends, so the 16-unit handle stays inside;
+            // the slider stretches it across the tube, 4 units in from each side.
+            var handleArea = soap.Child("handleSlideArea").Fill(0, 8, 0, 8);
+            var handle = handleArea.Child("handle").Place(new Vector2(0.5f), Vector2.Zero, new Vector2(-8, 16)).Panel(Soap, 8, 2, Color.White);
             var slider = soap.Add<Slider>();
-            slider.interactable = false;
-            slider.direction = SliderDirection.BottomToTop;
-            slider.fillRect = fill.Rect;
-            slider.handleRect = handle.Rect;
-            slider.value = 1f;
-            soap.Child("label", l => l.Place(new Vector2(0.5f, 0), new Vector2(0, -6), new Vector2(110, 28), new Vector2(0.5f, 1)).Translated(TextIds.Soap, WidgetTheme.SmallFont, color: Soap));
+            slider.Interactable = false;
+            slider.Direction = SliderDirection.BottomToTop;
+            slider.FillRect = fill.Rect;
+            slider.HandleRect = handle.Rect;
+            slider.Value = 1f;
+            soap.Child("label", l => l.Place(new Vector2(0.5f, 0), new Vector2(0, -6), new Vector2(110, 28), new Vector2(0.5f, 1)).Translated(TextIds.Soap, WidgetLook.SmallFont, color: Soap));
             hud.sabaoProgress = soap.Object;
         });
         canvas.Child("shieldGauge", shield =>
         {
-            shield.Place(new Vector2(0, 0.5f), new Vector2(104, -10), new Vector2(22, 330), new Vector2(0, 0.5f)).Panel(WidgetTheme.TrackFill, 10, 0);
+            shield.Place(new Vector2(0, 0.5f), new Vector2(104, -10), new Vector2(22, 330), new Vector2(0, 0.5f)).Panel(WidgetLook.TrackFill, 10, 0);
             shield.Child("fill", f => hud.VisetaProgress = f.Fill(3, 3, 3, 3).With<Image>(i =>
             {
-                i.type = ImageType.Filled; i.fillMethod = FillMethod.Vertical; i.color = new Color(0.55f, 0.95f, 1f); i.cornerRadius = 8; i.borderWidth = 0;
+                i.Type = ImageType.Filled; i.FillMethod = FillMethod.Vertical; i.Color = new Color(0.55f, 0.95f, 1f); i.CornerRadius = 8; i.BorderWidth = 0;
             }).Get<Image>());
             shield.Child("icon", i => i.Place(new Vector2(0.5f, 1), new Vector2(0, 8), new Vector2(34, 34), new Vector2(0.5f, 0)).Picture(HudArt.Shield()));
         });
@@ -121,12 +139,12 @@ public static class HudScreen
     {
         canvas.Child("painelMission", panel =>
         {
-            panel.Place(new Vector2(1, 1), new Vector2(-24, -20), new Vector2(372, 236), new Vector2(1, 1)).Panel();
-            panel.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(340, 34), new Vector2(0.5f, 1)).Translated(TextIds.Missions, WidgetTheme.BodyFont, color: WidgetTheme.Coins));
+            panel.Place(new Vector2(1, 1), new Vector2(-Margin, -20), new Vector2(CornerWidth, MissionHeight), new Vector2(1, 1)).Panel();
+            panel.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(CornerWidth - 32, 34), new Vector2(0.5f, 1)).Translated(TextIds.Missions, WidgetLook.BodyFont, color: WidgetTheme.Coins));
             panel.Child("missionList", list =>
             {
-                list.Place(new Vector2(0.5f, 1), new Vector2(0, -46), new Vector2(352, 184), new Vector2(0.5f, 1));
-                list.With<LayoutGroup>(l => { l.spacing = 4; l.stretchChildren = true; });
+                list.Place(new Vector2(0.5f, 1), new Vector2(0, -46), new Vector2(CornerWidth - 20, MissionHeight - 52), new Vector2(0.5f, 1));
+                list.With<LayoutGroup>(l => { l.Spacing = 4; l.StretchChildren = true; });
                 arena.MissoesGob = list.Object;
             });
             arena.CompletedAnim = panel.Add<Animator>();
@@ -137,26 +155,28 @@ public static class HudScreen
     {
         canvas.Child("virusCounter", counter =>
         {
-            counter.Place(new Vector2(0, 0), new Vector2(24, 24), new Vector2(190, 74), new Vector2(0, 0)).Panel();
+            counter.Place(new Vector2(0, 0), new Vector2(24, 24), new Vector2(190, 80), new Vector2(0, 0)).Panel();
             counter.Add<Animator>();
             counter.Child("icon", i => i.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(56, 56), new Vector2(0, 0.5f)).Picture(HudArt.Virus()));
-            counter.Child("count", c => c.Place(new Vector2(1, 0.5f), new Vector2(-14, 6), new Vector2(100, 40), new Vector2(1, 0.5f)).Label("0", WidgetTheme.TitleFont - 10, TextAnchor.MiddleRight));
-            counter.Child("label", l => l.Place(new Vector2(1, 0), new Vector2(-14, 4), new Vector2(110, 20), new Vector2(1, 0)).Translated(TextIds.Viruses, 15, TextAnchor.LowerRight));
+            counter.Child("count", c => c.Place(new Vector2(1, 0.5f), new Vector2(-14, 10), new Vector2(100, 40), new Vector2(1, 0.5f)).Label("0", WidgetLook.TitleFont - 10, TextAnchor.MiddleRight));
+            counter.Child("label", l => l.Place(new Vector2(1, 0), new Vector2(-12, 4), new Vector2(116, 26), new Vector2(1, 0)).Translated(TextIds.Viruses, WidgetLook.MinimumFont, TextAnchor.LowerRight));
             hud.VirosCount = counter.Object;
         });
         canvas.Child("PainelLists", powers =>
         {
-            powers.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(560, 104), new Vector2(0.5f, 0)).Panel();
+            var size = new Vector2(2 * PowerInset + 4 * PowerStep + PowerWidth, 112);
+            powers.Place(new Vector2(0.5f, 0), new Vector2(0, Margin), size, new Vector2(0.5f, 0)).Panel();
+            powers.WhenNarrow(new Vector2(0.5f, 0), new Vector2(0, FireBottom + FireSize + 12), size);
             var buttons = new[]
             {
-                PowerButton(powers, "changeArmor", 0, HudArt.Missile(), TextIds.Missiles),
-                PowerButton(powers, "powerShield", 1, HudArt.Shield(), TextIds.Shield),
-                PowerButton(powers, "btnPause", 2, null, TextIds.Paused),
-                PowerButton(powers, "powerMissiles", 3, HudArt.Missile(), TextIds.Missiles),
-                PowerButton(powers, "powerBomb", 4, HudArt.Bomb(), TextIds.Bomb),
+                PowerButton(powers, "changeArmor", 0, HudArt.Missile(), TextIds.SwitchWeapon, counted: false),
+                PowerButton(powers, "powerShield", 1, HudArt.Shield(), TextIds.Shield, counted: true),
+                PowerButton(powers, "btnPause", 2, null, TextIds.Paused, counted: false),
+                PowerButton(powers, "powerMissiles", 3, HudArt.Missile(), TextIds.Missiles, counted: true),
+                PowerButton(powers, "powerBomb", 4, HudArt.Bomb(), TextIds.Bomb, counted: true),
             };
-            buttons[2].Get<Button>().onClick.AddListener(() => hud.pause(true));
-            buttons[2].Child("bars", b => b.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(28, 34))
+            buttons[2].Get<Button>().OnClick.AddListener(() => hud.pause(true));
+            buttons[2].Child("bars", b => b.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(28, 34))
                 .Child("left", l => l.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(9, 34), new Vector2(0, 0.5f)).Panel(Color.White, 3, 0))
                 .Child("right", r => r.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(9, 34), new Vector2(1, 0.5f)).Panel(Color.White, 3, 0)));
             hud.missileCountTex = buttons[3].Object.Transform.GetChild(0).GameObject.GetComponent<Text>();
@@ -165,21 +185,21 @@ public static class HudScreen
         });
         canvas.Child("btnShoot", fire =>
         {
-            fire.Place(new Vector2(1, 0), new Vector2(-36, 30), new Vector2(170, 170), new Vector2(1, 0)).Panel(new Color(0.9f, 0.25f, 0.3f, 0.92f), 85, 4, Color.White);
+            fire.Place(new Vector2(1, 0), new Vector2(-36, FireBottom), new Vector2(FireSize, FireSize), new Vector2(1, 0)).Panel(new Color(0.9f, 0.25f, 0.3f, 0.92f), 85, 4, Color.White);
             fire.Add<Button>();
-            fire.Child("caption", c => c.Fill(10, 10, 10, 10).Translated(TextIds.Fire, WidgetTheme.BodyFont));
+            fire.Child("caption", c => c.Fill(10, 10, 10, 10).Translated(TextIds.Fire, WidgetLook.BodyFont));
         });
     }
 
-    /// <summary>A round power button: its first child is its count (or caption for the pause button), then its icon.</summary>
-    static SceneNode PowerButton(SceneNode row, string name, int slot, Sprite? icon, int caption)
+    /// <summary>A round power button: a stock's first child is its count (the HUD writes it), then come its icon and caption.</summary>
+    static SceneNode PowerButton(SceneNode row, string name, int slot, Sprite? icon, int caption, bool counted)
     {
-        var button = row.Child(name).Place(new Vector2(0, 0.5f), new Vector2(18 + slot * 108, 0), new Vector2(92, 84), new Vector2(0, 0.5f))
+        var button = row.Child(name).Place(new Vector2(0, 0.5f), new Vector2(PowerInset + slot * PowerStep, 0), new Vector2(PowerWidth, 92), new Vector2(0, 0.5f))
             .Panel(new Color(0.16f, 0.42f, 0.72f, 0.95f), 20);
         button.Add<Button>();
-        button.Child("count", c => c.Place(new Vector2(1, 1), new Vector2(-6, -4), new Vector2(40, 26), new Vector2(1, 1)).Label(icon == null ? "" : "0", WidgetTheme.SmallFont, TextAnchor.UpperRight, WidgetTheme.Coins));
-        if (icon != null) button.Child("icon", i => i.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(46, 46)).Picture(icon));
-        button.Child("caption", c => c.Place(new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(88, 22), new Vector2(0.5f, 0)).Translated(caption, 14));
+        if (counted) button.Child("count", c => c.Place(new Vector2(1, 1), new Vector2(-6, -4), new Vector2(40, 26), new Vector2(1, 1)).Label("", WidgetLook.SmallFont, TextAnchor.UpperRight, WidgetTheme.Coins));
+        if (icon != null) button.Child("icon", i => i.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(44, 44)).Picture(icon));
+        button.Child("caption", c => c.Place(new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(PowerWidth - 4, 26), new Vector2(0.5f, 0)).Translated(caption, WidgetLook.MinimumFont));
         return button;
     }
 

@@ -27,7 +27,7 @@ public static class LevelEnemies
         var viros = VirusTemplates.Build(world, effects, EnemyBulletTemplate.BuildAll(world));
         var spawnerObject = world.Find(SpawnerName) ?? world.Create(SpawnerName);
         var spawner = new SceneNode(spawnerObject);
-        spawner.Add<AudioSource>().playOnAwake = false;
+        spawner.Add<AudioSource>().PlayOnAwake = false;
         var vortexes = spawner.Add<vortexSpown>();
         vortexes.Vortex = VortexTemplate.Build(world, viros);
         vortexes.TargetType = TargetTemplate.Build(world, effects);
@@ -53,7 +53,7 @@ public static class LevelEnemies
             .AddState("pop", pop);
         controller.DefaultState = "rest";
         controller.AddTransition(new AnimatorTransition(null, "pop", AnimatorCondition.Trigger(vortexSpown.NextTrigger)));
-        display.Add<Animator>().controller = controller;
+        display.Add<Animator>().Controller = controller;
         return display.Object;
     }
 
@@ -61,16 +61,16 @@ public static class LevelEnemies
     static void Marker(World world)
     {
         var marker = SceneNode.Root(world, agent.MarkerName);
-        marker.Add<Canvas>().renderMode = RenderMode.WorldSpace;
-        marker.Rect.sizeDelta = new Vector2(100f, 100f);
+        marker.Add<Canvas>().RenderMode = RenderMode.WorldSpace;
+        marker.Rect.SizeDelta = new Vector2(100f, 100f);
         marker.Transform.LocalScale = new Vector3(MarkerScale);
         var ring = marker.Add<Image>();
-        ring.sprite = Sprite.Whole(RingTexture());
-        ring.color = new Color(1f, 0.25f, 0.25f, 0.9f);
-        ring.raycastTarget = false;
-        ring.cornerRadius = 0f;
-        ring.borderWidth = 0f;
-        ring.enabled = false;
+        ring.Sprite = Sprite.Whole(RingTexture());
+        ring.Color = new Color(1f, 0.25f, 0.25f, 0.9f);
+        ring.RaycastTarget = false;
+        ring.CornerRadius = 0f;
+        ring.BorderWidth = 0f;
+        ring.Enabled = false;
     }
 
     static Texture2D RingTexture()

@@ -46,11 +46,11 @@ public static class LevelPowers
         if (hud.powerUps.Length < 5) return;
         var mode = new SceneNode(hud.powerUps[0]);
         var icons = ModeIcons(mode);
-        mode.Get<Button>().onClick.AddListener(() => hud.changeArmor(icons));
-        new SceneNode(hud.powerUps[1]).Get<Button>().onClick.AddListener(hud.visetaActivada);
-        new SceneNode(hud.powerUps[3]).Get<Button>().onClick.AddListener(() => hud.changeArmor(icons));
+        mode.Get<Button>().OnClick.AddListener(() => hud.changeArmor(icons));
+        new SceneNode(hud.powerUps[1]).Get<Button>().OnClick.AddListener(hud.visetaActivada);
+        new SceneNode(hud.powerUps[3]).Get<Button>().OnClick.AddListener(() => hud.changeArmor(icons));
         var bomb = hud.powerUps[GameUI.BombButton];
-        new SceneNode(bomb).Get<Button>().onClick.AddListener(() => hud.destroall(bomb));
+        new SceneNode(bomb).Get<Button>().OnClick.AddListener(() => hud.destroall(bomb));
         hud.Anim = new SceneNode(hud.powerUps[0].Transform.Parent!.GameObject).With<Animator>(_ => { }).Get<Animator>();
     }
 

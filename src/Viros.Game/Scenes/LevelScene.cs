@@ -3,17 +3,16 @@ using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
 using Viros.Game.Art.Environments;
-using Viros.Game.Art.Sounds;
-using Viros.Game.Data;
 using Viros.Game.Level;
 using Viros.Game.Meta;
+using Viros.Game.Services;
 
 namespace Viros.Game.Scenes;
 
 /// <summary>
 /// Scene 3, the level: the player's camera, the level controller with the HUD and the reward
 /// catalogue ("GameController"), the virus container ("virosDoca"), the spawner and weapon slots,
-/// and the HUD canvas with its panels and the results screen.
+/// the HUD canvas with its panels and the results screen, and the advert controllers.
 /// </summary>
 public static class LevelScene
 {
@@ -22,19 +21,15 @@ public static class LevelScene
 
     public static void Build(World world)
     {
-        EnsureSoundManager(world);
+        LongLivedServices.Ensure(world);
 
-        var camera = SceneNode.Root(world, "Main Camera").Tagged(Camera.MainCameraTag);
-        camera.Add<Camera>();
-        camera.Add<AudioSource>().playOnAwake = false;
-        // Slots for the behaviours of the level's later parts: the player view, the weapons, the spawner.
-        camera.Child("weaponSlot");
+        PlayerCamera.Build(world);
         SceneNode.Root(world, "vortexSpawner");
 
         var virosDoca = SceneNode.Root(world, "virosDoca");
 
         var controller = SceneNode.Root(world, "GameController").Tagged(giftList.GameControllerTag);
-        controller.Add<AudioSource>().playOnAwake = false;
+        controller.Add<AudioSource>().PlayOnAwake = false;
         var catalogue = controller.Add<giftList>();
         catalogue.list = RewardCatalogue.Build();
         var arena = controller.Add<Garena>();
@@ -58,20 +53,15 @@ public static class LevelScene
         var (results, doubleButton) = ResultsScreen.Build(canvas, RewardRowTemplate.Build(world));
         hud.MissaoComprida = results;
         arena.showAds2 = doubleButton;
+        // The advert controllers take the two advert buttons from the level controller.
+        var ads = SceneNode.Root(world, "Ads");
+        ads.Add<NormalAds>();
+        ads.Add<RewardedAds>();
         canvas.Child("countdown").Hidden();
         LevelEnemies.Build(world, canvas);
         hud.painelLoading = LoadingPanel.Build(canvas);
         LevelView.Build(world);
         LevelWeapons.Build(world);
         LevelPowers.Build(world, hud);
-    }
-
-    /// <summary>The start-up scenes make the sound manager; a level opened directly makes its own, which then lives on.</summary>
-    static void EnsureSoundManager(World world)
-    {
-        if (audioManager.Live(world) != null) return;
-        var manager = SceneNode.Root(world, "audioManager").Tagged(audioManager.AudioMasterTag);
-        manager.Add<AudioSource>();
-        manager.Add<audioManager>().UseCatalogue(world.Services.GetOrAdd(() => new SoundCatalogue()));
     }
 }

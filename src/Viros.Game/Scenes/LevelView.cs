@@ -11,14 +11,13 @@ namespace Viros.Game.Scenes;
 
 /// <summary>
 /// The player's side of the level scene: the view and body on the main camera, the camera feed on
-/// its own canvas behind the 3D scene, the ink overlay, the enemy life bar, the level timer on the
-/// reward carrier, and the desktop controls with their help overlay.
+/// its own canvas behind the 3D scene, the ink overlay, the enemy life bar, and the desktop
+/// controls with their help overlay.
 /// </summary>
 public static class LevelView
 {
     public const string FeedCanvasName = "cameraFeed";
     public const string InkName = "inkSplash";
-    public const string HelpName = "controlsHelp";
     const int BlotCount = 14;
     /// <summary>The camera's trigger volume: enemy bullets that enter it hit the player.</summary>
     public const float BodyRadius = 0.6f;
@@ -27,10 +26,10 @@ public static class LevelView
     {
         var camera = world.FindWithTag(Camera.MainCameraTag);
         if (camera == null) return;
-        if (camera.GetComponent<Camera>() is { } lens) lens.nearClipPlane = 0.05f;
+        if (camera.GetComponent<Camera>() is { } lens) lens.NearClipPlane = 0.05f;
         var body = camera.AddComponent<SphereCollider>();
-        body.radius = BodyRadius;
-        body.isTrigger = true;
+        body.Radius = BodyRadius;
+        body.IsTrigger = true;
         var view = camera.AddComponent<GameSetup>();
 
         FeedCanvas(world, view);
@@ -39,11 +38,10 @@ public static class LevelView
         {
             Ink(new SceneNode(hud));
             EnemyBar(world);
-            var help = Help(new SceneNode(hud));
+            var help = ControlsHelpPanel.Build(new SceneNode(hud));
             var controller = world.FindWithTag(giftList.GameControllerTag) ?? hud;
-            controller.AddComponent<LevelControls>().helpPanel = help;
+            controller.AddComponent<LevelControls>().help = help;
         }
-        if (setGift.Live(world) is { } carrier && carrier.GetComponent<Level.Timer>() == null) carrier.gameObject.AddComponent<Level.Timer>();
     }
 
     /// <summary>Moves the camera-feed image onto a canvas of its own that draws behind the 3D scene.</summary>
@@ -52,18 +50,18 @@ public static class LevelView
         var feed = world.FindWithTag(Garena.WebcamTag);
         if (feed == null) return;
         var canvas = SceneNode.Root(world, FeedCanvasName);
-        canvas.Add<Canvas>().renderMode = RenderMode.ScreenSpaceBackground;
+        canvas.Add<Canvas>().RenderMode = RenderMode.ScreenSpaceBackground;
         var frame = canvas.Child("feedFrame").Fill();
         feed.Transform.SetParent(frame.Transform, worldPositionStays: false);
         var rect = RectTransform.Of(feed);
-        rect.anchorMin = rect.anchorMax = new Vector2(0.5f);
-        rect.sizeDelta = new Vector2(1280, 720);
-        rect.anchoredPosition = Vector2.Zero;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f);
+        rect.SizeDelta = new Vector2(1280, 720);
+        rect.AnchoredPosition = Vector2.Zero;
         var image = feed.GetComponent<RawImage>();
-        if (image != null) image.raycastTarget = false;
+        if (image != null) image.RaycastTarget = false;
         var fit = feed.AddComponent<AspectRatioFitter>();
-        fit.aspectMode = AspectMode.EnvelopeParent;
-        fit.aspectRatio = 16f / 9f;
+        fit.AspectMode = AspectMode.EnvelopeParent;
+        fit.AspectRatio = 16f / 9f;
         view.background = image;
         view.fit = fit;
     }
@@ -78,7 +76,7 @@ public static class LevelView
             ink.Child("blot" + i, b =>
             {
                 b.Place(Vector2.Zero, Vector2.Zero, new Vector2(150, 150));
-                b.Add<Image>().raycastTarget = false;
+                b.Add<Image>().RaycastTarget = false;
             });
         ink.Add<SplashSystem>().splashType = [InkArt.Blot(), InkArt.Splat()];
     }
@@ -90,26 +88,5 @@ public static class LevelView
         var life = bar.AddComponent<ShootBarnimy>();
         life.firstImage = bar.Transform.Find("bar1")?.GameObject.GetComponent<Image>();
         life.secondImage = bar.Transform.Find("bar2")?.GameObject.GetComponent<Image>();
-    }
-
-    /// <summary>The controls table as an overlay, hidden until F1.</summary>
-    static GameObject Help(SceneNode hud)
-    {
-        const int Row = 30;
-        var rows = ControlKeys.All;
-        var panel = hud.Child(HelpName).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(760, 90 + rows.Count * Row)).Panel();
-        panel.Child("title", t => t.Place(new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(700, 40), new Vector2(0.5f, 1))
-            .Label("Controls", WidgetTheme.BodyFont, color: WidgetTheme.Coins));
-        for (int i = 0; i < rows.Count; i++)
-        {
-            var control = rows[i];
-            float y = -60 - i * Row;
-            panel.Child("action" + i, a => a.Place(new Vector2(0, 1), new Vector2(24, y), new Vector2(330, Row), new Vector2(0, 1))
-                .Label(control.action, WidgetTheme.SmallFont, TextAnchor.MiddleLeft));
-            panel.Child("keys" + i, k => k.Place(new Vector2(0, 1), new Vector2(360, y), new Vector2(380, Row), new Vector2(0, 1))
-                .Label(control.keys, WidgetTheme.SmallFont, TextAnchor.MiddleLeft, WidgetTheme.Soap));
-        }
-        panel.Hidden();
-        return panel.Object;
     }
 }

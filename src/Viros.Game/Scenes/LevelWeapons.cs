@@ -4,7 +4,6 @@ using Viros.Engine.Physics;
 using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
-using Viros.Game.Art.Environments;
 using Viros.Game.Art.Hud;
 using Viros.Game.Art.Models;
 using Viros.Game.Art.Models.Weapons;
@@ -15,7 +14,8 @@ namespace Viros.Game.Scenes;
 
 /// <summary>
 /// The level's weapons: the crosshair ray and the weapon holder on the player's camera, the bubble
-/// and missile templates, the impact and muzzle effects, and the fire button bound to the shot.
+/// template, the impact and muzzle effects, and the fire button bound to the shot (the missile
+/// template comes with the powers).
 /// </summary>
 public static class LevelWeapons
 {
@@ -30,8 +30,8 @@ public static class LevelWeapons
     public static void Build(World world)
     {
         var camera = world.FindWithTag(Camera.MainCameraTag);
-        if (camera == null) return;
-        var slot = camera.Transform.Find("weaponSlot")?.GameObject ?? world.Create("weaponSlot", camera.Transform);
+        if (camera?.Transform.Find(PlayerCamera.WeaponSlotName)?.GameObject is not { } slot
+            || camera.Transform.Find(PlayerCamera.MissileStartName)?.GameObject is not { } missileStart) return;
 
         var ray = slot.AddComponent<gunShoot>();
         ray.FpsCamera = camera.GetComponent<Camera>();
@@ -49,23 +49,23 @@ public static class LevelWeapons
         var anchors = world.Create("GunPositions", slot.Transform);
         Hold(anchors.Transform, aim);
         world.Create("anchor3", anchors.Transform);
-        var missileStart = world.Create("MiraMissil", slot.Transform);
-        missileStart.Transform.LocalPosition = HeldAt + MathX.Rotate(aim, WeaponModels.Build(0).PointOf(Gun.MuzzleName) * HeldScale);
+        var models = WeaponModels.All.Select(w => WeaponModels.Build(w.Prefab)).ToList();
+        // Missiles leave from the muzzle of weapon 0, the launcher, held as the weapons are.
+        missileStart.Transform.LocalPosition = HeldAt + MathX.Rotate(aim, models[0].PointOf(Gun.MuzzleName) * HeldScale);
         world.Create(Gun.MissileParentName);
 
         gun.SpownGun = holder;
         gun.GunPositions = anchors;
         gun.MiraMissil = missileStart;
-        gun.GunInUse = HeldModels(world);
+        gun.GunInUse = HeldModels(world, models);
         gun.torpPosition = Vector3.Zero;
         gun.torpRotation = Vector3.Zero;
         gun.bullet = Bubble(world);
-        gun.missil = Missile(world);
         gun.Anim = slot.AddComponent<Animator>();
         gun.effets = [Muzzle(world, slot)];
 
         if (world.Find(LevelControls.FireButton)?.GetComponent<Button>() is { } fire)
-            fire.onClick.AddListener(() => Gun.Live(world)?.shoot());
+            fire.OnClick.AddListener(() => Gun.Live(world)?.shoot());
     }
 
     static void Hold(Transform t, Quaternion aim)
@@ -76,76 +76,39 @@ public static class LevelWeapons
     }
 
     /// <summary>One template per weapon number, each the weapon's model with its "muzzle" point, drawn over the scene.</summary>
-    static List<GameObject?> HeldModels(World world)
+    static List<GameObject?> HeldModels(World world, IEnumerable<Model> models)
     {
-        var models = new List<GameObject?>();
-        foreach (var weapon in WeaponModels.All)
+        var templates = new List<GameObject?>();
+        foreach (var model in models)
         {
-            var template = SceneNode.Template(world, weapon.Name).Object;
-            ModelObjects.Build(world, WeaponModels.Build(weapon.Prefab), template.Transform);
-            foreach (var part in template.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) part.sortingOrder = HeldSortingOrder;
-            models.Add(template);
+            var template = SceneNode.Template(world, model.Name).Object;
+            ModelObjects.Build(world, model, template.Transform);
+            foreach (var part in template.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) part.SortingOrder = HeldSortingOrder;
+            templates.Add(template);
         }
-        return models;
+        return templates;
     }
 
     /// <summary>A soap bubble: translucent with a cyan-violet sheen and a bright rim, a trigger volume and a rigid body.</summary>
     static GameObject Bubble(World world)
     {
         var bubble = SceneNode.Template(world, "bubble").Tagged(gunShoot.BubbleTag).Object;
-        var shape = new ShapeBuilder();
-        shape.Sphere(Vector3.Zero, BubbleRadius, 12, 18, d =>
+        var shape = new MeshBuilder();
+        shape.Surface(d => d * BubbleRadius, (d, _) =>
         {
             // Brighter where the surface turns away from the eye (its rim), tinted by direction.
             float rim = 1f - MathF.Abs(d.Z);
             return new Color(0.75f + 0.2f * d.X, 0.85f + 0.1f * d.Y, 1f, 0.25f + 0.6f * rim * rim);
-        });
+        }, 2);
         var look = bubble.AddComponent<MeshRenderer>();
-        look.mesh = shape.ToMesh("bubble");
-        look.sharedMaterial = new Material { Color = new Color(0.85f, 0.95f, 1f, 0.45f), Emission = new Color(0.1f, 0.08f, 0.2f), Glossiness = 1f, Transparent = true };
+        look.Mesh = shape.ToMesh("bubble");
+        look.SharedMaterial = new Material { Color = new Color(0.85f, 0.95f, 1f, 0.45f), Emission = new Color(0.1f, 0.08f, 0.2f), Glossiness = 1f, Transparent = true };
         var volume = bubble.AddComponent<SphereCollider>();
-        volume.radius = BubbleRadius;
-        volume.isTrigger = true;
+        volume.Radius = BubbleRadius;
+        volume.IsTrigger = true;
         bubble.AddComponent<Rigidbody>();
         bubble.AddComponent<bulletgeneral>();
         return bubble;
-    }
-
-    /// <summary>A chunky red and white missile with a smoke trail; its guidance comes with the missile behaviour.</summary>
-    static GameObject Missile(World world)
-    {
-        var missile = SceneNode.Template(world, "missil").Tagged(Garena.MissileTag);
-        var body = new ShapeBuilder();
-        body.Cylinder(new Vector3(0f, -0.35f, 0f), 0.12f, 0.6f, 12, new Color(0.9f, 0.12f, 0.15f), Color.White);
-        body.Cone(new Vector3(0f, 0.25f, 0f), 0.12f, 0.25f, 12, Color.White);
-        body.Box(new Vector3(0f, -0.3f, 0f), new Vector3(0.4f, 0.12f, 0.03f), Color.White);
-        missile.Child("body", b =>
-        {
-            b.Transform.LocalRotation = Viros.Engine.Maths.MathX.Euler(90f, 0f, 0f);
-            var r = b.Object.AddComponent<MeshRenderer>();
-            r.mesh = body.ToMesh("missile");
-            r.sharedMaterial = new Material { Glossiness = 0.5f };
-        });
-        missile.Child("smoke", s =>
-        {
-            s.Transform.LocalPosition = new Vector3(0f, 0f, -0.4f);
-            var ps = s.Object.AddComponent<ParticleSystem>();
-            ps.shape = new ParticleShape(ParticleShapeType.Sphere, radius: 0.05f);
-            ps.simulationSpace = ParticleSimulationSpace.World;
-            ps.startLifetime = new ParticleRange(0.5f, 0.9f);
-            ps.startSpeed = new ParticleRange(0.1f, 0.3f);
-            ps.startSize = new ParticleRange(0.2f, 0.4f);
-            ps.startColorMin = new Color(0.85f, 0.85f, 0.85f, 0.5f);
-            ps.startColorMax = new Color(1f, 1f, 1f, 0.6f);
-            ps.colorOverLifetime = new ParticleGradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
-            ps.rateOverTime = 40f;
-            ps.material = new Material { Name = "smoke" };
-        });
-        var volume = missile.Object.AddComponent<SphereCollider>();
-        volume.radius = 0.3f;
-        volume.isTrigger = true;
-        missile.Object.AddComponent<Rigidbody>();
-        return missile.Object;
     }
 
     /// <summary>A quick burst of glints where the ray struck.</summary>
@@ -153,18 +116,18 @@ public static class LevelWeapons
     {
         var effect = SceneNode.Template(world, name).Object;
         var ps = effect.AddComponent<ParticleSystem>();
-        ps.loop = false;
-        ps.duration = 0.5f;
-        ps.rateOverTime = 0f;
-        ps.bursts.Add(new ParticleBurst(0f, count));
-        ps.shape = new ParticleShape(ParticleShapeType.Sphere, radius: 0.2f);
-        ps.startLifetime = new ParticleRange(0.25f, 0.45f);
-        ps.startSpeed = new ParticleRange(2f, 4f);
-        ps.startSize = new ParticleRange(0.15f, 0.3f);
-        ps.startColorMin = color;
-        ps.startColorMax = Color.White;
-        ps.colorOverLifetime = new ParticleGradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
-        ps.material = new Material { Name = "impact" };
+        ps.Loop = false;
+        ps.Duration = 0.5f;
+        ps.RateOverTime = 0f;
+        ps.Bursts.Add(new ParticleBurst(0f, count));
+        ps.Shape = new ParticleShape(ParticleShapeType.Sphere, radius: 0.2f);
+        ps.StartLifetime = new ParticleRange(0.25f, 0.45f);
+        ps.StartSpeed = new ParticleRange(2f, 4f);
+        ps.StartSize = new ParticleRange(0.15f, 0.3f);
+        ps.StartColorMin = color;
+        ps.StartColorMax = Color.White;
+        ps.ColorOverLifetime = new ParticleGradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        ps.Material = new Material { Name = "impact" };
         return effect;
     }
 
@@ -175,19 +138,19 @@ public static class LevelWeapons
         var muzzle = world.Create("muzzle foam", slot.Transform);
         muzzle.Transform.LocalPosition = HeldAt;
         var ps = muzzle.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false;
-        ps.loop = false;
-        ps.duration = 0.2f;
-        ps.rateOverTime = 0f;
-        ps.bursts.Add(new ParticleBurst(0f, 8));
-        ps.shape = new ParticleShape(ParticleShapeType.Cone, radius: 0.03f, angle: 20f);
-        ps.startLifetime = new ParticleRange(0.15f, 0.3f);
-        ps.startSpeed = new ParticleRange(1f, 2.5f);
-        ps.startSize = new ParticleRange(0.05f, 0.12f);
-        ps.startColorMin = new Color(0.7f, 0.95f, 1f, 0.8f);
-        ps.startColorMax = new Color(0.95f, 0.85f, 1f, 0.9f);
-        ps.colorOverLifetime = new ParticleGradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
-        ps.material = new Material { Name = "foam" };
+        ps.PlayOnAwake = false;
+        ps.Loop = false;
+        ps.Duration = 0.2f;
+        ps.RateOverTime = 0f;
+        ps.Bursts.Add(new ParticleBurst(0f, 8));
+        ps.Shape = new ParticleShape(ParticleShapeType.Cone, radius: 0.03f, angle: 20f);
+        ps.StartLifetime = new ParticleRange(0.15f, 0.3f);
+        ps.StartSpeed = new ParticleRange(1f, 2.5f);
+        ps.StartSize = new ParticleRange(0.05f, 0.12f);
+        ps.StartColorMin = new Color(0.7f, 0.95f, 1f, 0.8f);
+        ps.StartColorMax = new Color(0.95f, 0.85f, 1f, 0.9f);
+        ps.ColorOverLifetime = new ParticleGradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        ps.Material = new Material { Name = "foam" };
         return ps;
     }
 
@@ -200,7 +163,7 @@ public static class LevelWeapons
         var ordinary = Sprite.Whole(HudArt.Paint("pointerRing", 64, 64, (u, v) => Ring(u, v, new Color(1f, 1f, 1f, 0.85f))), "pointerRing");
         var box = Sprite.Whole(HudArt.Paint("pointerBox", 64, 64, (u, v) => Ring(u, v, new Color(1f, 0.84f, 0.2f, 1f))), "pointerBox");
         pointer.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(72, 72)).Picture(ordinary);
-        pointer.Get<Image>().raycastTarget = false;
+        pointer.Get<Image>().RaycastTarget = false;
         pointer.Add<Animator>();
         ray.CenterPointer = pointer.Object;
         ray.PinterTypes = [ordinary, box];
@@ -210,6 +173,6 @@ public static class LevelWeapons
     {
         float r = MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f));
         float cover = Math.Clamp(1f - MathF.Abs(r - 0.42f) / 0.03f, 0f, 1f);
-        return color.WithAlpha(color.a * cover);
+        return color.WithAlpha(color.A * cover);
     }
 }

@@ -19,9 +19,9 @@ public static class MissileTemplate
         var missile = SceneNode.Template(world, "missil").Tagged(Garena.MissileTag);
         missile.Transform.LocalScale = new Vector3(2f);
         var model = ModelObjects.Build(world, Missile.Build(), missile.Transform);
-        missile.With<Rigidbody>(b => { b.useGravity = false; b.angularDrag = 0f; });
-        missile.With<SphereCollider>(c => { c.isTrigger = true; c.radius = 0.4f; });
-        missile.Add<AudioSource>().playOnAwake = false;
+        missile.With<Rigidbody>(b => { b.UseGravity = false; b.AngularDrag = 0f; });
+        missile.With<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.4f; });
+        missile.Add<AudioSource>().PlayOnAwake = false;
         missile.Add<RoketMuve>();
         if (model.Transform.Find(SmokePoint) is { } smoke) Trail(smoke.GameObject);
         return missile.Object;
@@ -33,17 +33,17 @@ public static class MissileTemplate
         // The point faces backwards, so the puffs drift out of the nozzle.
         point.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var smoke = point.AddComponent<ParticleSystem>();
-        smoke.simulationSpace = ParticleSimulationSpace.World;
-        smoke.loop = true;
-        smoke.rateOverTime = 70f;
-        smoke.maxParticles = 160;
-        smoke.startLifetime = new ParticleRange(0.7f, 1.1f);
-        smoke.startSpeed = new ParticleRange(0.5f, 1.5f);
-        smoke.startSize = new ParticleRange(0.5f, 0.8f);
-        smoke.sizeOverLifetime = ParticleCurve.Between(0.7f, 2.6f);
-        smoke.colorOverLifetime = new ParticleGradient(
+        smoke.SimulationSpace = ParticleSimulationSpace.World;
+        smoke.Loop = true;
+        smoke.RateOverTime = 70f;
+        smoke.MaxParticles = 160;
+        smoke.StartLifetime = new ParticleRange(0.7f, 1.1f);
+        smoke.StartSpeed = new ParticleRange(0.5f, 1.5f);
+        smoke.StartSize = new ParticleRange(0.5f, 0.8f);
+        smoke.SizeOverLifetime = ParticleCurve.Between(0.7f, 2.6f);
+        smoke.ColorOverLifetime = new ParticleGradient(
             (0f, new Color(1f, 0.85f, 0.55f, 0.9f)), (0.15f, new Color(0.95f, 0.95f, 0.95f, 0.75f)), (1f, new Color(0.6f, 0.6f, 0.62f, 0f)));
-        smoke.shape = new ParticleShape(ParticleShapeType.Cone, 0.08f, 12f);
-        smoke.material = new Material { Name = "missile smoke", Transparent = true };
+        smoke.Shape = new ParticleShape(ParticleShapeType.Cone, 0.08f, 12f);
+        smoke.Material = new Material { Name = "missile smoke", Transparent = true };
     }
 }

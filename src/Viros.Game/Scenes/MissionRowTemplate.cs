@@ -16,11 +16,11 @@ public static class MissionRowTemplate
             .Child("objective", o => o.Fill().Label("", 20, TextAnchor.MiddleLeft)));
         row.Child("tickBox", box =>
         {
-            box.Place(new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(36, 36)).Panel(WidgetTheme.TrackFill, 8);
+            box.Place(new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(36, 36)).Panel(WidgetLook.TrackFill, 8);
             var tick = box.Child("tick").Fill(3, 3, 3, 3).Picture(HudArt.Tick()).Get<Image>();
             var toggle = box.Add<Toggle>();
-            toggle.interactable = false;
-            toggle.graphic = tick;
+            toggle.Interactable = false;
+            toggle.Graphic = tick;
         });
         return row.Object;
     }

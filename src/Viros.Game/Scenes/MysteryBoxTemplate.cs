@@ -16,8 +16,8 @@ public static class MysteryBoxTemplate
         var box = SceneNode.Template(world, misteryBox.MisteryBoxTag).Tagged(misteryBox.MisteryBoxTag);
         box.Object.Transform.LocalScale = new System.Numerics.Vector3(Size);
         ModelObjects.Build(world, MysteryBox.Build(), box.Transform);
-        box.With<BoxCollider>(c => { c.isTrigger = true; c.size = new System.Numerics.Vector3(1.1f); });
-        box.Add<AudioSource>().playOnAwake = false;
+        box.With<BoxCollider>(c => { c.IsTrigger = true; c.Size = new System.Numerics.Vector3(1.1f); });
+        box.Add<AudioSource>().PlayOnAwake = false;
         box.Add<misteryBox>();
         box.Add<misteryBoxPrize>();
         return box.Object;

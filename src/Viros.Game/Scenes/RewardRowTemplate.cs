@@ -1,6 +1,7 @@
 using System.Numerics;
 using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
+using Viros.Game.Art.Hud;
 using Viros.Game.I18n;
 using Viros.Game.Meta;
 
@@ -15,9 +16,9 @@ public static class RewardRowTemplate
         row.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(150, 170)).Panel(new Viros.Engine.Rendering.Color(1, 1, 1, 0.08f), 16, 2);
         var item = row.Add<rewordItem>();
         item.iconSprite = row.Child("icon").Place(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(82, 82)).Picture(null).Get<Image>();
-        item.quantidade = row.Child("amount").Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(140, 44)).Label("", WidgetTheme.BodyFont).Get<Text>();
+        item.quantidade = row.Child("amount").Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(140, 44)).Label("", WidgetLook.BodyFont).Get<Text>();
         item.bonusTitle = row.Child("bonusTitle").Place(new Vector2(0.5f, 1), new Vector2(0, 14), new Vector2(130, 30), new Vector2(0.5f, 0))
-            .Panel(WidgetTheme.Coins, 10, 0).Child("caption", c => c.Fill().Translated(TextIds.Bonus, WidgetTheme.SmallFont, color: WidgetTheme.PanelFill)).Object;
+            .Panel(WidgetTheme.Coins, 10, 0).Child("caption", c => c.Fill().Translated(TextIds.Bonus, WidgetLook.SmallFont, color: WidgetLook.PanelFill)).Object;
         return row.Object;
     }
 }

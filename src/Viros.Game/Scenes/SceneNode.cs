@@ -4,6 +4,7 @@ using Viros.Engine.Scenes;
 using Viros.Engine.Widgets;
 using Viros.Game.Data;
 using Viros.Game.I18n;
+using Viros.Game.Level;
 
 namespace Viros.Game.Scenes;
 
@@ -63,11 +64,18 @@ public readonly struct SceneNode(GameObject go)
     public SceneNode Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var r = Rect;
-        r.anchorMin = anchor;
-        r.anchorMax = anchor;
-        r.pivot = pivot ?? anchor;
-        r.sizeDelta = size;
-        r.anchoredPosition = position;
+        r.AnchorMin = anchor;
+        r.AnchorMax = anchor;
+        r.Pivot = pivot ?? anchor;
+        r.SizeDelta = size;
+        r.AnchoredPosition = position;
+        return this;
+    }
+
+    /// <summary>A second place for the rectangle on a narrow canvas (see <see cref="NarrowPlacement"/>), anchored at a point as <see cref="Place"/> anchors it.</summary>
+    public SceneNode WhenNarrow(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        With<NarrowPlacement>(n => n.narrow = new NarrowPlacement.Spot(anchor, anchor, pivot ?? anchor, size, position));
         return this;
     }
 
@@ -82,24 +90,48 @@ public readonly struct SceneNode(GameObject go)
     public SceneNode Span(float x0, float y0, float x1, float y1, float inset = 0)
     {
         var r = Rect;
-        r.anchorMin = new Vector2(x0, y0);
-        r.anchorMax = new Vector2(x1, y1);
-        r.pivot = new Vector2(0.5f);
-        r.sizeDelta = new Vector2(-2 * inset);
-        r.anchoredPosition = Vector2.Zero;
+        r.AnchorMin = new Vector2(x0, y0);
+        r.AnchorMax = new Vector2(x1, y1);
+        r.Pivot = new Vector2(0.5f);
+        r.SizeDelta = new Vector2(-2 * inset);
+        r.AnchoredPosition = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>
+    /// A band across the parent from <paramref name="x0"/> to <paramref name="x1"/> of its width,
+    /// <paramref name="height"/> high, its top edge <paramref name="top"/> below the parent's top.
+    /// </summary>
+    public SceneNode Band(float top, float height, float x0 = 0, float x1 = 1)
+    {
+        var r = Rect;
+        r.AnchorMin = new Vector2(x0, 1);
+        r.AnchorMax = new Vector2(x1, 1);
+        r.Pivot = new Vector2(0.5f, 1);
+        r.SizeDelta = new Vector2(0, height);
+        r.AnchoredPosition = new Vector2(0, -top);
+        return this;
+    }
+
+    /// <summary>Moves the left and right edges in by the given amounts (after <see cref="Band"/> or <see cref="Span"/>).</summary>
+    public SceneNode Inset(float left, float right)
+    {
+        var r = Rect;
+        r.SizeDelta = new Vector2(r.SizeDelta.X - left - right, r.SizeDelta.Y);
+        r.AnchoredPosition = new Vector2(r.AnchoredPosition.X + left - r.Pivot.X * (left + right), r.AnchoredPosition.Y);
         return this;
     }
 
     // ---- widgets ------------------------------------------------------------------------------
 
     /// <summary>A rounded panel in the interface's dark fill and light border (or the given colours).</summary>
-    public SceneNode Panel(Color? fill = null, float radius = WidgetTheme.CornerRadius, float border = WidgetTheme.BorderWidth, Color? borderColor = null)
+    public SceneNode Panel(Color? fill = null, float radius = WidgetLook.CornerRadius, float border = WidgetLook.BorderWidth, Color? borderColor = null)
     {
         var image = go.GetComponent<Image>() ?? go.AddComponent<Image>();
-        image.color = fill ?? WidgetTheme.PanelFill;
-        image.cornerRadius = radius;
-        image.borderWidth = border;
-        if (borderColor is { } b) image.borderColor = b;
+        image.Color = fill ?? WidgetLook.PanelFill;
+        image.CornerRadius = radius;
+        image.BorderWidth = border;
+        if (borderColor is { } b) image.BorderColor = b;
         return this;
     }
 
@@ -107,28 +139,28 @@ public readonly struct SceneNode(GameObject go)
     public SceneNode Picture(Sprite? sprite, Color? color = null)
     {
         var image = go.GetComponent<Image>() ?? go.AddComponent<Image>();
-        image.sprite = sprite;
-        image.color = color ?? Color.White;
-        image.raycastTarget = false;
+        image.Sprite = sprite;
+        image.Color = color ?? Color.White;
+        image.RaycastTarget = false;
         return this;
     }
 
     /// <summary>A text the code writes (numbers, mission lines).</summary>
-    public SceneNode Label(string text, int size = WidgetTheme.BodyFont, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
+    public SceneNode Label(string text, int size = WidgetLook.BodyFont, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
     {
         var t = go.GetComponent<Text>() ?? go.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = size;
-        t.alignment = alignment;
-        t.color = color ?? WidgetTheme.TextColor;
-        t.resizeTextForBestFit = true;
-        t.resizeTextMaxSize = size;
-        t.resizeTextMinSize = Math.Min(12, size);
+        t.Value = text;
+        t.FontSize = size;
+        t.Alignment = alignment;
+        t.Color = color ?? WidgetLook.TextColor;
+        t.ResizeTextForBestFit = true;
+        t.ResizeTextMaxSize = size;
+        t.ResizeTextMinSize = Math.Min(12, size);
         return this;
     }
 
     /// <summary>A text from the translation table, at position <paramref name="idTrans"/> (one of <see cref="TextIds"/>).</summary>
-    public SceneNode Translated(int idTrans, int size = WidgetTheme.BodyFont, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
+    public SceneNode Translated(int idTrans, int size = WidgetLook.BodyFont, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
     {
         Label("", size, alignment, color);
         go.AddComponent<textInside>().idTrans = idTrans;
@@ -136,11 +168,11 @@ public readonly struct SceneNode(GameObject go)
     }
 
     /// <summary>A button with a translated caption; <paramref name="onClick"/> is bound when given.</summary>
-    public SceneNode Button(int idTrans, Action? onClick = null, Color? fill = null, int size = WidgetTheme.BodyFont)
+    public SceneNode Button(int idTrans, Action? onClick = null, Color? fill = null, int size = WidgetLook.BodyFont)
     {
         Panel(fill ?? new Color(0.16f, 0.42f, 0.72f, 0.95f));
         var button = go.AddComponent<Button>();
-        if (onClick != null) button.onClick.AddListener(onClick);
+        if (onClick != null) button.OnClick.AddListener(onClick);
         Child("caption").Fill(10, 4, 10, 4).Translated(idTrans, size);
         return this;
     }

@@ -18,9 +18,9 @@ public static class TargetTemplate
     {
         var root = SceneNode.Template(world, "TargetType").Tagged(agent.AgentTag);
         var collider = root.Add<SphereCollider>();
-        collider.isTrigger = true;
-        collider.radius = 1.6f * VirusTemplates.ModelScale;
-        root.Add<AudioSource>().playOnAwake = false;
+        collider.IsTrigger = true;
+        collider.Radius = 1.6f * VirusTemplates.ModelScale;
+        root.Add<AudioSource>().PlayOnAwake = false;
         var target = root.Add<agent>();
         target.esplosao = effects.Explosion;
         target.FixAtingido = effects.Hit;
@@ -31,8 +31,8 @@ public static class TargetTemplate
         ModelObjects.Build(world, model, holder.Transform).Transform.LocalScale = new Vector3(VirusTemplates.ModelScale);
         var board = holder.Child("bullseye").At(new Vector3(0f, 0f, -0.8f));
         var look = board.Add<MeshRenderer>();
-        look.mesh = EnemyModels.Of(world).Other("bullseye", Bullseye).Parts[0].Mesh;
-        look.sharedMaterial = new Material { Name = "bullseye", Glossiness = 0.2f };
+        look.Mesh = EnemyModels.Of(world).Other("bullseye", Bullseye).Parts[0].Mesh;
+        look.SharedMaterial = new Material { Name = "bullseye", Glossiness = 0.2f };
         return root.Object;
     }
 

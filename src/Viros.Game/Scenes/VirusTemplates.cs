@@ -41,10 +41,10 @@ public static class VirusTemplates
         var model = EnemyModels.Of(world).Virus(kind.Index);
         var root = SceneNode.Template(world, "viros " + kind.Name).Tagged(agent.AgentTag);
         var collider = root.Add<SphereCollider>();
-        collider.isTrigger = true;
-        collider.radius = ColliderRadius;
-        root.Add<Rigidbody>().angularDrag = 2f;
-        root.Add<AudioSource>().playOnAwake = false;
+        collider.IsTrigger = true;
+        collider.Radius = ColliderRadius;
+        root.Add<Rigidbody>().AngularDrag = 2f;
+        root.Add<AudioSource>().PlayOnAwake = false;
         var virus = root.Add<agent>();
         var fly = root.Add<FlyScript>();
         fly.ItsAvoid = kind.IsShooter;
@@ -69,10 +69,10 @@ public static class VirusTemplates
         var model = EnemyModels.Of(world).Virus(kind.Index);
         var root = SceneNode.Template(world, "viros " + kind.Name).Tagged(EnimySpown.BossTag);
         var collider = root.Add<SphereCollider>();
-        collider.isTrigger = true;
-        collider.radius = 1.5f * ModelScale * 3f;
+        collider.IsTrigger = true;
+        collider.Radius = 1.5f * ModelScale * 3f;
         root.Add<Rigidbody>();
-        root.Add<AudioSource>().playOnAwake = false;
+        root.Add<AudioSource>().PlayOnAwake = false;
         var flight = root.Add<bossMoviment>();
         flight.speed = 0.6f;
         flight.ItsAvoid = true;
@@ -91,7 +91,7 @@ public static class VirusTemplates
     static Animator Animate(GameObject body, Model model, VirusKind kind)
     {
         var animator = body.AddComponent<Animator>();
-        animator.controller = EnemyModels.Of(body.World).Controller(kind.Index, () => Controller(model));
+        animator.Controller = EnemyModels.Of(body.World).Controller(kind.Index, () => Controller(model));
         if (!kind.IsShooter) body.AddComponent<utilCharacter>().damage = BiteDamage;
         return animator;
     }
@@ -123,8 +123,8 @@ public static class VirusTemplates
         var clips = EnemyModels.Of(body.World).Clips(model.Name, () =>
             [VirusClips.IdleClip(model), VirusClips.SpinClip(), VirusClips.AttackClip(model), VirusClips.HurtClip(), VirusClips.DeathClip(model)]);
         foreach (var clip in clips) player.AddClip(clip);
-        player.clip = clips[0];
-        player.playAutomatically = true;
+        player.Clip = clips[0];
+        player.PlayAutomatically = true;
         return player;
     }
 }

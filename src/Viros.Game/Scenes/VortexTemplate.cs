@@ -18,7 +18,7 @@ public static class VortexTemplate
     public static GameObject Build(World world, List<GameObject?> viros)
     {
         var root = SceneNode.Template(world, "Vortex");
-        root.Add<AudioSource>().playOnAwake = false;
+        root.Add<AudioSource>().PlayOnAwake = false;
         var spawner = root.Add<EnimySpown>();
         spawner.Viros = viros;
         spawner.Toplay = true;
@@ -33,40 +33,40 @@ public static class VortexTemplate
             .AddTrack(AnimationTrack.LocalScale("", (0f, new Vector3(0.1f)), (0.5f, new Vector3(Size))));
         var player = model.AddComponent<Animation>();
         player.AddClip(opening);
-        player.clip = opening;
+        player.Clip = opening;
         var arms = model.AddComponent<Animation>();
         arms.AddClip(swirl);
-        arms.clip = swirl;
+        arms.Clip = swirl;
 
         root.Child("rim", rim =>
         {
             var ps = rim.Add<ParticleSystem>();
-            ps.shape = new ParticleShape(ParticleShapeType.Ring, radius: 1.7f * Size);
-            ps.rateOverTime = 70f;
-            ps.startLifetime = new ParticleRange(0.6f, 1.2f);
-            ps.startSpeed = new ParticleRange(-0.6f, 0.4f);
-            ps.startSize = new ParticleRange(0.15f, 0.35f);
-            ps.startColorMin = Palette.VortexPurple;
-            ps.startColorMax = Palette.VortexGreen;
-            ps.orbitalSpeed = 220f;
-            ps.colorOverLifetime = new ParticleGradient((0f, Color.White.WithAlpha(0f)), (0.2f, Color.White), (1f, Color.White.WithAlpha(0f)));
-            ps.material = new Material { Name = "vortex glint", Unlit = true };
+            ps.Shape = new ParticleShape(ParticleShapeType.Ring, radius: 1.7f * Size);
+            ps.RateOverTime = 70f;
+            ps.StartLifetime = new ParticleRange(0.6f, 1.2f);
+            ps.StartSpeed = new ParticleRange(-0.6f, 0.4f);
+            ps.StartSize = new ParticleRange(0.15f, 0.35f);
+            ps.StartColorMin = Palette.VortexPurple;
+            ps.StartColorMax = Palette.VortexGreen;
+            ps.OrbitalSpeed = 220f;
+            ps.ColorOverLifetime = new ParticleGradient((0f, Color.White.WithAlpha(0f)), (0.2f, Color.White), (1f, Color.White.WithAlpha(0f)));
+            ps.Material = new Material { Name = "vortex glint", Unlit = true };
         });
         root.Child("flash", flash =>
         {
             var ps = flash.Add<ParticleSystem>();
-            ps.loop = false;
-            ps.duration = 0.6f;
-            ps.rateOverTime = 0f;
-            ps.bursts = [new ParticleBurst(0f, 40)];
-            ps.shape = new ParticleShape(ParticleShapeType.Sphere, radius: 0.3f);
-            ps.startLifetime = new ParticleRange(0.3f, 0.6f);
-            ps.startSpeed = new ParticleRange(3f, 8f);
-            ps.startSize = new ParticleRange(0.3f, 0.7f);
-            ps.startColorMin = Color.White;
-            ps.startColorMax = Palette.VortexGreen;
-            ps.colorOverLifetime = ParticleGradient.Between(Color.White, Color.White.WithAlpha(0f));
-            ps.material = new Material { Name = "vortex flash", Unlit = true };
+            ps.Loop = false;
+            ps.Duration = 0.6f;
+            ps.RateOverTime = 0f;
+            ps.Bursts = [new ParticleBurst(0f, 40)];
+            ps.Shape = new ParticleShape(ParticleShapeType.Sphere, radius: 0.3f);
+            ps.StartLifetime = new ParticleRange(0.3f, 0.6f);
+            ps.StartSpeed = new ParticleRange(3f, 8f);
+            ps.StartSize = new ParticleRange(0.3f, 0.7f);
+            ps.StartColorMin = Color.White;
+            ps.StartColorMax = Palette.VortexGreen;
+            ps.ColorOverLifetime = ParticleGradient.Between(Color.White, Color.White.WithAlpha(0f));
+            ps.Material = new Material { Name = "vortex flash", Unlit = true };
         });
         return root.Object;
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Viros.Engine.Scenes;
+using Viros.Engine.Storage;
 using Viros.Game.Meta;
 
 namespace Viros.Game.Services;
@@ -23,7 +24,7 @@ public sealed class localNotification : Behaviour
     /// <summary>The file, in the persistent data folder, that holds the pending reminder.</summary>
     public const string PendingFile = "/notification.json";
 
-    /// <summary>Where due notifications are shown; chosen before the first frame when left unset.</summary>
+    /// <summary>Where due notifications are shown; before the first frame, when left unset, the host's display or else the log.</summary>
     public INotificationDisplay? display;
 
     /// <summary>The registered channel, once <see cref="setup"/> has run.</summary>
@@ -43,9 +44,7 @@ public sealed class localNotification : Behaviour
 
     protected override void Start()
     {
-        display ??= World.Device.Platform == "Headless"
-            ? new DesktopNotificationDisplay(World.Log, useCommand: false)
-            : new DesktopNotificationDisplay(World.Log);
+        display ??= World.Services.Get<INotificationDisplay>() ?? new LogNotificationDisplay(World.Log);
         setup();
     }
 
@@ -134,15 +133,8 @@ public sealed class localNotification : Behaviour
             text = notification.Text,
             fireTime = notification.FireTime.ToString("o", CultureInfo.InvariantCulture),
         };
-        var path = PendingPath;
-        var temporary = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            // Written aside and moved over, so a crash leaves the old reminder or the new one, never half of one.
-            File.WriteAllText(temporary, JsonSerializer.Serialize(stored));
-            File.Move(temporary, path, overwrite: true);
-        }
+        // A crash leaves the old reminder or the new one, never half of one.
+        try { DurableFile.Write(PendingPath, JsonSerializer.SerializeToUtf8Bytes(stored)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             World.Log.Write("notification file could not be written: " + e.Message);

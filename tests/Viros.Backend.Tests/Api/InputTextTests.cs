@@ -16,6 +16,22 @@ public sealed class InputTextTests
     public void Clean_strips_controls_and_cuts_at_whole_characters(string? raw, int max, string expected) =>
         Assert.Equal(expected, InputText.Clean(raw, max));
 
+    [Theory]
+    [InlineData("\u202Eexe.gnp", "exe.gnp")]                          // right-to-left override
+    [InlineData("a\u2066b\u2067c\u2068d\u2069\u200E\u200F\u061C", "abcd")] // isolates and direction marks
+    [InlineData("\u200B\u200C\u200D\u2060\uFEFF\u00AD", "")]          // zero-width characters only
+    [InlineData("\u3164\u115F\u1160\uFFA0\u2800", "")]                // fillers and the blank braille pattern
+    [InlineData("tag\U000E0041\U000E007F", "tag")]                     // tag characters
+    [InlineData("line\u2028break\u2029here", "line break here")]
+    [InlineData("Ana\u00A0\u3000 \u2003Maria", "Ana Maria")]           // any run of spaces is one space
+    [InlineData("\u0301\uFE0Fx", "x")]                                 // marks with nothing to sit on
+    [InlineData("a\u200Db", "ab")]                                      // a joiner between letters joins nothing
+    [InlineData("👩‍👩‍👧 e 👩🏽‍🚀", "👩‍👩‍👧 e 👩🏽‍🚀")]                             // but it belongs inside emoji
+    [InlineData("❤️ Zoë", "❤️ Zoë")]                                     // a variation selector after a character stays
+    [InlineData("\u200B\u200BRui\u200B", "Rui")]
+    public void Name_drops_what_shows_nothing_or_turns_the_text_around(string raw, string expected) =>
+        Assert.Equal(expected, InputText.Name(raw, 24));
+
     [Fact]
     public void Clean_bounds_a_character_that_stacks_endless_combining_marks()
     {

@@ -9,32 +9,42 @@ namespace Viros.Backend.Tests.Api;
 /// </summary>
 public sealed class PlayerEndpointsTests
 {
-    static Dictionary<string, string> Form(string device, string name = "Player7", string country = "Portugal", string code = "PT",
+    public static Dictionary<string, string> Form(string device, string name = "Player7", string country = "Portugal", string code = "PT",
         string lat = "38.7", string lon = "-9.1", string fb = "") => new()
     {
         ["nome"] = name, ["id_device"] = device, ["email"] = "", ["contacto"] = "", ["facebook_id"] = fb,
         ["device_type"] = "Desktop", ["lat"] = lat, ["long"] = lon, ["pais"] = country, ["contry_code"] = code, ["Fb_Id"] = fb,
     };
 
-    static async Task<UserDetails> Register(HttpClient http, Dictionary<string, string> form)
+    /// <summary>A secret as the game makes one: 64 hexadecimal digits.</summary>
+    public static string Secret(char digit = 'a') => new(digit, 64);
+
+    public static HttpRequestMessage WithSecret(HttpRequestMessage request, string? secret)
     {
-        using var answer = await http.PostAsync("insertrecord.php", new FormUrlEncodedContent(form));
+        if (secret is not null) request.Headers.Add("X-Viros-Secret", secret);
+        return request;
+    }
+
+    public static async Task<UserDetails> Register(HttpClient http, Dictionary<string, string> form, string? secret = null)
+    {
+        using var answer = await http.SendAsync(WithSecret(
+            new HttpRequestMessage(HttpMethod.Post, "insertrecord.php") { Content = new FormUrlEncodedContent(form) }, secret));
         var body = await answer.Content.ReadAsStringAsync();
         Assert.True(answer.IsSuccessStatusCode, body);
         var players = JsonRecords.Parse<UserData>(JsonForms.Registration.Wrap(body)).Record!.playerData;
         return Assert.Single(players);
     }
 
-    static async Task<List<rankingDetails>> Ranking(HttpClient http, string path)
+    public static async Task<List<rankingDetails>> Ranking(HttpClient http, string path, string? secret = null)
     {
-        using var answer = await http.GetAsync(path);
+        using var answer = await http.SendAsync(WithSecret(new HttpRequestMessage(HttpMethod.Get, path), secret));
         var body = await answer.Content.ReadAsStringAsync();
         Assert.True(answer.IsSuccessStatusCode, body);
         Assert.StartsWith("[", body);
         return JsonRecords.Parse<rankingMaster>(JsonForms.Ranking.Wrap(body)).Record!.rankingData;
     }
 
-    static string AddXp(string device, string xp) => $"addXp?device_id={Uri.EscapeDataString(device)}&xpuser={Uri.EscapeDataString(xp)}";
+    public static string AddXp(string device, string xp) => $"addXp?device_id={Uri.EscapeDataString(device)}&xpuser={Uri.EscapeDataString(xp)}";
 
     [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
@@ -47,15 +57,15 @@ public sealed class PlayerEndpointsTests
         Assert.NotEqual(0, me.id);
         Assert.NotEqual("", me.data);
 
-        var afterUpload = await Ranking(server.Http, AddXp("my-device", "1500"));
+        var afterUpload = await Ranking(server.Http, AddXp("my-device", "450"));
         var mine = Assert.Single(afterUpload, r => r.id_device == "my-device");
-        Assert.Equal(("Rui", "1500", "Portugal", "1234"), (mine.nome, mine.xp, mine.pais, mine.Fb_Id));
+        Assert.Equal(("Rui", "450", "Portugal", "1234"), (mine.nome, mine.xp, mine.pais, mine.Fb_Id));
         Assert.Equal(server.Server.BaseUrl + "h60/pt.png", mine.paisflag);
         Assert.Equal("my-device", afterUpload[0].id_device);
 
         var ranking = await Ranking(server.Http, "getRanking");
         Assert.Equal(["my-device", "other-device"], ranking.Select(r => r.id_device));
-        Assert.Equal("1500", ranking[0].xp);
+        Assert.Equal("450", ranking[0].xp);
         Assert.Equal("0", ranking[1].xp);
         Assert.Equal(server.Server.BaseUrl + "h60/br.png", ranking[1].paisflag);
     }
@@ -65,15 +75,15 @@ public sealed class PlayerEndpointsTests
     public async Task A_device_that_registers_again_updates_its_row_and_keeps_its_xp(string store)
     {
         await using var server = await TestServer.StartAsync(store);
-        var first = await Register(server.Http, Form("dev", name: "Old"));
-        await Ranking(server.Http, AddXp("dev", "42.5"));
+        var first = await Register(server.Http, Form("dev", name: "Old"), Secret());
+        await Ranking(server.Http, AddXp("dev", "42.5"), Secret());
 
         // The second registration comes after a failed geolocation: no country, position 0.
-        var again = await Register(server.Http, Form("dev", name: "New", country: "", code: "", lat: "0", lon: "0", fb: "99"));
+        var again = await Register(server.Http, Form("dev", name: "New", country: "", code: "", lat: "0", lon: "0", fb: "99"), Secret());
         Assert.Equal(first.id, again.id);
         Assert.Equal(("New", "Portugal", "PT", "38.7", "-9.1", "99"), (again.nome, again.pais, again.contry_code, again.lat, again.log, again.Fb_Id));
 
-        var blankName = await Register(server.Http, Form("dev", name: " "));
+        var blankName = await Register(server.Http, Form("dev", name: " \u200B"), Secret());
         Assert.Equal("New", blankName.nome);
 
         var ranking = await Ranking(server.Http, "getRanking");
@@ -95,16 +105,16 @@ public sealed class PlayerEndpointsTests
         var ranking = await Ranking(server.Http, "getRanking");
         Assert.Equal(["b", "e", "a", "c"], ranking.Select(r => r.id_device));
 
-        // An upload is the player's new total, lower or higher.
-        var after = await Ranking(server.Http, AddXp("b", "1"));
-        Assert.Equal(["e", "a", "c", "f"], after.Select(r => r.id_device));
+        // A total below the stored one changes nothing, and is answered with the ranking all the same.
+        Assert.Equal(["b", "e", "a", "c"], (await Ranking(server.Http, AddXp("b", "1"))).Select(r => r.id_device));
+        Assert.Equal(["e", "b", "a", "c"], (await Ranking(server.Http, AddXp("e", "301"))).Select(r => r.id_device));
     }
 
     [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task A_name_change_reaches_the_row_cleaned_and_cut(string store)
     {
-        await using var server = await TestServer.StartAsync(store, o => o.MaxNameLength = 10);
+        await using var server = await TestServer.StartAsync(store, o => (o.MaxNameLength, o.NameChangesPerHourPerDevice) = (10, 100));
         await Register(server.Http, Form("dev"));
         (string Sent, string Kept)[] cases =
         [
@@ -113,7 +123,12 @@ public sealed class PlayerEndpointsTests
             ("  spaced  ", "spaced"),
             ("😀😀😀😀😀😀😀😀😀😀😀😀", "😀😀😀😀😀😀😀😀😀😀"),
             ("Zoë 👩‍👩‍👧", "Zoë 👩‍👩‍👧"),
-            ("", ""),
+            // Nothing visible: the name stays, and the answer is the stored row.
+            ("", "Zoë 👩‍👩‍👧"),
+            ("\u200B\u200D\uFEFF\u2060\u3164\u2800", "Zoë 👩‍👩‍👧"),
+            ("\u202Egnp.exe", "gnp.exe"),
+            ("A\u2066\u200FB\u2069\u2028C", "AB C"),
+            ("\U000E0041\U000E0042 \u0301", "AB C"),
         ];
         foreach (var (sent, kept) in cases)
         {
@@ -222,5 +237,25 @@ public sealed class PlayerEndpointsTests
         Assert.Equal(("bare", "", "", "", "0", "0"), (player.id_device, player.nome, player.pais, player.contry_code, player.lat, player.log));
         var row = Assert.Single(await Ranking(server.Http, "getRanking"));
         Assert.Equal("", row.paisflag);
+        // No ranking row is blank: a player without a visible name shows as Player and the id.
+        Assert.Equal("Player" + player.id, row.nome);
+    }
+
+    [Fact]
+    public async Task Links_start_with_the_servers_own_address_whatever_the_Host_header_says()
+    {
+        await using var server = await TestServer.StartAsync("sqlite");
+        await Register(server.Http, Form("dev"));
+        foreach (var host in new[] { "evil.example", "other.example:81" })
+        {
+            using var ranking = new HttpRequestMessage(HttpMethod.Get, "getRanking");
+            ranking.Headers.Host = host;
+            var rows = JsonRecords.Parse<rankingMaster>(JsonForms.Ranking.Wrap(await (await server.Http.SendAsync(ranking)).Content.ReadAsStringAsync())).Record!;
+            Assert.Equal(server.Server.BaseUrl + "h60/pt.png", Assert.Single(rows.rankingData).paisflag);
+
+            using var geolocation = new HttpRequestMessage(HttpMethod.Get, "v1/ipinfo?&apiKey=k");
+            geolocation.Headers.Host = host;
+            Assert.Contains($"\"flag\":\"{server.Server.BaseUrl}h60/pt.png\"", await (await server.Http.SendAsync(geolocation)).Content.ReadAsStringAsync());
+        }
     }
 }

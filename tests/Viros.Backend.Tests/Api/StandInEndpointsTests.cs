@@ -64,6 +64,10 @@ public sealed class StandInEndpointsTests
     [InlineData("abc/picture?type=large", HttpStatusCode.NotFound)]
     [InlineData("123/picture?type=huge", HttpStatusCode.BadRequest)]
     [InlineData("123/picture?type=large&type=small", HttpStatusCode.BadRequest)]
+    [InlineData("123/picture?width=8", HttpStatusCode.BadRequest)]
+    [InlineData("123/picture?width=128&height=4096", HttpStatusCode.BadRequest)]
+    [InlineData("123/picture?height=12.5", HttpStatusCode.BadRequest)]
+    [InlineData("123/picture?name=a&name=b", HttpStatusCode.BadRequest)]
     public async Task Unknown_pictures_are_client_errors(string path, HttpStatusCode expected)
     {
         await using var server = await TestServer.StartAsync("sqlite");
@@ -84,5 +88,32 @@ public sealed class StandInEndpointsTests
         Assert.Equal(first[1, 1], (await Picture("10001"))[1, 1]);
         Assert.NotEqual(first[1, 1], (await Picture("10002"))[1, 1]);
         Assert.NotEqual(first[1, 1], first[size / 2, size * 38 / 100]);
+    }
+
+    [Fact]
+    public async Task A_picture_asked_at_128_with_a_name_shows_the_names_initials_in_the_users_colour()
+    {
+        await using var server = await TestServer.StartAsync("sqlite");
+        async Task<PngReader> Picture(string query) =>
+            PngReader.Read(await server.Http.GetByteArrayAsync("10001/picture?type=square&width=128&height=128" + query));
+        var ana = await Picture("&name=Ana%20Sousa");
+        var figure = await Picture("");
+
+        Assert.Equal((128, 128), (ana.Width, ana.Height));
+        Assert.Equal(figure[1, 1], ana[1, 1]);
+        Assert.NotEqual(Ink(figure), Ink(ana));
+        Assert.Equal(Ink(ana), Ink(await Picture("&name=%C3%A2ngela%20%20silva")));
+        Assert.NotEqual(Ink(ana), Ink(await Picture("&name=Bruno")));
+        Assert.Equal(Ink(figure), Ink(await Picture("&name=%E6%9D%8E")));
+    }
+
+    /// <summary>Which pixels differ from the background corner: the drawing on the picture.</summary>
+    static string Ink(PngReader picture)
+    {
+        var chars = new char[picture.Width * picture.Height];
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+                chars[y * picture.Width + x] = picture[x, y] == picture[0, 0] ? '.' : '#';
+        return new string(chars);
     }
 }

@@ -5,26 +5,20 @@ namespace Viros.Backend.Tests.Storage;
 /// <summary>The ranking kept in memory always equals what the store itself would answer.</summary>
 public sealed class RankingCacheTests
 {
-    /// <summary>A clock that moves only when told.</summary>
-    sealed class ManualClock : TimeProvider
-    {
-        public long Now;
-        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
-        public override long GetTimestamp() => Now;
-        public void Advance(TimeSpan by) => Now += by.Ticks;
-    }
-
     /// <summary>A store whose next ranking read waits until released, so a write can land while it is in flight.</summary>
     sealed class HeldReads(IPlayerStore inner) : IPlayerStore
     {
         public TaskCompletionSource? Hold;
         public TaskCompletionSource Reading = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public int Reads;
         public Task MigrateAsync(CancellationToken cancel) => inner.MigrateAsync(cancel);
-        public Task<Player> RegisterAsync(Registration r, DateTime now, CancellationToken cancel) => inner.RegisterAsync(r, now, cancel);
-        public Task<Player?> RenameAsync(string d, string n, CancellationToken cancel) => inner.RenameAsync(d, n, cancel);
-        public Task<Player?> SetXpAsync(string d, double xp, CancellationToken cancel) => inner.SetXpAsync(d, xp, cancel);
+        public Task<Written> RegisterAsync(Registration r, DateTime now, CancellationToken cancel) => inner.RegisterAsync(r, now, cancel);
+        public Task<Written> RenameAsync(string d, string s, string n, CancellationToken cancel) => inner.RenameAsync(d, s, n, cancel);
+        public Task<Written> AddXpAsync(string d, string s, double xp, XpLimits l, DateTime now, CancellationToken cancel) =>
+            inner.AddXpAsync(d, s, xp, l, now, cancel);
         public async Task<IReadOnlyList<Player>> RankingAsync(int limit, CancellationToken cancel)
         {
+            Interlocked.Increment(ref Reads);
             var rows = await inner.RankingAsync(limit, cancel);
             if (Hold is { } hold) { Hold = null; Reading.SetResult(); await hold.Task; }
             return rows;
@@ -33,6 +27,11 @@ public sealed class RankingCacheTests
     }
 
     static Registration Device(string id, string name = "P") => new(id, name, "", "", "Desktop", "", "0", "0", "Portugal", "PT", "");
+
+    static readonly XpLimits AnyRise = new(1e9, 1e9);
+
+    static Task<Written> SetXp(IPlayerStore store, string device, double xp) =>
+        store.AddXpAsync(device, "", xp, AnyRise, DateTime.UtcNow, CancellationToken.None);
 
     static async Task<SqliteStore> NewStore()
     {
@@ -63,9 +62,9 @@ public sealed class RankingCacheTests
             switch (random.Next(4))
             {
                 case 0: await cache.RegisterAsync(Device(device, "n" + random.Next(3)), DateTime.UtcNow, none); break;
-                case 1: await cache.RenameAsync(device, "r" + random.Next(3), none); break;
+                case 1: await cache.RenameAsync(device, "", "r" + random.Next(3), none); break;
                 // Few distinct values, so equal XP (ordered by registration) is common.
-                default: await cache.SetXpAsync(device, random.Next(6) * 10, none); break;
+                default: await SetXp(cache, device, random.Next(6) * 10); break;
             }
             SameRanking(await store.RankingAsync(limit, none), await cache.RankingAsync(limit, none), $"step {step}");
         }
@@ -84,12 +83,41 @@ public sealed class RankingCacheTests
         var release = held.Hold;
         var reading = cache.RankingAsync(3, none);
         await held.Reading.Task;
-        await cache.SetXpAsync("d", 99, none);
+        await SetXp(cache, "d", 99);
         release.SetResult();
         await reading;
 
         // The list read before the write was kept with the write folded in.
         Assert.Equal(["d", "a", "b"], (await cache.RankingAsync(3, none)).Select(p => p.DeviceId));
+    }
+
+    [Fact]
+    public async Task When_the_kept_list_is_due_one_read_of_the_store_serves_every_waiting_request()
+    {
+        var none = CancellationToken.None;
+        await using var store = await NewStore();
+        var held = new HeldReads(store);
+        var clock = new ManualClock();
+        var cache = new RankingCache(held, 3, TimeSpan.FromSeconds(2), clock);
+        await cache.RegisterAsync(Device("a"), DateTime.UtcNow, none);
+        await cache.RankingAsync(3, none);
+        clock.Advance(TimeSpan.FromSeconds(3));
+
+        held.Hold = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var release = held.Hold;
+        var waiting = Enumerable.Range(0, 20).Select(_ => cache.RankingAsync(3, none)).ToArray();
+        await held.Reading.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        // A caller that gives up does not stop the read the others wait for.
+        using var givesUp = new CancellationTokenSource();
+        var abandoned = cache.RankingAsync(3, givesUp.Token);
+        givesUp.Cancel();
+        release.SetResult();
+
+        var answers = await Task.WhenAll(waiting).WaitAsync(TimeSpan.FromSeconds(10));
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => abandoned);
+        Assert.Equal(2, held.Reads);
+        Assert.All(answers, rows => Assert.Same(answers[0], rows));
+        Assert.Equal(["a"], answers[0].Select(p => p.DeviceId));
     }
 
     [Fact]

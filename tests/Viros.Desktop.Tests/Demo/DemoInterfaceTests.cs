@@ -26,10 +26,10 @@ public sealed class DemoInterfaceTests
         var (_, commands) = Frame();
 
         var title = Run(commands, DemoInterface.TitleText);
-        var panel = commands.First(c => c.Kind == DrawKind.RoundedRect && c.Rect.Contains(title.Rect.center));
-        Assert.True(panel.CornerRadius > 0f && panel.Color.a is > 0f and < 1f, $"radius {panel.CornerRadius}, alpha {panel.Color.a}");
+        var panel = commands.First(c => c.Kind == DrawKind.RoundedRect && c.Rect.Contains(title.Rect.Center));
+        Assert.True(panel.CornerRadius > 0f && panel.Color.A is > 0f and < 1f, $"radius {panel.CornerRadius}, alpha {panel.Color.A}");
         Assert.Contains(commands, c => c.Kind == DrawKind.RoundedBorder && c.Rect == panel.Rect);
-        Assert.True(panel.Rect.x < 100f && panel.Rect.yMax > 620f, $"panel at {panel.Rect}");
+        Assert.True(panel.Rect.X < 100f && panel.Rect.YMax > 620f, $"panel at {panel.Rect}");
         Assert.True(commands.ToList().IndexOf(panel) < commands.ToList().IndexOf(title), "the panel is drawn under its title");
     }
 
@@ -38,11 +38,11 @@ public sealed class DemoInterfaceTests
     {
         var (host, commands) = Frame();
         var caption = Run(commands, "Jogar");
-        Assert.True(caption.Rect.x > 640f && caption.Rect.y < 200f, $"caption at {caption.Rect}");
+        Assert.True(caption.Rect.X > 640f && caption.Rect.Y < 200f, $"caption at {caption.Rect}");
         var audio = (Viros.Engine.Audio.HeadlessAudioOutput)host.World.Audio;
         int before = audio.Plays.Count;
 
-        host.World.Input.PointerPosition = caption.Rect.center;
+        host.World.Input.PointerPosition = caption.Rect.Center;
         host.World.Input.SetPointerButton(true);
         host.Step();
         host.World.Input.BeginFrame();
@@ -58,7 +58,7 @@ public sealed class DemoInterfaceTests
     {
         var (_, commands) = Frame();
 
-        Assert.True(Run(commands, DemoInterface.RightLabel).Rect.x > 640f);
-        Assert.True(Run(commands, DemoInterface.LeftLabel).Rect.xMax < 640f);
+        Assert.True(Run(commands, DemoInterface.RightLabel).Rect.X > 640f);
+        Assert.True(Run(commands, DemoInterface.LeftLabel).Rect.XMax < 640f);
     }
 }

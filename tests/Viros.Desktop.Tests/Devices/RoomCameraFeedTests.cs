@@ -13,9 +13,9 @@ public class RoomCameraFeedTests
     public void The_feed_takes_the_window_size_it_is_drawn_at(int width, int height, int expectedWidth, int expectedHeight)
     {
         var feed = (RoomCameraFeed)new DesktopCameras(noCamera: false).Open(Viros.Engine.Devices.HeadlessCameras.RoomCameraName, 640, 360)!;
-        Assert.Equal((640, 360), (feed.width, feed.height));
+        Assert.Equal((640, 360), (feed.Width, feed.Height));
         feed.Resize(width, height);
-        Assert.Equal((expectedWidth, expectedHeight), (feed.width, feed.height));
+        Assert.Equal((expectedWidth, expectedHeight), (feed.Width, feed.Height));
     }
 
     [Theory]

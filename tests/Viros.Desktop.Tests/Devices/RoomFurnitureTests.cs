@@ -54,14 +54,14 @@ public class RoomFurnitureTests
         var raw = Color.FromHex(hex);
         var muted = RoomFurniture.Muted(hex);
         Assert.Equal(0.7f * Spread(raw), Spread(muted), 3);
-        Assert.Equal(0.3f * raw.r + 0.59f * raw.g + 0.11f * raw.b, 0.3f * muted.r + 0.59f * muted.g + 0.11f * muted.b, 3);
+        Assert.Equal(0.3f * raw.R + 0.59f * raw.G + 0.11f * raw.B, 0.3f * muted.R + 0.59f * muted.G + 0.11f * muted.B, 3);
     }
 
-    static float Spread(Color c) => MathF.Max(c.r, MathF.Max(c.g, c.b)) - MathF.Min(c.r, MathF.Min(c.g, c.b));
+    static float Spread(Color c) => MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B));
 
     static float Saturation(Color c)
     {
-        float max = MathF.Max(c.r, MathF.Max(c.g, c.b)), min = MathF.Min(c.r, MathF.Min(c.g, c.b));
+        float max = MathF.Max(c.R, MathF.Max(c.G, c.B)), min = MathF.Min(c.R, MathF.Min(c.G, c.B));
         return max <= 0f ? 0f : (max - min) / max;
     }
 }

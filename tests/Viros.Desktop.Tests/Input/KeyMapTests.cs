@@ -27,4 +27,12 @@ public sealed class KeyMapTests
     [InlineData(Key.Escape, KeyboardKey.Escape)]
     public void Ranges_line_up(Key key, KeyboardKey expected) =>
         Assert.Equal(expected, KeyMap.Keys.Single(k => k.key == key).raylib);
+
+    [Fact]
+    public void Queued_keyboard_keys_turn_back_into_the_game_s_keys_and_others_are_dropped()
+    {
+        Assert.All(KeyMap.Keys, k => Assert.Equal(k.key, KeyMap.Game(k.raylib)));
+        Assert.Null(KeyMap.Game(KeyboardKey.Kp0));
+        Assert.Null(KeyMap.Game(KeyboardKey.Null));
+    }
 }

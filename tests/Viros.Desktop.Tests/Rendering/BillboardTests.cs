@@ -12,12 +12,12 @@ public sealed class BillboardTests
     {
         var host = new HeadlessHost();
         var ps = host.World.Create("effect").AddComponent<ParticleSystem>();
-        ps.playOnAwake = false;
-        ps.startColorMin = ps.startColorMax = new Color(1f, 0.5f, 0.25f, 0.8f);
-        ps.startSize = 0.4f;
-        ps.simulationSpace = space;
-        ps.material = material;
-        ps.transform.Position = new Vector3(2f, 0f, 5f);
+        ps.PlayOnAwake = false;
+        ps.StartColorMin = ps.StartColorMax = new Color(1f, 0.5f, 0.25f, 0.8f);
+        ps.StartSize = 0.4f;
+        ps.SimulationSpace = space;
+        ps.Material = material;
+        ps.Transform.Position = new Vector3(2f, 0f, 5f);
         return ps;
     }
 
@@ -60,10 +60,10 @@ public sealed class BillboardTests
             Vector3 at = ps.GetWorldPosition(i);
             Assert.Equal(at, list[i].PositionGame);
             Assert.Equal(Vector3.Distance(at, eye), list[i].Distance, 1e-4f);
-            Assert.Equal(ps.particles[i].Size, list[i].Size);
+            Assert.Equal(ps.Particles[i].Size, list[i].Size);
             Assert.Same(texture, list[i].Texture);
-            var c = ps.particles[i].Color;
-            Assert.Equal((c.r * 0.5f, c.g, c.b, c.a * 0.5f), (list[i].Color.r, list[i].Color.g, list[i].Color.b, list[i].Color.a));
+            var c = ps.Particles[i].Color;
+            Assert.Equal((c.R * 0.5f, c.G, c.B, c.A * 0.5f), (list[i].Color.R, list[i].Color.G, list[i].Color.B, list[i].Color.A));
         }
     }
 

@@ -19,7 +19,7 @@ public sealed class RaylibSpaceTests
         go.Transform.Position = cameraPosition;
         go.Transform.Rotation = MathX.Euler(cameraEuler);
         var camera = go.AddComponent<Camera>();
-        camera.nearClipPlane = 0.05f;
+        camera.NearClipPlane = 0.05f;
         var view = SceneView.Of(camera);
         return RaylibSpace.ToScreen(point, view.View, view.Projection, W, H);
     }

@@ -13,11 +13,11 @@ public sealed class SceneLightTests
     Light Add(LightType type, Vector3 position = default, Vector3? forward = null, float intensity = 1f, Color? color = null)
     {
         var light = _host.World.Create(type.ToString()).AddComponent<Light>();
-        light.type = type;
-        light.intensity = intensity;
-        light.color = color ?? Color.White;
-        light.transform.Position = position;
-        if (forward is { } f) light.transform.Rotation = MathX.LookRotation(f);
+        light.Type = type;
+        light.Intensity = intensity;
+        light.Color = color ?? Color.White;
+        light.Transform.Position = position;
+        if (forward is { } f) light.Transform.Rotation = MathX.LookRotation(f);
         return light;
     }
 
@@ -29,7 +29,7 @@ public sealed class SceneLightTests
     public void The_first_directional_light_that_is_on_is_the_sun_at_its_colour_times_intensity()
     {
         var off = Add(LightType.Directional, forward: Vector3.UnitX);
-        off.enabled = false;
+        off.Enabled = false;
         var dimmed = Add(LightType.Directional, forward: -Vector3.UnitY, intensity: 0.5f, color: new Color(1f, 0.8f, 0.6f));
         var later = Add(LightType.Directional, forward: Vector3.UnitZ);
 
@@ -45,12 +45,12 @@ public sealed class SceneLightTests
     {
         var lights = Enumerable.Range(0, SceneLight.MaxLocalLights + 2).Select(i => Add(LightType.Point, new Vector3(0f, 0f, 10f - i))).ToList();
         var inactive = Add(LightType.Point, new Vector3(0f, 0f, 1f));
-        inactive.gameObject.SetActive(false);
+        inactive.GameObject.SetActive(false);
         lights.Add(inactive);
 
         var light = SceneLight.From(lights, Vector3.Zero);
 
-        Assert.Equal(0f, light.Light.r + light.Light.g + light.Light.b);
+        Assert.Equal(0f, light.Light.R + light.Light.G + light.Light.B);
         Assert.Equal(SceneLight.MaxLocalLights, light.Locals.Count);
         // The two farthest (z 10 and 9) and the inactive one are left out.
         Assert.All(light.Locals, l => Assert.InRange(l.PositionGame.Z, 5f, 8f));
@@ -61,13 +61,13 @@ public sealed class SceneLightTests
     public void A_spot_light_carries_its_direction_and_the_cosine_of_half_its_cone()
     {
         var spot = Add(LightType.Spot, new Vector3(1f, 2f, 3f), forward: Vector3.UnitX);
-        spot.spotAngle = 60f;
+        spot.SpotAngle = 60f;
 
         var local = Assert.Single(SceneLight.From([spot], Vector3.Zero).Locals);
 
         Assert.Equal(MathF.Cos(MathF.PI / 6f), local.SpotCosine, 1e-4f);
         Assert.True(Vector3.Distance(Vector3.UnitX, local.DirectionGame) < 1e-4f);
-        Assert.Equal(spot.range, local.Range);
+        Assert.Equal(spot.Range, local.Range);
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public sealed class SceneLightTests
 
         Assert.Same(first, SceneLight.From([sun, lamp], Vector3.Zero, first));
 
-        lamp.transform.Position = new Vector3(0f, 1f, 3f);
+        lamp.Transform.Position = new Vector3(0f, 1f, 3f);
         var moved = SceneLight.From([sun, lamp], Vector3.Zero, first);
         Assert.NotSame(first, moved);
         Assert.Equal(3f, Assert.Single(moved.Locals).PositionGame.Z);

@@ -22,9 +22,9 @@ public sealed class SceneViewTests
         go.Transform.Position = position;
         go.Transform.Rotation = MathX.Euler(euler);
         var camera = go.AddComponent<Camera>();
-        camera.fieldOfView = fov;
-        camera.nearClipPlane = near;
-        camera.farClipPlane = far;
+        camera.FieldOfView = fov;
+        camera.NearClipPlane = near;
+        camera.FarClipPlane = far;
         return (host.World, camera);
     }
 
@@ -83,11 +83,11 @@ public sealed class SceneViewTests
         var (world, camera) = Scene(Vector3.Zero, Vector3.Zero, 60f, 0.1f, 100f);
         Assert.NotNull(SceneView.From(world));
 
-        camera.enabled = false;
+        camera.Enabled = false;
         Assert.Null(SceneView.From(world));
 
-        camera.enabled = true;
-        camera.gameObject.Tag = "Untagged";
+        camera.Enabled = true;
+        camera.GameObject.Tag = "Untagged";
         Assert.Null(SceneView.From(world));
     }
 

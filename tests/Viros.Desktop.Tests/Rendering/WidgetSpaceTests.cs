@@ -46,7 +46,7 @@ public sealed class WidgetSpaceTests
         Assert.Equal(12f, radius);
         Assert.Equal(2f, width);
         // Raylib grows its outline outward by the width: the outer edge is the widget's rectangle.
-        Assert.Equal((10f, 20f, 110f, 60f), (inner.x - width, inner.y - width, inner.xMax + width, inner.yMax + width));
+        Assert.Equal((10f, 20f, 110f, 60f), (inner.X - width, inner.Y - width, inner.XMax + width, inner.YMax + width));
     }
 
     [Fact]

@@ -22,19 +22,19 @@ public class AudioSourceTests
     {
         var (host, output, source) = Source();
         var hit = Clip("hit", 0.5f);
-        source.volume = 0.8f;
+        source.Volume = 0.8f;
         source.PlayOneShot(hit);
         source.PlayOneShot(Clip("zap", 1f), 0.5f);
         Assert.Equal(["hit", "zap"], output.Plays.Select(p => p.Clip.Name));
         Assert.All(output.Plays, p => Assert.True(p.OneShot));
         Assert.Equal(0.4f, output.Plays[1].Volume, 5);
         Assert.Equal("camera", output.Plays[0].Source);
-        Assert.True(source.isPlaying);
+        Assert.True(source.IsPlaying);
         host.Step(4);
         Assert.Equal(1, output.ActiveVoiceCount);
-        Assert.True(source.isPlaying);
+        Assert.True(source.IsPlaying);
         host.Step(4);
-        Assert.False(source.isPlaying);
+        Assert.False(source.IsPlaying);
     }
 
     [Fact]
@@ -42,10 +42,10 @@ public class AudioSourceTests
     {
         var (host, _, source) = Source();
         host.World.Time.TimeScale = 0f;
-        source.clip = Clip("click", 0.25f);
+        source.Clip = Clip("click", 0.25f);
         source.Play();
         host.Step(2);
-        Assert.False(source.isPlaying);
+        Assert.False(source.IsPlaying);
     }
 
     [Theory]
@@ -57,12 +57,12 @@ public class AudioSourceTests
     public void The_main_clip_plays_for_its_length_over_its_pitch(float pitch, bool loop, int frames, bool stillPlaying)
     {
         var (host, _, source) = Source();
-        source.clip = Clip("music", 1f);
-        source.pitch = pitch;
-        source.loop = loop;
+        source.Clip = Clip("music", 1f);
+        source.Pitch = pitch;
+        source.Loop = loop;
         source.Play();
         host.Step(frames);
-        Assert.Equal(stillPlaying, source.isPlaying);
+        Assert.Equal(stillPlaying, source.IsPlaying);
     }
 
     [Fact]
@@ -70,33 +70,33 @@ public class AudioSourceTests
     {
         var (host, _, source) = Source();
         var music = Clip("home", 10f);
-        source.clip = music;
+        source.Clip = music;
         source.Play();
         host.Step();
-        source.clip = music;
-        Assert.True(source.isPlaying);
-        Assert.Equal(0.125f, source.time, 4);
-        source.clip = Clip("won", 1f);
-        Assert.False(source.isPlaying);
+        source.Clip = music;
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.125f, source.PlaybackTime, 4);
+        source.Clip = Clip("won", 1f);
+        Assert.False(source.IsPlaying);
     }
 
     [Fact]
     public void Mute_and_volume_are_recorded_and_a_muted_sound_still_plays_out()
     {
         var (host, output, source) = Source();
-        source.mute = true;
-        source.volume = 3f; // clamped
+        source.Mute = true;
+        source.Volume = 3f; // clamped
         source.PlayOneShot(Clip("pop", 0.25f));
         var play = output.Plays.Single();
         Assert.True(play.Muted);
         Assert.Equal(1f, play.Volume);
         Assert.False(play.Audible);
-        Assert.True(source.isPlaying);
+        Assert.True(source.IsPlaying);
         host.Step(2);
-        Assert.False(source.isPlaying);
+        Assert.False(source.IsPlaying);
 
-        source.mute = false;
-        source.volume = 0f;
+        source.Mute = false;
+        source.Volume = 0f;
         source.PlayOneShot(Clip("pop", 0.25f));
         Assert.False(output.Plays[^1].Audible);
     }
@@ -105,16 +105,16 @@ public class AudioSourceTests
     public void Stop_and_pause_act_on_every_voice()
     {
         var (host, _, source) = Source();
-        source.clip = Clip("music", 1f);
+        source.Clip = Clip("music", 1f);
         source.Play();
         source.PlayOneShot(Clip("pop", 1f));
         source.Pause();
-        Assert.False(source.isPlaying);
+        Assert.False(source.IsPlaying);
         host.Step(20);
         source.UnPause();
-        Assert.True(source.isPlaying);
+        Assert.True(source.IsPlaying);
         source.Stop();
-        Assert.False(source.isPlaying);
+        Assert.False(source.IsPlaying);
     }
 
     [Fact]
@@ -124,16 +124,16 @@ public class AudioSourceTests
         var host = new HeadlessHost(new WorldServices { Audio = output }, frameTime: 0.125f);
         var template = host.World.CreateTemplate("vortex");
         var t = template.AddComponent<AudioSource>();
-        t.clip = Clip("whoosh", 5f);
+        t.Clip = Clip("whoosh", 5f);
         var vortex = host.World.Instantiate(template);
         var source = vortex.GetComponent<AudioSource>()!;
         host.Step();
-        Assert.True(source.isPlaying);
+        Assert.True(source.IsPlaying);
         Assert.Single(output.Plays);
-        source.enabled = false;
-        Assert.False(source.isPlaying);
+        source.Enabled = false;
+        Assert.False(source.IsPlaying);
         Assert.Equal(0, output.ActiveVoiceCount);
-        source.enabled = true;
+        source.Enabled = true;
         host.World.Destroy(vortex);
         host.Step();
         Assert.Equal(0, output.ActiveVoiceCount);
@@ -145,7 +145,7 @@ public class AudioSourceTests
         var (host, output, source) = Source();
         source.Play();
         source.PlayOneShot(null);
-        source.enabled = false;
+        source.Enabled = false;
         source.PlayOneShot(Clip("pop", 1f));
         Assert.Empty(output.Plays);
         Assert.Contains(host.LogLines, l => l.Contains("disabled audio source"));
@@ -163,8 +163,8 @@ public class AudioSourceTests
     public void The_listener_tells_the_output_where_it_is()
     {
         var (host, output, source) = Source();
-        source.gameObject.AddComponent<AudioListener>();
-        source.transform.Position = new System.Numerics.Vector3(1, 2, 3);
+        source.GameObject.AddComponent<AudioListener>();
+        source.Transform.Position = new System.Numerics.Vector3(1, 2, 3);
         host.Step();
         Assert.Equal(new System.Numerics.Vector3(1, 2, 3), output.ListenerPosition);
     }

@@ -11,12 +11,12 @@ namespace Viros.Engine.Tests.Net;
 
 /// <summary>
 /// Real requests against <see cref="TestHttpServer"/>, waited on by a routine in the headless host.
-/// The one place a test waits on real background work: it steps frames, with a 2 ms pause per frame,
-/// until the routine has seen the request end, and gives up after a bounded number of frames.
+/// A test awaits the request's end on its thread (a bounded wait), then steps the frames in which
+/// the routine sees it.
 /// </summary>
 public sealed class HttpServiceTests : IDisposable
 {
-    const int MaxFrames = 10_000;
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     readonly TestHttpServer _server = new();
     readonly HttpService _http = new();
@@ -45,29 +45,26 @@ public sealed class HttpServiceTests : IDisposable
         }
     }
 
-    Waiter Await(HttpRequest request)
+    async Task<Waiter> Await(HttpRequest request)
     {
         var waiter = _host.World.Create("waiter").AddComponent<Waiter>();
         waiter.StartRoutine(waiter.Wait(request));
-        StepUntil(() => waiter.ResumeFrame >= 0);
+        await Resumed(waiter, request);
         return waiter;
     }
 
-    void StepUntil(Func<bool> condition)
+    /// <summary>Awaits the request's end, then steps until the routine waiting on it has resumed (the frame after).</summary>
+    async Task Resumed(Waiter waiter, HttpRequest request)
     {
-        for (int i = 0; i < MaxFrames && !condition(); i++)
-        {
-            _host.Step();
-            if (!condition()) Thread.Sleep(2);
-        }
-        Assert.True(condition(), $"not done after {MaxFrames} frames");
+        await request.Completion.WaitAsync(Patience);
+        Assert.True(_host.StepUntil(() => waiter.ResumeFrame >= 0, maxFrames: 2), "the routine did not resume after the request ended");
     }
 
-    HttpRequest Get(string path, Reply reply, TimeSpan? timeout = null)
+    async Task<HttpRequest> Get(string path, Reply reply, TimeSpan? timeout = null)
     {
         _server.Route(path, reply);
         var request = _host.World.Http.Get(_server.BaseUrl + path, timeout);
-        Await(request);
+        await Await(request);
         return request;
     }
 
@@ -83,9 +80,9 @@ public sealed class HttpServiceTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void An_answer_gives_its_status_body_and_error_flags(string path, Reply reply, long status, bool httpError, string text, string error)
+    public async Task An_answer_gives_its_status_body_and_error_flags(string path, Reply reply, long status, bool httpError, string text, string error)
     {
-        var request = Get(path, reply);
+        var request = await Get(path, reply);
 
         Assert.True(request.IsDone);
         Assert.Equal(status, request.StatusCode);
@@ -105,9 +102,9 @@ public sealed class HttpServiceTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ConnectionFailures))]
-    public void A_cut_off_or_closed_answer_is_a_connection_error(string path, Reply reply)
+    public async Task A_cut_off_or_closed_answer_is_a_connection_error(string path, Reply reply)
     {
-        var request = Get(path, reply);
+        var request = await Get(path, reply);
 
         Assert.True(request.IsNetworkError);
         Assert.False(request.IsHttpError);
@@ -117,10 +114,10 @@ public sealed class HttpServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_connection_is_a_connection_error_without_the_query_values()
+    public async Task A_refused_connection_is_a_connection_error_without_the_query_values()
     {
         var request = _host.World.Http.Get($"http://127.0.0.1:{FreePort()}/v1/ipinfo?&apiKey=0123456789abcdef0123456789abcdef");
-        Await(request);
+        await Await(request);
 
         Assert.True(request.IsNetworkError);
         Assert.Equal(0, request.StatusCode);
@@ -129,7 +126,7 @@ public sealed class HttpServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_request_past_its_time_out_ends_as_a_connection_error_while_frames_keep_running()
+    public async Task A_request_past_its_time_out_ends_as_a_connection_error_while_frames_keep_running()
     {
         _server.Route("slow", new Reply.Hang());
         var request = _host.World.Http.Get(_server.BaseUrl + "slow?device_id=secret-id", TimeSpan.FromMilliseconds(300));
@@ -138,7 +135,7 @@ public sealed class HttpServiceTests : IDisposable
 
         _host.Step(3);
         Assert.Equal(-1, waiter.ResumeFrame);
-        StepUntil(() => waiter.ResumeFrame >= 0);
+        await Resumed(waiter, request);
 
         Assert.True(request.IsNetworkError);
         Assert.Contains("timeout", request.Error, StringComparison.OrdinalIgnoreCase);
@@ -146,44 +143,44 @@ public sealed class HttpServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_default_time_out_is_ten_seconds_and_settable()
+    public async Task The_default_time_out_is_ten_seconds_and_settable()
     {
         Assert.Equal(TimeSpan.FromSeconds(10), _http.DefaultTimeout);
         _http.DefaultTimeout = TimeSpan.FromMilliseconds(200);
 
-        var request = Get("slow", new Reply.Hang());
+        var request = await Get("slow", new Reply.Hang());
 
         Assert.True(request.IsNetworkError);
         Assert.Contains("0.2 s", request.Error);
     }
 
     [Fact]
-    public void The_routine_resumes_on_a_later_frame_and_only_once_the_request_is_done()
+    public async Task The_routine_resumes_on_a_later_frame_and_only_once_the_request_is_done()
     {
         _server.Route("ok", Reply.Text(200, "fine"));
         var request = _http.Get(_server.BaseUrl + "ok");
 
-        var waiter = Await(request);
+        var waiter = await Await(request);
 
         Assert.True(waiter.ResumeFrame > waiter.StartFrame);
         Assert.True(waiter.DoneWhenResumed);
     }
 
     [Fact]
-    public void Image_bytes_arrive_exactly_and_text_drops_only_a_leading_byte_order_mark()
+    public async Task Image_bytes_arrive_exactly_and_text_drops_only_a_leading_byte_order_mark()
     {
         var bytes = new byte[4096];
         new Random(3).NextBytes(bytes);
-        Assert.Equal(bytes, Get("flag.png", new Reply.Answer(200, bytes)).Bytes);
+        Assert.Equal(bytes, (await Get("flag.png", new Reply.Answer(200, bytes))).Bytes);
 
         byte[] withMark = [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"listIdioma\":[]}")];
-        var text = Get("lang/pt.json", new Reply.Answer(200, withMark));
+        var text = await Get("lang/pt.json", new Reply.Answer(200, withMark));
         Assert.Equal("{\"listIdioma\":[]}", text.Text);
         Assert.Equal(withMark, text.Bytes);
     }
 
     [Fact]
-    public void A_form_post_sends_its_fields_form_encoded_and_in_order()
+    public async Task A_form_post_sends_its_fields_form_encoded_and_in_order()
     {
         _server.Route("insertrecord.php", Reply.Text(200, "[]"));
         var fields = new[]
@@ -194,12 +191,13 @@ public sealed class HttpServiceTests : IDisposable
             KeyValuePair.Create("lat", "38.7"),
             KeyValuePair.Create("pais", "Côte d'Ivoire=1+2"),
         };
-        var request = _http.PostForm(_server.BaseUrl + "insertrecord.php", fields);
-        Await(request);
+        var request = _http.PostForm(_server.BaseUrl + "insertrecord.php", fields, headers: [new("X-Viros-Secret", "s3cret")]);
+        await Await(request);
 
         Assert.False(request.Failed);
         var received = Assert.Single(_server.Received);
         Assert.Equal("POST", received.Method);
+        Assert.Equal("s3cret", received.Headers["X-Viros-Secret"]);
         Assert.StartsWith("application/x-www-form-urlencoded", received.Headers["Content-Type"]);
         var sent = received.BodyText.Split('&').Select(pair => pair.Split('='))
             .Select(kv => (WebUtility.UrlDecode(kv[0]), WebUtility.UrlDecode(kv[1])));
@@ -207,13 +205,14 @@ public sealed class HttpServiceTests : IDisposable
     }
 
     [Fact]
-    public void An_escaped_query_value_reaches_the_server_as_one_value()
+    public async Task An_escaped_query_value_reaches_the_server_as_one_value()
     {
         _server.Route("changeUserdata", Reply.Text(200, "[]"));
         var name = "João & Ana+1 #2";
         var url = _server.BaseUrl + "changeUserdata?device_id=" + UrlText.EscapeQueryValue("d 1") + "&name=" + UrlText.EscapeQueryValue(name);
-        Await(_http.Get(url));
+        await Await(_http.Get(url, headers: [new("X-Viros-Secret", "s3cret")]));
 
+        Assert.Equal("s3cret", Assert.Single(_server.Received).Headers["X-Viros-Secret"]);
         var target = Assert.Single(_server.Received).Target;
         var query = target[(target.IndexOf('?') + 1)..].Split('&').Select(p => p.Split('=')).ToArray();
         Assert.Equal(2, query.Length);
@@ -224,24 +223,25 @@ public sealed class HttpServiceTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Requests_wait_for_the_gate_and_go_on_when_it_opens_or_fails(bool fails)
+    public async Task Requests_wait_for_the_gate_and_go_on_when_it_opens_or_fails(bool fails)
     {
         var gate = new TaskCompletionSource();
         _http.Gate = gate.Task;
         _server.Route("getLevels", Reply.Text(200, "[1]"));
         var request = _http.Get(_server.BaseUrl + "getLevels");
-        for (int i = 0; i < 50; i++) { _host.Step(); Thread.Sleep(2); }
+        _host.Step(3);
+        await Assert.ThrowsAsync<TimeoutException>(() => request.Completion.WaitAsync(TimeSpan.FromMilliseconds(200)));
         Assert.False(request.IsDone);
         Assert.Empty(_server.Received);
 
         if (fails) gate.SetException(new InvalidOperationException("the server did not start"));
         else gate.SetResult();
-        StepUntil(() => request.IsDone);
+        await request.Completion.WaitAsync(Patience);
         Assert.Equal((200L, "[1]"), (request.StatusCode, request.Text));
     }
 
     [Fact]
-    public void Several_requests_can_be_in_flight_at_once()
+    public async Task Several_requests_can_be_in_flight_at_once()
     {
         _server.Route("slow", new Reply.Hang());
         _server.Route("getLevels", Reply.Text(200, "[1]"));
@@ -250,7 +250,7 @@ public sealed class HttpServiceTests : IDisposable
         var levels = _http.Get(_server.BaseUrl + "getLevels");
         var arms = _http.Get(_server.BaseUrl + "getArms");
 
-        StepUntil(() => levels.IsDone && arms.IsDone);
+        await Task.WhenAll(levels.Completion, arms.Completion).WaitAsync(Patience);
 
         Assert.Equal(("[1]", "[2]"), (levels.Text, arms.Text));
         Assert.False(slow.IsDone);
@@ -281,13 +281,13 @@ public sealed class HttpServiceTests : IDisposable
     }
 
     [Fact]
-    public void Disposing_the_service_ends_requests_in_flight()
+    public async Task Disposing_the_service_ends_requests_in_flight()
     {
         _server.Route("slow", new Reply.Hang());
         var request = _http.Get(_server.BaseUrl + "slow");
         _http.Dispose();
 
-        StepUntil(() => request.IsDone);
+        await request.Completion.WaitAsync(Patience);
 
         Assert.True(request.IsNetworkError);
     }

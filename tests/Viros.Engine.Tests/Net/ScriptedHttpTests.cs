@@ -62,11 +62,12 @@ public sealed class ScriptedHttpTests
     public void Form_posts_are_recorded_with_their_fields_in_order()
     {
         var http = new ScriptedHttp();
-        var request = http.PostForm("http://b/insertrecord.php", [new("nome", "Player7"), new("email", "")]);
+        var request = http.PostForm("http://b/insertrecord.php", [new("nome", "Player7"), new("email", "")], headers: [new("X-Viros-Secret", "s")]);
 
         var call = Assert.Single(http.Calls);
         Assert.Equal(("POST", "http://b/insertrecord.php"), (call.Method, call.Url));
         Assert.Equal([new("nome", "Player7"), new("email", "")], call.Fields);
+        Assert.Equal([new("X-Viros-Secret", "s")], call.Headers);
         Assert.True(request.IsNetworkError);
     }
 }

@@ -28,8 +28,8 @@ public class RigidbodyTests
     {
         var g = _host.World.Create("body");
         var rb = g.AddComponent<Rigidbody>();
-        rb.mass = mass;
-        rb.angularDrag = 0f;
+        rb.Mass = mass;
+        rb.AngularDrag = 0f;
         return rb;
     }
 
@@ -47,35 +47,35 @@ public class RigidbodyTests
 
         rb.AddForce(new Vector3(10, 0, 0), mode);
         _host.Step();
-        Near(new Vector3(speed, 0, 0), rb.velocity);
-        Near(new Vector3(speed * Step, 0, 0), rb.position);
+        Near(new Vector3(speed, 0, 0), rb.Velocity);
+        Near(new Vector3(speed * Step, 0, 0), rb.Position);
 
         _host.Step(9);
-        Near(new Vector3(speed, 0, 0), rb.velocity);
-        Near(new Vector3(speed * Step * 10, 0, 0), rb.position, 1e-3f);
+        Near(new Vector3(speed, 0, 0), rb.Velocity);
+        Near(new Vector3(speed * Step * 10, 0, 0), rb.Position, 1e-3f);
     }
 
     [Fact]
     public void A_relative_force_pushes_along_the_bodys_own_axes()
     {
         var rb = Body();
-        rb.rotation = MathX.Euler(0, 90, 0); // forward now points along +x
+        rb.Rotation = MathX.Euler(0, 90, 0); // forward now points along +x
 
         rb.AddRelativeForce(MathX.Forward * 3f, ForceMode.VelocityChange);
 
-        Near(new Vector3(3, 0, 0), rb.velocity);
+        Near(new Vector3(3, 0, 0), rb.Velocity);
     }
 
     [Fact]
     public void A_steady_force_in_every_physics_step_accelerates_evenly()
     {
         var rb = Body(mass: 4f);
-        rb.gameObject.AddComponent<Pusher>().push = b => b.AddForce(new Vector3(0, 0, 8));
+        rb.GameObject.AddComponent<Pusher>().push = b => b.AddForce(new Vector3(0, 0, 8));
         _host.Step(); // the pusher starts after this frame's physics step
 
         _host.Step(50);
 
-        Near(new Vector3(0, 0, 2f), rb.velocity, 1e-3f); // 8 / 4 kg for 1 s
+        Near(new Vector3(0, 0, 2f), rb.Velocity, 1e-3f); // 8 / 4 kg for 1 s
     }
 
     [Theory]
@@ -84,29 +84,29 @@ public class RigidbodyTests
     public void A_spin_turns_the_body_about_the_world_axis(ForceMode mode, float mass, float radiansPerSecond)
     {
         var rb = Body(mass);
-        rb.inertiaTensor = new Vector3(1, 2, 1);
+        rb.InertiaTensor = new Vector3(1, 2, 1);
 
         rb.AddTorque(new Vector3(0, 2, 0) / (mode == ForceMode.VelocityChange ? 2f : 1f), mode);
         _host.Step(50);
 
-        Near(new Vector3(0, radiansPerSecond, 0), rb.angularVelocity);
+        Near(new Vector3(0, radiansPerSecond, 0), rb.AngularVelocity);
         float angle = radiansPerSecond; // after one second
-        Near(new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)), rb.transform.Forward, 1e-3f);
+        Near(new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)), rb.Transform.Forward, 1e-3f);
     }
 
     [Fact]
     public void A_torque_in_every_step_speeds_the_spin_up_through_the_inertia()
     {
         var rb = Body(mass: 1f);
-        rb.inertiaTensor = new Vector3(2, 1, 1);
-        rb.gameObject.AddComponent<Pusher>().push = b => b.AddTorque(new Vector3(4, 0, 0));
+        rb.InertiaTensor = new Vector3(2, 1, 1);
+        rb.GameObject.AddComponent<Pusher>().push = b => b.AddTorque(new Vector3(4, 0, 0));
         _host.Step();
-        rb.angularVelocity = Vector3.Zero;
-        rb.rotation = Quaternion.Identity;
+        rb.AngularVelocity = Vector3.Zero;
+        rb.Rotation = Quaternion.Identity;
 
         _host.Step(25);
 
-        Near(new Vector3(1f, 0, 0), rb.angularVelocity, 1e-3f); // 4 / 2 for 0.5 s
+        Near(new Vector3(1f, 0, 0), rb.AngularVelocity, 1e-3f); // 4 / 2 for 0.5 s
     }
 
     [Fact]
@@ -114,29 +114,29 @@ public class RigidbodyTests
     {
         var still = Body();
         var falling = Body();
-        falling.useGravity = true;
+        falling.UseGravity = true;
 
         _host.Step(50);
 
-        Assert.Equal(Vector3.Zero, still.velocity);
-        Assert.Equal(Vector3.Zero, still.position);
-        Near(new Vector3(0, -9.81f, 0), falling.velocity, 1e-3f);
+        Assert.Equal(Vector3.Zero, still.Velocity);
+        Assert.Equal(Vector3.Zero, still.Position);
+        Near(new Vector3(0, -9.81f, 0), falling.Velocity, 1e-3f);
     }
 
     [Fact]
     public void Drag_slows_the_body_each_step()
     {
         var rb = Body();
-        rb.drag = 5f;
-        rb.angularDrag = 5f;
-        rb.velocity = new Vector3(10, 0, 0);
-        rb.angularVelocity = new Vector3(0, 10, 0);
+        rb.Drag = 5f;
+        rb.AngularDrag = 5f;
+        rb.Velocity = new Vector3(10, 0, 0);
+        rb.AngularVelocity = new Vector3(0, 10, 0);
 
         _host.Step(2);
 
         float kept = 1f / (1.1f * 1.1f);
-        Near(new Vector3(10 * kept, 0, 0), rb.velocity);
-        Near(new Vector3(0, 10 * kept, 0), rb.angularVelocity);
+        Near(new Vector3(10 * kept, 0, 0), rb.Velocity);
+        Near(new Vector3(0, 10 * kept, 0), rb.AngularVelocity);
     }
 
     [Theory]
@@ -146,15 +146,15 @@ public class RigidbodyTests
     public void A_body_that_is_kinematic_inactive_or_removed_does_not_move(string how)
     {
         var rb = Body();
-        rb.velocity = new Vector3(1, 0, 0);
+        rb.Velocity = new Vector3(1, 0, 0);
         rb.AddForce(new Vector3(100, 0, 0));
-        if (how == "kinematic") rb.isKinematic = true;
-        else if (how == "inactive") rb.gameObject.SetActive(false);
+        if (how == "kinematic") rb.IsKinematic = true;
+        else if (how == "inactive") rb.GameObject.SetActive(false);
         else _host.World.DestroyImmediate(rb);
 
         _host.Step(10);
 
-        Assert.Equal(Vector3.Zero, rb.gameObject.Transform.Position);
+        Assert.Equal(Vector3.Zero, rb.GameObject.Transform.Position);
         Assert.Equal(how == "removed" ? 0 : 1, _host.World.Physics.BodyCount);
     }
 
@@ -166,7 +166,7 @@ public class RigidbodyTests
         parent.Transform.EulerAngles = new Vector3(0, 90, 0);
         var child = _host.World.Create("child", parent.Transform);
         var rb = child.AddComponent<Rigidbody>();
-        rb.velocity = new Vector3(0, 0, 1);
+        rb.Velocity = new Vector3(0, 0, 1);
 
         _host.Step(50);
 
@@ -178,7 +178,7 @@ public class RigidbodyTests
     {
         var template = _host.World.CreateTemplate("bullet");
         var rb = template.AddComponent<Rigidbody>();
-        rb.velocity = new Vector3(0, 0, 2);
+        rb.Velocity = new Vector3(0, 0, 2);
         rb.AddForce(new Vector3(1000, 0, 0));
         Assert.Equal(0, _host.World.Physics.BodyCount);
 
@@ -186,7 +186,7 @@ public class RigidbodyTests
         _host.Step();
 
         Assert.Equal(1, _host.World.Physics.BodyCount);
-        Near(new Vector3(0, 0, 2), clone.velocity);
+        Near(new Vector3(0, 0, 2), clone.Velocity);
     }
 
     public static TheoryData<float, int, float, int> Rates => new()
@@ -206,7 +206,7 @@ public class RigidbodyTests
         var host = new HeadlessHost(frameTime: frameTime);
         var g = host.World.Create("body");
         var rb = g.AddComponent<Rigidbody>();
-        rb.velocity = new Vector3(1, 0, 0);
+        rb.Velocity = new Vector3(1, 0, 0);
         var pusher = g.AddComponent<Pusher>();
         host.Step(); // starts the pusher; the step of this frame moves the body already
         float before = g.Transform.Position.X;

@@ -15,7 +15,7 @@ public class TriggerContactTests
 
         protected internal override void OnTriggerEnter(Collider other)
         {
-            entries.Add($"{name}<-{other.name}");
+            entries.Add($"{Name}<-{other.Name}");
             onContact?.Invoke(other);
         }
     }
@@ -42,8 +42,8 @@ public class TriggerContactTests
         var g = World.Create(name);
         g.Transform.Position = at;
         var c = g.AddComponent<SphereCollider>();
-        c.radius = radius;
-        c.isTrigger = trigger;
+        c.Radius = radius;
+        c.IsTrigger = trigger;
         if (body) g.AddComponent<Rigidbody>();
         g.AddComponent<Journal>().entries = _journal;
         return g;
@@ -72,17 +72,17 @@ public class TriggerContactTests
         var bullet = Ball("bullet", new Vector3(-3, 0, 0), trigger: true, body: true);
         Ball("virus", Vector3.Zero, trigger: false, body: false);
         var rb = bullet.GetComponent<Rigidbody>()!;
-        rb.velocity = new Vector3(5, 0, 0); // 0.1 per step: it stays inside for about ten steps
+        rb.Velocity = new Vector3(5, 0, 0); // 0.1 per step: it stays inside for about ten steps
 
         _host.Step(60);
         Assert.Equal(["bullet<-virus", "virus<-bullet"], _journal);
         Assert.True(bullet.Transform.Position.X > 2f);
 
-        rb.velocity = new Vector3(-5, 0, 0);
+        rb.Velocity = new Vector3(-5, 0, 0);
         _host.Step(60);
         Assert.Equal(4, _journal.Count);
 
-        rb.velocity = Vector3.Zero;
+        rb.Velocity = Vector3.Zero;
         bullet.Transform.Position = new Vector3(10, 0, 0);
         _host.Step();
         bullet.Transform.Position = Vector3.Zero;
@@ -102,7 +102,7 @@ public class TriggerContactTests
 
         void Switch(bool on)
         {
-            if (how == "collider disabled") trigger.GetComponent<Collider>()!.enabled = on;
+            if (how == "collider disabled") trigger.GetComponent<Collider>()!.Enabled = on;
             else trigger.SetActive(on);
         }
         Switch(false);
@@ -127,7 +127,7 @@ public class TriggerContactTests
         second.entries = _journal;
         var silenced = b.AddComponent<Journal>();
         silenced.entries = _journal;
-        silenced.enabled = false;
+        silenced.Enabled = false;
 
         _host.Step();
 
@@ -143,16 +143,16 @@ public class TriggerContactTests
         body.AddComponent<Rigidbody>();
         body.AddComponent<Journal>().entries = _journal;
         var part = World.Create("part", body.Transform);
-        part.AddComponent<SphereCollider>().isTrigger = true;
+        part.AddComponent<SphereCollider>().IsTrigger = true;
         part.AddComponent<Journal>().entries = _journal;
         var secondPart = World.Create("second part", body.Transform);
-        secondPart.AddComponent<SphereCollider>().isTrigger = true; // same body: never a pair with "part"
+        secondPart.AddComponent<SphereCollider>().IsTrigger = true; // same body: never a pair with "part"
         Ball("wall", new Vector3(0, 0, 0.5f), trigger: false, body: false);
         _journal.Clear();
 
         _host.Step();
 
-        Assert.Same(body.GetComponent<Rigidbody>(), part.GetComponent<Collider>()!.attachedRigidbody);
+        Assert.Same(body.GetComponent<Rigidbody>(), part.GetComponent<Collider>()!.AttachedRigidbody);
         Assert.Equal(["body<-wall", "body<-wall", "part<-wall", "wall<-part", "wall<-second part"], _journal.Order(StringComparer.Ordinal));
     }
 
@@ -167,9 +167,9 @@ public class TriggerContactTests
         var second = Ball("second", Vector3.Zero, trigger: false, body: false);
         bullet.GetComponent<Journal>()!.onContact = other =>
         {
-            if (how == "remove at once") World.DestroyImmediate(other.gameObject);
-            else if (how == "remove at end of frame") World.Destroy(other.gameObject);
-            else other.gameObject.SetActive(false);
+            if (how == "remove at once") World.DestroyImmediate(other.GameObject);
+            else if (how == "remove at end of frame") World.Destroy(other.GameObject);
+            else other.GameObject.SetActive(false);
         };
 
         _host.Step(3);
@@ -223,7 +223,7 @@ public class TriggerContactTests
         _host.Step(); // the noter starts
         _journal.Clear();
         // Set in the physics step, the velocity carries the bullet into the virus in that same step.
-        noter.onStep = () => { rb.position = new Vector3(-1.05f, 0, 0); rb.velocity = new Vector3(5, 0, 0); noter.onStep = null; };
+        noter.onStep = () => { rb.Position = new Vector3(-1.05f, 0, 0); rb.Velocity = new Vector3(5, 0, 0); noter.onStep = null; };
 
         _host.Step();
 

@@ -27,7 +27,7 @@ public class AnimationClipTests
         var receiver = go.AddComponent<Receiver>();
         var player = go.AddComponent<Animation>();
         player.AddClip(clip);
-        player.clip = clip;
+        player.Clip = clip;
         player.Play();
         return (host, player, receiver);
     }
@@ -72,7 +72,7 @@ public class AnimationClipTests
         host.FrameTime = 5f;
         host.Step();
         Assert.Equal(1, receiver.hits);
-        Assert.False(player.isPlaying);
+        Assert.Null(player.PlayingClipName);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public class AnimationClipTests
         host.Step(8);
         Assert.Equal([3], receiver.sounds);
         Assert.Equal(["oi"], receiver.texts);
-        Assert.Same(player.gameObject, seen);
+        Assert.Same(player.GameObject, seen);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class AnimationClipTests
         var root = host.World.Create("virus");
         var arm = host.World.Create("arm", host.World.Create("body", root.Transform).Transform);
         var renderer = arm.AddComponent<MeshRenderer>();
-        var shared = renderer.sharedMaterial;
+        var shared = renderer.SharedMaterial;
         var clip = new AnimationClip("wave", 2f)
             .AddTrack(AnimationTrack.LocalPosition("", (0f, Vector3.Zero), (2f, new Vector3(4, 0, 0))))
             .AddTrack(AnimationTrack.LocalEulerAngles("body/arm", (0f, Vector3.Zero), (2f, new Vector3(0, 90, 0))))
@@ -154,7 +154,7 @@ public class AnimationClipTests
         Assert.Equal(new Vector3(2, 0, 0), root.Transform.LocalPosition);
         Assert.Equal(45f, arm.Transform.LocalEulerAngles.Y, 3);
         Assert.Equal(new Vector3(3, 3, 3), arm.Transform.Parent!.LocalScale); // held after its last key
-        Assert.Equal(0.5f, renderer.sharedMaterial.Color.r, 4);
+        Assert.Equal(0.5f, renderer.SharedMaterial.Color.R, 4);
         Assert.Equal(Color.White, shared.Color); // the shared material is left alone
     }
 

@@ -16,8 +16,8 @@ public class AnimationTests
         var player = go.AddComponent<Animation>();
         foreach (var c in new[] { Move("fly", 1f, 1f, loop: true), Move("unused", 1f, 0f), Move("attack", 0.5f, 4f), Move("hurt", 0.25f, -1f), Move("death", 1f, 0f) })
             player.AddClip(c);
-        player.clip = player.GetClip("fly");
-        player.playAutomatically = playAutomatically;
+        player.Clip = player.GetClip("fly");
+        player.PlayAutomatically = playAutomatically;
         var clone = host.World.Instantiate(go);
         host.Step(0);
         return (host, clone.GetComponent<Animation>()!);
@@ -29,7 +29,7 @@ public class AnimationTests
         var (_, player) = Player();
         Assert.Equal(["fly", "unused", "attack", "hurt", "death"], player.ClipNames);
         Assert.True(player.IsPlaying("fly"));
-        Assert.False(Player(playAutomatically: false).player.isPlaying);
+        Assert.Null(Player(playAutomatically: false).player.PlayingClipName);
     }
 
     [Fact]
@@ -41,8 +41,8 @@ public class AnimationTests
         host.Step(3);
         Assert.True(player.IsPlaying("attack"));
         host.Step();
-        Assert.False(player.isPlaying);
-        Assert.Equal(4f, player.transform.LocalPosition.X, 4);
+        Assert.Null(player.PlayingClipName);
+        Assert.Equal(4f, player.Transform.LocalPosition.X, 4);
     }
 
     [Fact]
@@ -51,12 +51,12 @@ public class AnimationTests
         var (host, player) = Player();
         host.Step(4);
         player.Stop();
-        player.clip = player.GetClip("hurt");
+        player.Clip = player.GetClip("hurt");
         player.Play();
         Assert.True(player.IsPlaying("hurt"));
-        Assert.Equal(0f, player.transform.LocalPosition.X, 4);
+        Assert.Equal(0f, player.Transform.LocalPosition.X, 4);
         host.Step();
-        Assert.Equal(-0.5f, player.transform.LocalPosition.X, 4);
+        Assert.Equal(-0.5f, player.Transform.LocalPosition.X, 4);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class AnimationTests
         host.Step(4); // fly at x = 0.5
         Assert.True(player.CrossFade("attack", 0.5f));
         host.Step(2); // attack at 0.25 s (x = 2), half faded in from 0.5
-        Assert.Equal(1.25f, player.transform.LocalPosition.X, 3);
+        Assert.Equal(1.25f, player.Transform.LocalPosition.X, 3);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public class AnimatorTests
         var go = host.World.Create("model");
         go.AddComponent<Biter>();
         var animator = go.AddComponent<Animator>();
-        animator.controller = controller;
+        animator.Controller = controller;
         return (host, animator);
     }
 
@@ -135,10 +135,10 @@ public class AnimatorTests
         host.Step(12); // 1.5 s of a 1 s loop
         Assert.Equal(1.5f, animator.GetCurrentAnimatorStateInfo().NormalizedTime, 4);
         Assert.True(animator.GetCurrentAnimatorStateInfo().IsName("Idle"));
-        animator.speed = 2f;
+        animator.Speed = 2f;
         host.Step(2);
         Assert.Equal(2f, animator.GetCurrentAnimatorStateInfo().NormalizedTime, 4);
-        animator.speed = 0f;
+        animator.Speed = 0f;
         host.Step(2);
         Assert.Equal(2f, animator.GetCurrentAnimatorStateInfo().NormalizedTime, 4);
     }
@@ -148,8 +148,8 @@ public class AnimatorTests
     {
         var (host, scaled) = Make(Controller());
         var unscaled = host.World.Create("tutorial").AddComponent<Animator>();
-        unscaled.useUnscaledTime = true;
-        unscaled.controller = Controller();
+        unscaled.UseUnscaledTime = true;
+        unscaled.Controller = Controller();
         host.World.Time.TimeScale = 0f;
         host.Step(4);
         Assert.Equal(0f, scaled.GetCurrentAnimatorStateInfo().NormalizedTime);
@@ -177,10 +177,10 @@ public class AnimatorTests
             var host = new HeadlessHost(frameTime: 0.125f);
             var template = host.World.CreateTemplate("biter");
             template.AddComponent<Biter>();
-            template.AddComponent<Animator>().controller = controller;
+            template.AddComponent<Animator>().Controller = controller;
             var biters = Enumerable.Range(0, 3).Select(_ => host.World.Instantiate(template)).ToList();
             foreach (var b in biters)
-                foreach (var clip in b.GetComponent<Animator>()!.animationClips.Where(c => c.Name.Contains("Attack")))
+                foreach (var clip in b.GetComponent<Animator>()!.AnimationClips.Where(c => c.Name.Contains("Attack")))
                 {
                     var e = new AnimationEvent(0.6f, "applayDamgeAnimation");
                     if (once) clip.AddEventOnce(e); else clip.AddEvent(e);
@@ -199,7 +199,7 @@ public class AnimatorTests
     {
         var host = new HeadlessHost(frameTime: 0.125f);
         var template = host.World.CreateTemplate("virus");
-        template.AddComponent<Animator>().controller = Controller();
+        template.AddComponent<Animator>().Controller = Controller();
         var a = host.World.Instantiate(template).GetComponent<Animator>()!;
         var b = host.World.Instantiate(template).GetComponent<Animator>()!;
         a.SetBool("isAtacking", true);
@@ -223,9 +223,9 @@ public class AnimatorTests
         host.Step(); // transition taken; the fade starts from y = 0
         Assert.True(animator.IsInTransition);
         host.Step(2); // 0.25 s of 0.5 s
-        Assert.Equal(5f, animator.transform.LocalPosition.Y, 3);
+        Assert.Equal(5f, animator.Transform.LocalPosition.Y, 3);
         host.Step(2);
-        Assert.Equal(10f, animator.transform.LocalPosition.Y, 3);
+        Assert.Equal(10f, animator.Transform.LocalPosition.Y, 3);
         Assert.False(animator.IsInTransition);
     }
 

@@ -14,7 +14,7 @@ public class CameraShakeTests
         protected internal override void Update()
         {
             yaw += 10f;
-            transform.LocalRotation = Maths.MathX.Euler(0, yaw, 0);
+            Transform.LocalRotation = Maths.MathX.Euler(0, yaw, 0);
         }
     }
 
@@ -65,7 +65,7 @@ public class CameraShakeTests
         var (host, camera) = Camera();
         var rest = camera.Transform.LocalPosition;
         var shake = camera.AddComponent<CameraShake>();
-        shake.strength = strength;
+        shake.Strength = strength;
         shake.Shake(1f, amplitude);
         host.Step();
         Assert.Equal(rest, camera.Transform.LocalPosition);

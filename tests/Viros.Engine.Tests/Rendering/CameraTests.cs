@@ -56,7 +56,7 @@ public class CameraTests
 
         Vector3 world = cam.ScreenToWorldPoint(screen);
         Near(screen, cam.WorldToScreenPoint(world), 1e-2f);
-        Assert.Equal(screen.Z, Vector3.Dot(world - position, cam.transform.Forward), 3);
+        Assert.Equal(screen.Z, Vector3.Dot(world - position, cam.Transform.Forward), 3);
 
         var viewport = new Vector3(screen.X / 1280f, screen.Y / 720f, screen.Z);
         Near(world, cam.ViewportToWorldPoint(viewport));
@@ -71,10 +71,10 @@ public class CameraTests
 
         Ray ray = cam.ScreenPointToRay(screen);
 
-        Assert.Equal(cam.nearClipPlane, Vector3.Dot(ray.origin - position, cam.transform.Forward), 3);
+        Assert.Equal(cam.NearClipPlane, Vector3.Dot(ray.Origin - position, cam.Transform.Forward), 3);
         Vector3 far = cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 40f));
-        Vector3 towardFar = Vector3.Normalize(far - ray.origin);
-        Near(towardFar, ray.direction, 1e-4f);
+        Vector3 towardFar = Vector3.Normalize(far - ray.Origin);
+        Near(towardFar, ray.Direction, 1e-4f);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class CameraTests
 
         Ray ray = cam.ScreenPointToRay(new Vector3(640, 360, 0));
 
-        Near(cam.transform.Forward, ray.direction, 1e-5f);
+        Near(cam.Transform.Forward, ray.Direction, 1e-5f);
     }
 
     public static TheoryData<string, Vector3, bool> FrustumPoints => new()
@@ -118,13 +118,13 @@ public class CameraTests
     public void The_frustum_turns_with_the_camera_and_its_planes_face_inward(Vector3 position, Vector3 euler, Vector3 _)
     {
         var cam = MakeCamera(position, euler);
-        Frustum f = cam.frustum;
-        Vector3 ahead = position + cam.transform.Forward * 20f;
+        Frustum f = cam.Frustum;
+        Vector3 ahead = position + cam.Transform.Forward * 20f;
 
         Assert.Equal(6, f.Planes.Length);
         for (int i = 0; i < 6; i++) Assert.True(f.Distance(i, ahead) > 0f, $"plane {i}");
         Assert.True(f.Contains(ahead));
-        Assert.False(f.Contains(position - cam.transform.Forward * 20f));
+        Assert.False(f.Contains(position - cam.Transform.Forward * 20f));
         Assert.True(f.Contains(cam.ViewportToWorldPoint(new Vector3(0.02f, 0.98f, 500f))));
         Assert.False(f.Contains(cam.ViewportToWorldPoint(new Vector3(1.02f, 0.5f, 50f))));
         Assert.False(f.Contains(cam.ViewportToWorldPoint(new Vector3(0.5f, -0.02f, 50f))));
@@ -136,8 +136,8 @@ public class CameraTests
         var cam = MakeCamera(new Vector3(2, 1, -4), new Vector3(15, 30, 5));
         var world = new Vector3(4, 3, 12);
 
-        Vector3 inCamera = Vector3.Transform(world, cam.worldToCameraMatrix);
-        Vector4 clip = Vector4.Transform(new Vector4(inCamera, 1f), cam.projectionMatrix);
+        Vector3 inCamera = Vector3.Transform(world, cam.WorldToCameraMatrix);
+        Vector4 clip = Vector4.Transform(new Vector4(inCamera, 1f), cam.ProjectionMatrix);
         Vector3 viewport = cam.WorldToViewportPoint(world);
 
         Assert.Equal(viewport.Z, inCamera.Z, 3);
@@ -145,9 +145,9 @@ public class CameraTests
         Assert.Equal(viewport.X, 0.5f + 0.5f * clip.X / clip.W, 4);
         Assert.Equal(viewport.Y, 0.5f + 0.5f * clip.Y / clip.W, 4);
 
-        Vector4 Depth(float z) => Vector4.Transform(new Vector4(0, 0, z, 1), cam.projectionMatrix);
-        Assert.Equal(-1f, Depth(cam.nearClipPlane).Z / Depth(cam.nearClipPlane).W, 4);
-        Assert.Equal(1f, Depth(cam.farClipPlane).Z / Depth(cam.farClipPlane).W, 3);
+        Vector4 Depth(float z) => Vector4.Transform(new Vector4(0, 0, z, 1), cam.ProjectionMatrix);
+        Assert.Equal(-1f, Depth(cam.NearClipPlane).Z / Depth(cam.NearClipPlane).W, 4);
+        Assert.Equal(1f, Depth(cam.FarClipPlane).Z / Depth(cam.FarClipPlane).W, 3);
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public class CameraTests
         World.Screen.Width = 720;
         World.Screen.Height = 720;
 
-        Assert.Equal(1f, cam.aspect);
+        Assert.Equal(1f, cam.Aspect);
         Assert.False(cam.Sees(new Vector3(7, 0, 10)));
         Assert.Equal(720f, cam.WorldToScreenPoint(new Vector3(10 * MathF.Tan(MathF.PI / 6f), 0, 10)).X, 2);
     }
@@ -168,9 +168,9 @@ public class CameraTests
         Assert.Null(Camera.Main(World));
         MakeCamera(Vector3.Zero, Vector3.Zero, tag: "Untagged");
         var hidden = MakeCamera(Vector3.Zero, Vector3.Zero);
-        hidden.gameObject.SetActive(false);
+        hidden.GameObject.SetActive(false);
         var off = MakeCamera(Vector3.Zero, Vector3.Zero);
-        off.enabled = false;
+        off.Enabled = false;
         var main = MakeCamera(Vector3.Zero, Vector3.Zero);
         var later = MakeCamera(Vector3.Zero, Vector3.Zero);
         var template = World.CreateTemplate("template camera");
@@ -179,9 +179,9 @@ public class CameraTests
 
         Assert.Same(main, Camera.Main(World));
 
-        World.DestroyImmediate(main.gameObject);
+        World.DestroyImmediate(main.GameObject);
         Assert.Same(later, Camera.Main(World));
-        hidden.gameObject.SetActive(true);
+        hidden.GameObject.SetActive(true);
         Assert.Same(hidden, Camera.Main(World));
     }
 }

@@ -16,8 +16,10 @@ public sealed class ImageDecoderTests
     const string OddSize = "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQH/2wBDAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQH/wAARCAAHAA0DASIAAhEBAxEB/8QAFQABAQAAAAAAAAAAAAAAAAAAAAb/xAAUEAEAAAAAAAAAAAAAAAAAAAAA/8QAFAEBAAAAAAAAAAAAAAAAAAAACf/EABQRAQAAAAAAAAAAAAAAAAAAAAD/2gAMAwEAAhEDEQA/AJ8AV5sH/9k=";
     // 8x16 grey, a ramp across each row.
     const string GreyRamp = "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQH/wAALCAAQAAgBAREA/8QAFQABAQAAAAAAAAAAAAAAAAAAAAP/xAAYEAACAwAAAAAAAAAAAAAAAAAACkeFw//aAAgBAQAAPwCbTMi2mgaZkW00P//Z";
-    // Progressive, which the decoder refuses.
-    const string Progressive = "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAMCAgMCAgMDAwMEAwMEBQgFBQQEBQoHBwYIDAoMDAsKCwsNDhIQDQ4RDgsLEBYQERMUFRUVDA8XGBYUGBIUFRT/2wBDAQMEBAUEBQkFBQkUDQsNFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBT/wgARCAAgACADAREAAhEBAxEB/8QAFwABAQEBAAAAAAAAAAAAAAAAAAcJCP/EABkBAQADAQEAAAAAAAAAAAAAAAAGCAkFB//aAAwDAQACEAMQAAABnMFtSLHCcxxHJtpwLHCcxxy9oz7mNLardwZpWp4Y0tqt3B//xAAUEAEAAAAAAAAAAAAAAAAAAABA/9oACAEBAAEFAgf/xAAUEQEAAAAAAAAAAAAAAAAAAABA/9oACAEDAQE/AQf/xAAUEQEAAAAAAAAAAAAAAAAAAABA/9oACAECAQE/AQf/xAAUEAEAAAAAAAAAAAAAAAAAAABA/9oACAEBAAY/Agf/xAAUEAEAAAAAAAAAAAAAAAAAAABA/9oACAEBAAE/IQf/2gAMAwEAAgADAAAAEP7f7UpEpP/EABQRAQAAAAAAAAAAAAAAAAAAAED/2gAIAQMBAT8QB//EABQRAQAAAAAAAAAAAAAAAAAAAED/2gAIAQIBAT8QB//EABQQAQAAAAAAAAAAAAAAAAAAAED/2gAIAQEAAT8QB//Z";
+    // The same quadrants at 32x32, progressive (as many profile pictures and flags on the web are).
+    const string QuadrantsProgressive = "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAMCAgMCAgMDAwMEAwMEBQgFBQQEBQoHBwYIDAoMDAsKCwsNDhIQDQ4RDgsLEBYQERMUFRUVDA8XGBYUGBIUFRT/2wBDAQMEBAUEBQkFBQkUDQsNFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBT/wgARCAAgACADAREAAhEBAxEB/8QAFwABAQEBAAAAAAAAAAAAAAAAAAcJCP/EABkBAQADAQEAAAAAAAAAAAAAAAAGCAkFB//aAAwDAQACEAMQAAABnMFtSLHCcxxHJtpwLHCcxxy9oz7mNLardwZpWp4Y0tqt3B//xAAUEAEAAAAAAAAAAAAAAAAAAABA/9oACAEBAAEFAgf/xAAUEQEAAAAAAAAAAAAAAAAAAABA/9oACAEDAQE/AQf/xAAUEQEAAAAAAAAAAAAAAAAAAABA/9oACAECAQE/AQf/xAAUEAEAAAAAAAAAAAAAAAAAAABA/9oACAEBAAY/Agf/xAAUEAEAAAAAAAAAAAAAAAAAAABA/9oACAEBAAE/IQf/2gAMAwEAAgADAAAAEP7f7UpEpP/EABQRAQAAAAAAAAAAAAAAAAAAAED/2gAIAQMBAT8QB//EABQRAQAAAAAAAAAAAAAAAAAAAED/2gAIAQIBAT8QB//EABQQAQAAAAAAAAAAAAAAAAAAAED/2gAIAQEAAT8QB//Z";
+    // The same quadrants at 32x32 as a palette PNG, interlaced (Adam7).
+    const string QuadrantsInterlacedPng = "iVBORw0KGgoAAAANSUhEUgAAACAAAAAgBAMAAAH2U1dRAAAABGdBTUEAALGPC/xhBQAAACBjSFJNAAB6JgAAgIQAAPoAAACA6AAAdTAAAOpgAAA6mAAAF3CculE8AAAAD1BMVEX/AAAA/wAAAP////////8rS5s+AAAAAWJLR0QEj2jZUQAAABBjYU52AAAAEAAAABAAAAAAAAAAAEvxwwcAAABHSURBVCjPY2AQZAAiJWMQQmEzCApCCCUlY2MIgRDDJousDiQFVoGToaQEUgrWgZNBjDnUsotY98AMhdswAAJKUGAMBQMkAADM4DMBsYOoIQAAAABJRU5ErkJggg==";
     // 4x4 palette PNG: top rows red at half opacity, bottom rows fully transparent.
     const string PaletteAlpha = "iVBORw0KGgoAAAANSUhEUgAAAAQAAAAEAgMAAADUn3btAAAABGdBTUEAALGPC/xhBQAAACBjSFJNAAB6JgAAgIQAAPoAAACA6AAAdTAAAOpgAAA6mAAAF3CculE8AAAACVBMVEUAAAD/AAD///9nGWQeAAAAAnRSTlMAgJsrThgAAAABYktHRAJmC3xkAAAAB3RJTUUH6gwXBx4ol46RwwAAABBjYU52AAAABAAAAAIAAAAAAAAAAL15ZbwAAAAOSURBVAjXYwhlCGUAAgAEBACrHVdxZwAAACV0RVh0ZGF0ZTpjcmVhdGUAMjAyNi0xMi0yM1QwNzozMDo0MCswMDowMPKRS1MAAAAldEVYdGRhdGU6bW9kaWZ5ADIwMjYtMTItMjNUMDc6MzA6NDArMDA6MDCDzPPvAAAAAElFTkSuQmCC";
 
@@ -41,7 +43,9 @@ public sealed class ImageDecoderTests
     [Theory]
     [InlineData(Quadrants444, 16)]
     [InlineData(Quadrants420, 32)]
-    public void Baseline_jpeg_quadrants_keep_their_colours_and_place(string file, int side)
+    [InlineData(QuadrantsProgressive, 32)]
+    [InlineData(QuadrantsInterlacedPng, 32)]
+    public void Quadrants_in_baseline_and_progressive_jpeg_and_interlaced_png_keep_their_colours_and_place(string file, int side)
     {
         var t = MustDecode(B64(file));
         Assert.Equal((side, side), (t.Width, t.Height));
@@ -122,8 +126,6 @@ public sealed class ImageDecoderTests
         { "json", Encoding.UTF8.GetBytes("{\"error\":\"no flag\"}") },
         { "png signature only", TestPng.Signature },
         { "jpeg start only", [0xFF, 0xD8, 0xFF] },
-        { "progressive jpeg", B64(Progressive) },
-        { "interlaced png", new TestPng(2, 8, 2, 2, seed: 1) { Interlace = 1 }.Encode(0) },
         { "png larger than allowed", new TestPng(0, 8, 1, 1, seed: 1) { HeaderWidth = 100_000 }.Encode(0) },
         { "png with more pixels than allowed", new TestPng(0, 8, 1, 1, seed: 1) { HeaderWidth = 8000, HeaderHeight = 8000 }.Encode(0) },
         { "png with too little image data", new TestPng(0, 8, 1, 1, seed: 1) { HeaderHeight = 50 }.Encode(0) },
@@ -141,7 +143,7 @@ public sealed class ImageDecoderTests
 
     public static TheoryData<string> Fixtures() => new()
     {
-        Quadrants444, Quadrants420, OddSize, GreyRamp, PaletteAlpha,
+        Quadrants444, Quadrants420, QuadrantsProgressive, QuadrantsInterlacedPng, OddSize, GreyRamp, PaletteAlpha,
         Convert.ToBase64String(new TestPng(6, 16, 9, 6, seed: 3).Encode(4)),
         Convert.ToBase64String(new TestPng(3, 2, 9, 6, seed: 4).Encode(1)),
     };
@@ -215,7 +217,6 @@ public sealed class ImageDecoderTests
         public int[] Samples { get; set; }
         /// <summary>The tRNS chunk's bytes, or null for none.</summary>
         public int[]? Transparent { get; set; }
-        public int Interlace { get; set; }
         public int? HeaderWidth { get; set; }
         public int? HeaderHeight { get; set; }
 
@@ -259,7 +260,6 @@ public sealed class ImageDecoderTests
             BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), HeaderHeight ?? _height);
             header[8] = (byte)_depth;
             header[9] = (byte)_colorType;
-            header[12] = (byte)Interlace;
             Chunk(file, "IHDR", header);
             if (_colorType == 3) Chunk(file, "PLTE", _palette);
             if (Transparent != null) Chunk(file, "tRNS", Transparent.Select(v => (byte)v).ToArray());

@@ -17,10 +17,10 @@ public class LightTests
     {
         var host = new HeadlessHost();
         var light = host.World.Create("lamp").AddComponent<Light>();
-        light.type = type;
-        light.intensity = 2f;
-        light.range = 10f;
-        light.spotAngle = 60f;
+        light.Type = type;
+        light.Intensity = 2f;
+        light.Range = 10f;
+        light.SpotAngle = 60f;
         Assert.Equal(expected, light.Strength(new Vector3(x, y, z)), 4);
     }
 
@@ -29,10 +29,10 @@ public class LightTests
     {
         var host = new HeadlessHost();
         var light = host.World.Create("lamp").AddComponent<Light>();
-        light.enabled = false;
+        light.Enabled = false;
         Assert.Equal(0f, light.Strength(Vector3.One));
-        light.enabled = true;
-        light.gameObject.SetActive(false);
+        light.Enabled = true;
+        light.GameObject.SetActive(false);
         Assert.Equal(0f, light.Strength(Vector3.One));
     }
 }

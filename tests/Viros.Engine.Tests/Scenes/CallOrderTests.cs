@@ -13,7 +13,7 @@ public class CallOrderTests
         public List<string> journal = new();
         public Action<Recorder>? onUpdate;
 
-        void Add(string call) => journal.Add($"{name}.{call}");
+        void Add(string call) => journal.Add($"{Name}.{call}");
         protected internal override void Awake() => Add("Awake");
         protected internal override void OnEnable() => Add("OnEnable");
         protected internal override void Start() => Add("Start");
@@ -136,7 +136,7 @@ public class CallOrderTests
         host.Step(3);
         int ticks = a.ticks;
         Assert.True(ticks >= 3);
-        host.World.Destroy(a.gameObject); // at the end of the next frame, which still ticks once
+        host.World.Destroy(a.GameObject); // at the end of the next frame, which still ticks once
         host.Step(3);
         Assert.Equal(ticks + 1, a.ticks);
         Assert.Equal(0, host.World.Routines.Count);
@@ -190,8 +190,8 @@ public class CallOrderTests
         // During its update the first removes the second at once and the third at the end of the frame.
         first.onUpdate = _ =>
         {
-            w.DestroyImmediate(second.gameObject);
-            w.Destroy(third.gameObject);
+            w.DestroyImmediate(second.GameObject);
+            w.Destroy(third.GameObject);
             Assert.Equal(2, parent.Transform.ChildCount); // still counted until the frame ends
         };
         journal.Clear();
@@ -245,9 +245,9 @@ public class CallOrderTests
 
         parent.SetActive(false);
         parent.SetActive(false);
-        child.enabled = false; // already off through the parent: nothing to deliver
+        child.Enabled = false; // already off through the parent: nothing to deliver
         host.Step();
-        child.enabled = true;
+        child.Enabled = true;
         parent.SetActive(true);
         host.Step();
         Assert.Equal(new[] { "c.OnDisable", "c.OnEnable", "c.FixedUpdate", "c.Update", "c.LateUpdate" }, journal);

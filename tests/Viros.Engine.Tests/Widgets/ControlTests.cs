@@ -17,10 +17,10 @@ public class ControlTests
 
         public T Add<T>(string name, Vector2 centre, Vector2 size, Transform? parent = null) where T : Component, new()
         {
-            var go = Host.World.Create(name, parent ?? Canvas.transform);
+            var go = Host.World.Create(name, parent ?? Canvas.Transform);
             var rt = RectTransform.Of(go);
-            rt.sizeDelta = size;
-            if (parent == null) rt.anchoredPosition = centre - new Vector2(640, 360);
+            rt.SizeDelta = size;
+            if (parent == null) rt.AnchoredPosition = centre - new Vector2(640, 360);
             return go.AddComponent<T>();
         }
     }
@@ -35,27 +35,27 @@ public class ControlTests
     public void ASliderKeepsItsValueInItsRange(float min, float max, float set, float expected)
     {
         var slider = new Scene().Add<Slider>("bar", Vector2.Zero, new(200, 20));
-        slider.minValue = min;
-        slider.maxValue = max;
-        slider.value = set;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.Value = set;
 
-        Assert.Equal(expected, slider.value);
+        Assert.Equal(expected, slider.Value);
     }
 
     [Fact]
     public void LoweringTheMaximumClampsTheValueAndTellsTheListeners()
     {
         var slider = new Scene().Add<Slider>("boss", Vector2.Zero, new(200, 20));
-        slider.maxValue = 30;
-        slider.value = 30;
+        slider.MaxValue = 30;
+        slider.Value = 30;
         var seen = new List<float>();
-        slider.onValueChanged.AddListener(seen.Add);
+        slider.OnValueChanged.AddListener(seen.Add);
 
-        slider.maxValue = 12;
-        slider.value = 12;
+        slider.MaxValue = 12;
+        slider.Value = 12;
 
         Assert.Equal(new[] { 12f }, seen);
-        Assert.Equal(1f, slider.normalizedValue);
+        Assert.Equal(1f, slider.NormalizedValue);
     }
 
     [Fact]
@@ -63,17 +63,17 @@ public class ControlTests
     {
         var s = new Scene();
         var slider = s.Add<Slider>("life", new(640, 360), new(200, 20));
-        var fill = s.Add<Image>("fill", Vector2.Zero, Vector2.Zero, slider.transform).rectTransform;
-        var area = s.Add<RectMask>("handleArea", Vector2.Zero, Vector2.Zero, slider.transform).GetComponent<RectTransform>()!;
+        var fill = s.Add<Image>("fill", Vector2.Zero, Vector2.Zero, slider.Transform).RectTransform;
+        var area = s.Add<RectMask>("handleArea", Vector2.Zero, Vector2.Zero, slider.Transform).GetComponent<RectTransform>()!;
         area.Stretch();
-        var handle = s.Add<Image>("handle", Vector2.Zero, new(20, 20), area.transform).rectTransform;
-        slider.fillRect = fill;
-        slider.handleRect = handle;
-        slider.value = 0.25f;
+        var handle = s.Add<Image>("handle", Vector2.Zero, new(20, 20), area.Transform).RectTransform;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.Value = 0.25f;
         s.Host.Step();
 
         RectTransformTests.AssertRect(new Rect(540, 350, 50, 20), fill.ScreenRect);
-        Assert.Equal(590f, handle.ScreenRect.center.X, 3);
+        Assert.Equal(590f, handle.ScreenRect.Center.X, 3);
     }
 
     [Fact]
@@ -85,21 +85,21 @@ public class ControlTests
         input.PointerPosition = new(540, 360);
         input.SetPointerButton(true);
         s.Host.Step();
-        Assert.Equal(0.25f, slider.value, 3);
+        Assert.Equal(0.25f, slider.Value, 3);
         input.BeginFrame();
         input.PointerPosition = new(800, 360);
         s.Host.Step();
-        Assert.Equal(0.9f, slider.value, 3);
+        Assert.Equal(0.9f, slider.Value, 3);
         input.BeginFrame();
         input.PointerPosition = new(1200, 360);
         s.Host.Step();
-        Assert.Equal(1f, slider.value);
+        Assert.Equal(1f, slider.Value);
         input.SetPointerButton(false);
         s.Host.Step();
 
-        slider.interactable = false;
+        slider.Interactable = false;
         s.Host.ClickAt(new(440, 360));
-        Assert.Equal(1f, slider.value);
+        Assert.Equal(1f, slider.Value);
     }
 
     [Theory]
@@ -109,8 +109,8 @@ public class ControlTests
     public void AFilledImageKeepsItsFillInRange(float set, float expected)
     {
         var image = new Scene().Add<Image>("gauge", Vector2.Zero, new(100, 100));
-        image.fillAmount = set;
-        Assert.Equal(expected, image.fillAmount);
+        image.FillAmount = set;
+        Assert.Equal(expected, image.FillAmount);
     }
 
     [Fact]
@@ -119,19 +119,19 @@ public class ControlTests
         var s = new Scene();
         var toggle = s.Add<Toggle>("mute", new(640, 360), new(60, 60));
         s.Host.World.Find("mute")!.AddComponent<Image>();
-        var tick = s.Add<Image>("tick", Vector2.Zero, new(40, 40), toggle.transform);
-        toggle.graphic = tick;
+        var tick = s.Add<Image>("tick", Vector2.Zero, new(40, 40), toggle.Transform);
+        toggle.Graphic = tick;
         var seen = new List<bool>();
-        toggle.onValueChanged.AddListener(seen.Add);
+        toggle.OnValueChanged.AddListener(seen.Add);
 
         s.Host.ClickWidget("mute");
-        Assert.True(toggle.isOn);
-        Assert.True(tick.enabled);
+        Assert.True(toggle.IsOn);
+        Assert.True(tick.Enabled);
         s.Host.ClickWidget("mute");
         toggle.SetIsOnWithoutNotify(true);
 
         Assert.Equal(new[] { true, false }, seen);
-        Assert.True(tick.enabled);
+        Assert.True(tick.Enabled);
     }
 
     [Theory]
@@ -140,21 +140,21 @@ public class ControlTests
     public void AToggleGroupKeepsOneOn(bool allowSwitchOff, bool stillOn)
     {
         var s = new Scene();
-        var group = s.Canvas.gameObject.AddComponent<ToggleGroup>();
-        group.allowSwitchOff = allowSwitchOff;
+        var group = s.Canvas.GameObject.AddComponent<ToggleGroup>();
+        group.AllowSwitchOff = allowSwitchOff;
         var a = s.Add<Toggle>("a", new(300, 360), new(60, 60));
         var b = s.Add<Toggle>("b", new(900, 360), new(60, 60));
-        a.gameObject.AddComponent<Image>();
-        b.gameObject.AddComponent<Image>();
-        a.group = group;
-        b.group = group;
-        a.isOn = true;
+        a.GameObject.AddComponent<Image>();
+        b.GameObject.AddComponent<Image>();
+        a.Group = group;
+        b.Group = group;
+        a.IsOn = true;
 
         s.Host.ClickWidget("b");
-        Assert.False(a.isOn);
-        Assert.True(b.isOn);
+        Assert.False(a.IsOn);
+        Assert.True(b.IsOn);
         s.Host.ClickWidget("b");
 
-        Assert.Equal(stillOn, b.isOn);
+        Assert.Equal(stillOn, b.IsOn);
     }
 }

@@ -18,8 +18,8 @@ public class DrawListTests
 
         public T Add<T>(string name, Vector2 size, Transform? parent = null) where T : Component, new()
         {
-            var go = Host.World.Create(name, parent ?? Canvas.transform);
-            RectTransform.Of(go).sizeDelta = size;
+            var go = Host.World.Create(name, parent ?? Canvas.Transform);
+            RectTransform.Of(go).SizeDelta = size;
             return go.AddComponent<T>();
         }
 
@@ -35,9 +35,9 @@ public class DrawListTests
 
         Assert.Equal(new[] { DrawKind.RoundedRect, DrawKind.RoundedBorder }, c.Select(x => x.Kind));
         Assert.Equal(new Rect(440, 260, 400, 200), c[0].Rect);
-        Assert.Equal(WidgetTheme.PanelFill, c[0].Color);
-        Assert.Equal(WidgetTheme.CornerRadius, c[0].CornerRadius);
-        Assert.Equal(WidgetTheme.PanelBorder, c[1].Color);
+        Assert.Equal(WidgetLook.PanelFill, c[0].Color);
+        Assert.Equal(WidgetLook.CornerRadius, c[0].CornerRadius);
+        Assert.Equal(WidgetLook.PanelBorder, c[1].Color);
     }
 
     [Fact]
@@ -45,15 +45,15 @@ public class DrawListTests
     {
         var s = new Scene();
         var back = s.Add<Image>("back", new(100, 100));
-        s.Add<Image>("child", new(50, 50), back.transform);
+        s.Add<Image>("child", new(50, 50), back.Transform);
         s.Add<Image>("front", new(100, 100));
         var top = s.Add<Canvas>("tutorial", new(10, 10));
-        top.overrideSorting = true;
-        top.sortingOrder = 2;
-        s.Add<Image>("highlighted", new(10, 10), top.transform);
-        top.transform.SetAsFirstSibling();
+        top.OverrideSorting = true;
+        top.SortingOrder = 2;
+        s.Add<Image>("highlighted", new(10, 10), top.Transform);
+        top.Transform.SetAsFirstSibling();
 
-        var order = s.Draw().Where(c => c.Kind == DrawKind.RoundedRect).Select(c => c.Source!.gameObject.Name);
+        var order = s.Draw().Where(c => c.Kind == DrawKind.RoundedRect).Select(c => c.Source!.GameObject.Name);
 
         Assert.Equal(new[] { "back", "child", "front", "highlighted" }, order);
     }
@@ -63,15 +63,15 @@ public class DrawListTests
     {
         var s = new Scene();
         var bar = s.Add<CanvasGroup>("lifeEnimyBar", new(200, 20));
-        bar.alpha = 0.5f;
-        var inner = s.Add<CanvasGroup>("inner", new(200, 20), bar.transform);
-        inner.alpha = 0.5f;
-        var fill = s.Add<Image>("fill", new(200, 20), inner.transform);
-        fill.color = new Color(1, 0, 0, 0.8f);
-        fill.borderWidth = 0;
+        bar.Alpha = 0.5f;
+        var inner = s.Add<CanvasGroup>("inner", new(200, 20), bar.Transform);
+        inner.Alpha = 0.5f;
+        var fill = s.Add<Image>("fill", new(200, 20), inner.Transform);
+        fill.Color = new Color(1, 0, 0, 0.8f);
+        fill.BorderWidth = 0;
 
-        Assert.Equal(0.2f, s.Draw().Single().Color.a, 4);
-        bar.alpha = 0f;
+        Assert.Equal(0.2f, s.Draw().Single().Color.A, 4);
+        bar.Alpha = 0f;
         Assert.Empty(s.Draw());
     }
 
@@ -84,10 +84,10 @@ public class DrawListTests
     {
         var s = new Scene();
         var gauge = s.Add<Image>("gauge", new(100, 20));
-        gauge.type = ImageType.Filled;
-        gauge.fillMethod = method;
-        gauge.fillOrigin = origin;
-        gauge.fillAmount = amount;
+        gauge.Type = ImageType.Filled;
+        gauge.FillMethod = method;
+        gauge.FillOrigin = origin;
+        gauge.FillAmount = amount;
 
         Assert.Equal(new Rect(x, y, w, h), s.Draw()[0].Rect);
     }
@@ -97,16 +97,16 @@ public class DrawListTests
     {
         var s = new Scene();
         var ring = s.Add<Image>("shield", new(80, 80));
-        ring.type = ImageType.Filled;
-        ring.fillMethod = FillMethod.Radial360;
-        ring.fillOrigin = 2;
-        ring.fillAmount = 0.25f;
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = 2;
+        ring.FillAmount = 0.25f;
         var c = s.Draw().Single();
 
         Assert.Equal(DrawKind.RadialFill, c.Kind);
         Assert.Equal(90f, c.StartAngle);
         Assert.Equal(-90f, c.SweepAngle);
-        ring.fillAmount = 0f;
+        ring.FillAmount = 0f;
         Assert.Empty(s.Draw());
     }
 
@@ -116,10 +116,10 @@ public class DrawListTests
         var s = new Scene();
         var texture = new Texture2D(64, 32);
         var raw = s.Add<RawImage>("lifePatnner", new(300, 30));
-        raw.texture = texture;
-        raw.uvRect = new Rect(0.5f, 0, 3.03f, 1.54f);
+        raw.Texture = texture;
+        raw.UvRect = new Rect(0.5f, 0, 3.03f, 1.54f);
         var icon = s.Add<Image>("icon", new(32, 32));
-        icon.sprite = new Sprite(texture, 32, 0, 32, 16);
+        icon.Sprite = new Sprite(texture, 32, 0, 32, 16);
         var c = s.Draw();
 
         Assert.Equal(new Rect(0.5f, 0, 3.03f, 1.54f), c[0].Uv);
@@ -135,14 +135,14 @@ public class DrawListTests
         s.Host.World.Screen.Width = 2560;
         s.Host.World.Screen.Height = 1440;
         var label = s.Add<Text>("levelGet", new(200, 60));
-        label.text = "12";
-        label.fontSize = 30;
+        label.Value = "12";
+        label.FontSize = 30;
         var run = s.Draw().Single();
 
         Assert.Equal(DrawKind.TextRun, run.Kind);
         Assert.Equal("12", run.Text);
         Assert.Equal(60f, run.FontSize);
-        Assert.Equal(new Vector2(1280, 720), run.Rect.center);
+        Assert.Equal(new Vector2(1280, 720), run.Rect.Center);
     }
 
     [Fact]
@@ -150,11 +150,11 @@ public class DrawListTests
     {
         var s = new Scene();
         var blot = s.Add<RawImage>("blot", new(100, 100));
-        blot.transform.LocalScale = new Vector3(0.5f, 0.5f, 0);
-        blot.transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        blot.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0);
+        blot.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
         var c = s.Draw().Single();
 
         Assert.Equal(30f, c.Rotation, 3);
-        Assert.Equal(50f, c.Rect.width, 3);
+        Assert.Equal(50f, c.Rect.Width, 3);
     }
 }

@@ -12,17 +12,17 @@ public class InputFieldTests
     {
         var host = new HeadlessHost();
         var canvas = host.World.Create("Canvas").AddComponent<Canvas>();
-        var go = host.World.Create("username", canvas.transform);
-        RectTransform.Of(go).sizeDelta = new Vector2(400, 60);
+        var go = host.World.Create("username", canvas.Transform);
+        RectTransform.Of(go).SizeDelta = new Vector2(400, 60);
         go.AddComponent<Image>();
         var field = go.AddComponent<InputField>();
         var labelObject = host.World.Create("label", go.Transform);
         RectTransform.Of(labelObject).Stretch(10, 5, 10, 5);
         var label = labelObject.AddComponent<Text>();
-        field.textComponent = label;
-        field.characterLimit = limit;
+        field.TextComponent = label;
+        field.CharacterLimit = limit;
         var ended = new List<string>();
-        field.onEndEdit.AddListener(ended.Add);
+        field.OnEndEdit.AddListener(ended.Add);
         return (host, field, label, ended);
     }
 
@@ -31,19 +31,19 @@ public class InputFieldTests
     {
         var (host, field, label, ended) = NameEditor();
         host.Type("ignored");
-        Assert.Equal("", field.text);
+        Assert.Equal("", field.Text);
 
         Assert.True(host.ClickWidget("username"));
-        Assert.True(field.isFocused);
+        Assert.True(field.IsFocused);
         host.Type("Ana\n");
         host.Type("lu");
         host.PressKey(Key.Backspace);
         host.PressKey(Key.Enter);
 
-        Assert.Equal("Anal", field.text);
-        Assert.Equal("Anal", label.text);
+        Assert.Equal("Anal", field.Text);
+        Assert.Equal("Anal", label.Value);
         Assert.Equal("Anal", host.ReadText("username"));
-        Assert.False(field.isFocused);
+        Assert.False(field.IsFocused);
         Assert.Equal(new[] { "Anal" }, ended);
     }
 
@@ -56,10 +56,10 @@ public class InputFieldTests
         var (host, field, _, _) = NameEditor(limit);
         host.ClickWidget("username");
         host.Type(typed);
-        Assert.Equal(expected, field.text);
+        Assert.Equal(expected, field.Text);
 
-        field.text = typed + typed;
-        Assert.Equal(limit == 0 ? typed + typed : (typed + typed)[..limit], field.text);
+        field.Text = typed + typed;
+        Assert.Equal(limit == 0 ? typed + typed : (typed + typed)[..limit], field.Text);
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public class InputFieldTests
     {
         var (host, field, _, ended) = NameEditor();
         var seen = new List<string>();
-        field.onValueChanged.AddListener(seen.Add);
+        field.OnValueChanged.AddListener(seen.Add);
         host.ClickWidget("username");
         host.Type("Zé");
         host.ClickAt(new Vector2(20, 20));
@@ -75,7 +75,7 @@ public class InputFieldTests
 
         Assert.Equal(new[] { "Zé" }, seen);
         Assert.Equal(new[] { "Zé" }, ended);
-        Assert.False(field.isFocused);
+        Assert.False(field.IsFocused);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class InputFieldTests
         host.Step();
         host.SetInputText("username", "Joaquim");
 
-        Assert.Equal("Joaq", field.text);
+        Assert.Equal("Joaq", field.Text);
         Assert.Equal(new[] { "Joaq" }, ended);
     }
 
@@ -101,6 +101,6 @@ public class InputFieldTests
 
         Assert.Equal("Bia", run.Text);
         Assert.Same(label, caret.Source);
-        Assert.Equal(run.Rect.xMax, caret.Rect.x, 2);
+        Assert.Equal(run.Rect.XMax, caret.Rect.X, 2);
     }
 }

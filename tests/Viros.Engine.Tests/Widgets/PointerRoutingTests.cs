@@ -18,14 +18,14 @@ public class PointerRoutingTests
 
         public Button Button(string name, Vector2 centre, Vector2 size, Transform? parent = null)
         {
-            var go = Host.World.Create(name, parent ?? Canvas.transform);
+            var go = Host.World.Create(name, parent ?? Canvas.Transform);
             var rt = RectTransform.Of(go);
-            rt.sizeDelta = size;
-            rt.anchoredPosition = centre - new Vector2(640, 360);
+            rt.SizeDelta = size;
+            rt.AnchoredPosition = centre - new Vector2(640, 360);
             go.AddComponent<Image>();
             var b = go.AddComponent<Button>();
             Clicks[name] = 0;
-            b.onClick.AddListener(() => Clicks[name]++);
+            b.OnClick.AddListener(() => Clicks[name]++);
             return b;
         }
 
@@ -33,11 +33,11 @@ public class PointerRoutingTests
 
         public Canvas NestedCanvas(string name, int order, bool overrideSorting)
         {
-            var go = Host.World.Create(name, Canvas.transform);
+            var go = Host.World.Create(name, Canvas.Transform);
             RectTransform.Of(go).Stretch();
             var c = go.AddComponent<Canvas>();
-            c.overrideSorting = overrideSorting;
-            c.sortingOrder = order;
+            c.OverrideSorting = overrideSorting;
+            c.SortingOrder = order;
             return c;
         }
     }
@@ -66,9 +66,9 @@ public class PointerRoutingTests
     {
         var s = new Scene();
         var highlighted = s.NestedCanvas("highlighted", order, overrideSorting);
-        s.Button("late", Centre, new(100, 100), highlighted.transform);
+        s.Button("late", Centre, new(100, 100), highlighted.Transform);
         var front = s.NestedCanvas("front", 0, overrideSorting: true);
-        s.Button("early", Centre, new(100, 100), front.transform);
+        s.Button("early", Centre, new(100, 100), front.Transform);
 
         s.Host.ClickAt(Centre);
 
@@ -82,9 +82,9 @@ public class PointerRoutingTests
         var s = new Scene();
         s.Button("base", Centre, new(100, 100));
         var overlay = s.Host.World.Create("overlay").AddComponent<Canvas>();
-        s.Button("popup", Centre, new(100, 100), overlay.transform);
+        s.Button("popup", Centre, new(100, 100), overlay.Transform);
         s.Host.ClickAt(Centre);
-        overlay.sortingOrder = -1;
+        overlay.SortingOrder = -1;
         s.Host.ClickAt(Centre);
 
         Assert.Equal(1, s.Clicks["popup"]);
@@ -105,10 +105,10 @@ public class PointerRoutingTests
         var top = s.Button("top", Centre, new(200, 200));
         switch (cover)
         {
-            case Cover.Inactive: top.gameObject.SetActive(false); break;
-            case Cover.NotARaycastTarget: top.GetComponent<Image>()!.raycastTarget = false; break;
-            case Cover.GroupNotBlocking: top.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false; break;
-            case Cover.DisabledImage: top.GetComponent<Image>()!.enabled = false; break;
+            case Cover.Inactive: top.GameObject.SetActive(false); break;
+            case Cover.NotARaycastTarget: top.GetComponent<Image>()!.RaycastTarget = false; break;
+            case Cover.GroupNotBlocking: top.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false; break;
+            case Cover.DisabledImage: top.GetComponent<Image>()!.Enabled = false; break;
         }
 
         s.Host.ClickAt(Centre);
@@ -125,8 +125,8 @@ public class PointerRoutingTests
         var s = new Scene();
         s.Button("under", Centre, new(200, 200));
         var locked = s.Button("locked", Centre, new(200, 200));
-        if (byGroup) locked.gameObject.AddComponent<CanvasGroup>().interactable = false;
-        else locked.interactable = false;
+        if (byGroup) locked.GameObject.AddComponent<CanvasGroup>().Interactable = false;
+        else locked.Interactable = false;
 
         s.Host.ClickAt(Centre);
 
@@ -152,7 +152,7 @@ public class PointerRoutingTests
         s.Host.Step();
 
         Assert.Equal(0, s.Clicks["a"] + s.Clicks["b"]);
-        Assert.False(s.Find("a").isPressed);
+        Assert.False(s.Find("a").IsPressed);
     }
 
     [Fact]
@@ -162,19 +162,19 @@ public class PointerRoutingTests
         var b = s.Button("b", Centre, new(100, 100));
         var image = b.GetComponent<Image>()!;
         var input = s.Host.World.Input;
-        var colours = b.colors;
+        var colours = b.Colors;
 
         input.PointerPosition = new(10, 10);
         s.Host.Step();
-        Assert.Equal(colours.normalColor, TintDrawn(s, image));
+        Assert.Equal(colours.NormalColor, TintDrawn(s, image));
         input.PointerPosition = Centre;
         s.Host.Step();
-        Assert.Equal(colours.highlightedColor, TintDrawn(s, image));
+        Assert.Equal(colours.HighlightedColor, TintDrawn(s, image));
         input.SetPointerButton(true);
         s.Host.Step();
-        Assert.Equal(colours.pressedColor, TintDrawn(s, image));
-        b.interactable = false;
-        Assert.Equal(colours.disabledColor, TintDrawn(s, image));
+        Assert.Equal(colours.PressedColor, TintDrawn(s, image));
+        b.Interactable = false;
+        Assert.Equal(colours.DisabledColor, TintDrawn(s, image));
     }
 
     static Viros.Engine.Rendering.Color TintDrawn(Scene s, Image image)
@@ -201,7 +201,7 @@ public class PointerRoutingTests
     {
         var s = new Scene();
         var b = s.Button("btn", Centre, new(200, 80));
-        var label = s.Host.World.Create("label", b.transform);
+        var label = s.Host.World.Create("label", b.Transform);
         RectTransform.Of(label).Stretch();
         label.AddComponent<Image>();
         var receiver = label.AddComponent<Receiver>();

@@ -9,16 +9,17 @@ namespace Viros.Engine.Tests.Widgets;
 public class RectTransformTests
 {
     // A 1280 x 720 screen with a canvas made for it: one canvas unit is one pixel.
-    static (HeadlessHost host, RectTransform root) Screen(int w = 1280, int h = 720, float match = 0.5f)
+    static (HeadlessHost host, RectTransform root) Screen(int w = 1280, int h = 720, float match = 0.5f, bool limitByHeight = false)
     {
         var host = new HeadlessHost(new WorldServices { Screen = new ScreenInfo { Width = w, Height = h } });
         var canvas = host.World.Create("Canvas").AddComponent<Canvas>();
-        canvas.matchWidthOrHeight = match;
+        canvas.MatchWidthOrHeight = match;
+        canvas.LimitByHeight = limitByHeight;
         return (host, canvas.GetComponent<RectTransform>()!);
     }
 
     static RectTransform Child(RectTransform parent, string name = "box") =>
-        RectTransform.Of(parent.World.Create(name, parent.transform));
+        RectTransform.Of(parent.World.Create(name, parent.Transform));
 
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, Rect> Anchors => new()
     {
@@ -36,36 +37,41 @@ public class RectTransformTests
     {
         var (_, root) = Screen();
         var parent = Child(root, "parent");
-        parent.anchorMin = parent.anchorMax = Vector2.Zero;
-        parent.pivot = Vector2.Zero;
-        parent.sizeDelta = new Vector2(400, 200);
-        parent.anchoredPosition = new Vector2(100, 50);
+        parent.AnchorMin = parent.AnchorMax = Vector2.Zero;
+        parent.Pivot = Vector2.Zero;
+        parent.SizeDelta = new Vector2(400, 200);
+        parent.AnchoredPosition = new Vector2(100, 50);
         var box = Child(parent);
-        box.anchorMin = aMin;
-        box.anchorMax = aMax;
-        box.pivot = pivot;
-        box.sizeDelta = size;
-        box.anchoredPosition = pos;
+        box.AnchorMin = aMin;
+        box.AnchorMax = aMax;
+        box.Pivot = pivot;
+        box.SizeDelta = size;
+        box.AnchoredPosition = pos;
 
         AssertRect(expected, box.ScreenRect);
-        Assert.Equal(size + new Vector2(400, 200) * (aMax - aMin), box.rect.size);
+        Assert.Equal(size + new Vector2(400, 200) * (aMax - aMin), box.Rect.Size);
     }
 
     [Theory]
-    [InlineData(1280, 720, 0.5f, 1f)]
-    [InlineData(2560, 1440, 0.5f, 2f)]
-    [InlineData(640, 720, 0f, 0.5f)]
-    [InlineData(640, 720, 1f, 1f)]
-    [InlineData(2560, 360, 0.5f, 1f)]
-    public void ACanvasScalesWithTheScreen(int w, int h, float match, float scale)
+    [InlineData(1280, 720, 0.5f, false, 1f)]
+    [InlineData(2560, 1440, 0.5f, false, 2f)]
+    [InlineData(640, 720, 0f, false, 0.5f)]
+    [InlineData(640, 720, 1f, false, 1f)]
+    [InlineData(2560, 360, 0.5f, false, 1f)]
+    // Limited by the height, as canvases are unless told otherwise: a wide window scales with its height, a narrow one keeps the blend.
+    [InlineData(2560, 360, 0.5f, true, 0.5f)]
+    [InlineData(2560, 1080, 0.5f, true, 1.5f)]
+    [InlineData(960, 540, 0.5f, true, 0.75f)]
+    [InlineData(640, 720, 0.5f, true, 0.7071f)]
+    public void ACanvasScalesWithTheScreen(int w, int h, float match, bool limitByHeight, float scale)
     {
-        var (host, root) = Screen(w, h, match);
+        var (host, root) = Screen(w, h, match, limitByHeight);
         var box = Child(root);
-        box.anchorMin = box.anchorMax = box.pivot = Vector2.One;
-        box.sizeDelta = new Vector2(100, 50);
+        box.AnchorMin = box.AnchorMax = box.Pivot = Vector2.One;
+        box.SizeDelta = new Vector2(100, 50);
         host.Step();
 
-        Assert.Equal(scale, root.GetComponent<Canvas>()!.scaleFactor, 4);
+        Assert.Equal(scale, root.GetComponent<Canvas>()!.ScaleFactor, 4);
         AssertRect(new Rect(0, 0, w, h), root.ScreenRect);
         // Pinned to the top right corner whatever the screen, at the canvas scale.
         AssertRect(new Rect(w - 100 * scale, h - 50 * scale, 100 * scale, 50 * scale), box.ScreenRect);
@@ -76,9 +82,9 @@ public class RectTransformTests
     {
         var (host, root) = Screen();
         var box = Child(root);
-        box.anchorMin = box.anchorMax = new Vector2(1, 0);
-        box.pivot = new Vector2(1, 0);
-        box.sizeDelta = new Vector2(80, 80);
+        box.AnchorMin = box.AnchorMax = new Vector2(1, 0);
+        box.Pivot = new Vector2(1, 0);
+        box.SizeDelta = new Vector2(80, 80);
         host.Step();
         host.World.Screen.Width = 1920;
         host.World.Screen.Height = 1080;
@@ -92,8 +98,8 @@ public class RectTransformTests
     {
         var (_, root) = Screen();
         var box = Child(root);
-        box.sizeDelta = new Vector2(100, 60);
-        box.transform.LocalScale = new Vector3(1.5f);
+        box.SizeDelta = new Vector2(100, 60);
+        box.Transform.LocalScale = new Vector3(1.5f);
 
         AssertRect(new Rect(640 - 75, 360 - 45, 150, 90), box.ScreenRect);
         Assert.True(box.ContainsScreenPoint(new Vector2(640 + 70, 360)));
@@ -105,14 +111,14 @@ public class RectTransformTests
     {
         var (host, root) = Screen();
         var box = Child(root);
-        box.sizeDelta = new Vector2(20, 20);
+        box.SizeDelta = new Vector2(20, 20);
         host.Step();
-        Assert.Equal(new Vector3(640, 360, 0), box.transform.Position);
+        Assert.Equal(new Vector3(640, 360, 0), box.Transform.Position);
 
-        box.transform.Position = new Vector3(100, 200, 0);
+        box.Transform.Position = new Vector3(100, 200, 0);
         host.Step();
 
-        Assert.Equal(new Vector2(100 - 640, 200 - 360), box.anchoredPosition);
+        Assert.Equal(new Vector2(100 - 640, 200 - 360), box.AnchoredPosition);
         AssertRect(new Rect(90, 190, 20, 20), box.ScreenRect);
     }
 
@@ -135,13 +141,13 @@ public class RectTransformTests
     {
         var (host, root) = Screen();
         var feed = Child(root, "background");
-        var fit = feed.gameObject.AddComponent<AspectRatioFitter>();
-        fit.aspectMode = mode;
-        fit.aspectRatio = ratio;
+        var fit = feed.GameObject.AddComponent<AspectRatioFitter>();
+        fit.AspectMode = mode;
+        fit.AspectRatio = ratio;
         host.Step();
 
-        Assert.Equal(new Vector2(w, h), feed.rect.size);
-        Assert.Equal(new Vector2(640, 360), feed.ScreenRect.center);
+        Assert.Equal(new Vector2(w, h), feed.Rect.Size);
+        Assert.Equal(new Vector2(640, 360), feed.ScreenRect.Center);
     }
 
     [Fact]
@@ -149,19 +155,19 @@ public class RectTransformTests
     {
         var (host, root) = Screen();
         var box = Child(root);
-        box.sizeDelta = new Vector2(300, 10);
-        var fit = box.gameObject.AddComponent<AspectRatioFitter>();
-        fit.aspectMode = AspectMode.WidthControlsHeight;
-        fit.aspectRatio = 1.5f;
+        box.SizeDelta = new Vector2(300, 10);
+        var fit = box.GameObject.AddComponent<AspectRatioFitter>();
+        fit.AspectMode = AspectMode.WidthControlsHeight;
+        fit.AspectRatio = 1.5f;
         host.Step();
 
-        Assert.Equal(new Vector2(300, 200), box.rect.size);
+        Assert.Equal(new Vector2(300, 200), box.Rect.Size);
     }
 
     internal static void AssertRect(Rect expected, Rect actual)
     {
-        Assert.True(MathF.Abs(expected.x - actual.x) < 0.01f && MathF.Abs(expected.y - actual.y) < 0.01f
-            && MathF.Abs(expected.width - actual.width) < 0.01f && MathF.Abs(expected.height - actual.height) < 0.01f,
+        Assert.True(MathF.Abs(expected.X - actual.X) < 0.01f && MathF.Abs(expected.Y - actual.Y) < 0.01f
+            && MathF.Abs(expected.Width - actual.Width) < 0.01f && MathF.Abs(expected.Height - actual.Height) < 0.01f,
             $"expected {expected}, got {actual}");
     }
 }

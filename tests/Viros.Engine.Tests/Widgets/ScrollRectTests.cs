@@ -19,32 +19,32 @@ public class ScrollRectTests
         {
             var w = Host.World;
             var canvas = w.Create("Canvas").AddComponent<Canvas>();
-            var viewObject = w.Create("map", canvas.transform);
-            RectTransform.Of(viewObject).sizeDelta = new Vector2(400, 300);
+            var viewObject = w.Create("map", canvas.Transform);
+            RectTransform.Of(viewObject).SizeDelta = new Vector2(400, 300);
             viewObject.AddComponent<Image>();
             View = viewObject.AddComponent<ScrollRect>();
-            View.horizontal = false;
+            View.Horizontal = false;
             Content = RectTransform.Of(w.Create("content", viewObject.Transform));
-            Content.anchorMin = new Vector2(0, 1);
-            Content.anchorMax = Vector2.One;
-            Content.pivot = new Vector2(0.5f, 1);
-            Content.sizeDelta = new Vector2(0, 1200);
-            View.content = Content;
-            var node = w.Create("node", Content.transform);
+            Content.AnchorMin = new Vector2(0, 1);
+            Content.AnchorMax = Vector2.One;
+            Content.Pivot = new Vector2(0.5f, 1);
+            Content.SizeDelta = new Vector2(0, 1200);
+            View.Content = Content;
+            var node = w.Create("node", Content.Transform);
             var nodeRect = RectTransform.Of(node);
-            nodeRect.anchorMin = nodeRect.anchorMax = new Vector2(0.5f, 1);
-            nodeRect.sizeDelta = new Vector2(100, 100);
-            nodeRect.anchoredPosition = new Vector2(0, -100);
+            nodeRect.AnchorMin = nodeRect.AnchorMax = new Vector2(0.5f, 1);
+            nodeRect.SizeDelta = new Vector2(100, 100);
+            nodeRect.AnchoredPosition = new Vector2(0, -100);
             node.AddComponent<Image>();
             Node = node.AddComponent<Button>();
-            var barObject = w.Create("scrollbar", canvas.transform);
+            var barObject = w.Create("scrollbar", canvas.Transform);
             var barRect = RectTransform.Of(barObject);
-            barRect.sizeDelta = new Vector2(20, 300);
-            barRect.anchoredPosition = new Vector2(220, 0);
+            barRect.SizeDelta = new Vector2(20, 300);
+            barRect.AnchoredPosition = new Vector2(220, 0);
             barObject.AddComponent<Image>();
             Bar = barObject.AddComponent<Scrollbar>();
-            Bar.direction = SliderDirection.BottomToTop;
-            View.verticalScrollbar = Bar;
+            Bar.Direction = SliderDirection.BottomToTop;
+            View.VerticalScrollbar = Bar;
             Host.Step();
         }
     }
@@ -54,10 +54,10 @@ public class ScrollRectTests
     {
         var s = new Strip();
 
-        Assert.Equal(1f, s.View.verticalNormalizedPosition, 4);
-        Assert.Equal(1f, s.Bar.value, 4);
-        Assert.Equal(0.25f, s.Bar.size, 4);
-        Assert.Equal(510f, s.Content.ScreenRect.yMax, 3);
+        Assert.Equal(1f, s.View.VerticalNormalizedPosition, 4);
+        Assert.Equal(1f, s.Bar.Value, 4);
+        Assert.Equal(0.25f, s.Bar.Size, 4);
+        Assert.Equal(510f, s.Content.ScreenRect.YMax, 3);
     }
 
     [Theory]
@@ -68,11 +68,11 @@ public class ScrollRectTests
     public void TheNormalizedPositionMovesTheContent(float position, float expectedTop)
     {
         var s = new Strip();
-        s.View.verticalNormalizedPosition = position;
+        s.View.VerticalNormalizedPosition = position;
 
-        Assert.Equal(expectedTop, s.Content.ScreenRect.yMax, 3);
-        Assert.Equal(Math.Clamp(position, 0f, 1f), s.View.verticalNormalizedPosition, 4);
-        Assert.Equal(Math.Clamp(position, 0f, 1f), s.Bar.value, 4);
+        Assert.Equal(expectedTop, s.Content.ScreenRect.YMax, 3);
+        Assert.Equal(Math.Clamp(position, 0f, 1f), s.View.VerticalNormalizedPosition, 4);
+        Assert.Equal(Math.Clamp(position, 0f, 1f), s.Bar.Value, 4);
     }
 
     [Fact]
@@ -80,10 +80,10 @@ public class ScrollRectTests
     {
         var s = new Strip();
         var stored = new List<float>();
-        s.Bar.onValueChanged.AddListener(stored.Add);
-        s.Bar.value = 0.25f;
+        s.Bar.OnValueChanged.AddListener(stored.Add);
+        s.Bar.Value = 0.25f;
 
-        Assert.Equal(0.25f, s.View.verticalNormalizedPosition, 4);
+        Assert.Equal(0.25f, s.View.VerticalNormalizedPosition, 4);
         Assert.Equal(new[] { 0.25f }, stored);
     }
 
@@ -92,7 +92,7 @@ public class ScrollRectTests
     {
         var s = new Strip();
         int clicks = 0;
-        s.Node.onClick.AddListener(() => clicks++);
+        s.Node.OnClick.AddListener(() => clicks++);
         var input = s.Host.World.Input;
         input.PointerPosition = new Vector2(640, 400);
         s.Host.Step();
@@ -108,7 +108,7 @@ public class ScrollRectTests
         s.Host.Step();
 
         Assert.Equal(0, clicks);
-        Assert.Equal(1f - 300f / 900f, s.View.verticalNormalizedPosition, 3);
+        Assert.Equal(1f - 300f / 900f, s.View.VerticalNormalizedPosition, 3);
     }
 
     [Fact]
@@ -119,22 +119,22 @@ public class ScrollRectTests
         input.PointerPosition = new Vector2(640, 360);
         input.Scroll = -3;
         s.Host.Step();
-        Assert.Equal(1f - 120f / 900f, s.View.verticalNormalizedPosition, 3);
+        Assert.Equal(1f - 120f / 900f, s.View.VerticalNormalizedPosition, 3);
         input.Scroll = -100;
         s.Host.Step();
 
-        Assert.Equal(0f, s.View.verticalNormalizedPosition, 4);
+        Assert.Equal(0f, s.View.VerticalNormalizedPosition, 4);
     }
 
     [Fact]
     public void ContentOutsideTheViewIsClippedAndCannotBeClicked()
     {
         var s = new Strip();
-        s.View.verticalNormalizedPosition = 0f;
+        s.View.VerticalNormalizedPosition = 0f;
         int clicks = 0;
-        s.Node.onClick.AddListener(() => clicks++);
+        s.Node.OnClick.AddListener(() => clicks++);
 
-        var nodeCommand = s.Host.Widgets().BuildDrawList().Commands.First(c => c.Source?.gameObject.Name == "node");
+        var nodeCommand = s.Host.Widgets().BuildDrawList().Commands.First(c => c.Source?.GameObject.Name == "node");
         Assert.Equal(new Rect(440, 210, 400, 300), nodeCommand.Clip);
         Assert.False(s.Host.ClickWidget("node"));
         Assert.Equal(0, clicks);

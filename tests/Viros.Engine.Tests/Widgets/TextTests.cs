@@ -12,12 +12,12 @@ public class TextTests
     {
         var host = new HeadlessHost();
         var canvas = host.World.Create("Canvas").AddComponent<Canvas>();
-        var go = host.World.Create("label", canvas.transform);
-        RectTransform.Of(go).sizeDelta = new Vector2(w, h);
+        var go = host.World.Create("label", canvas.Transform);
+        RectTransform.Of(go).SizeDelta = new Vector2(w, h);
         var t = go.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = size;
-        t.resizeTextForBestFit = bestFit;
+        t.Value = text;
+        t.FontSize = size;
+        t.ResizeTextForBestFit = bestFit;
         return t;
     }
 
@@ -53,15 +53,33 @@ public class TextTests
     }
 
     [Fact]
+    public void BestFitShrinksAWordRatherThanBreakItAndBreaksItOnlyAtTheSmallestSize()
+    {
+        // "Português" is 9 × 0.55 × 18 ≈ 89 wide at 18: two lines would fit, but only by breaking the word.
+        var label = Label("Português", 80f, 50f, bestFit: true);
+        label.ResizeTextMaxSize = 18;
+        label.ResizeTextMinSize = 12;
+        var layout = label.Layout(Measurer);
+        Assert.Equal(new[] { "Português" }, layout.Lines.Select(l => l.Text));
+        Assert.Equal(16f, layout.FontSize);
+
+        label.RectTransform.SizeDelta = new Vector2(50f, 50f);
+        var broken = label.Layout(Measurer);
+        Assert.Equal(12f, broken.FontSize);
+        Assert.Equal("Português", string.Concat(broken.Lines.Select(l => l.Text)));
+        Assert.True(broken.Lines.Count > 1);
+    }
+
+    [Fact]
     public void BestFitTakesTheLargestSizeThatFits()
     {
         var label = Label("GO", 200f, 100f, bestFit: true);
-        label.resizeTextMaxSize = 60;
+        label.ResizeTextMaxSize = 60;
         var layout = label.Layout(Measurer);
 
         // 60 * 1.2 = 72 high and 2 * 0.55 * 60 = 66 wide: the maximum fits.
         Assert.Equal(60f, layout.FontSize);
-        label.rectTransform.sizeDelta = new Vector2(200f, 48f);
+        label.RectTransform.SizeDelta = new Vector2(200f, 48f);
         Assert.Equal(40f, label.Layout(Measurer).FontSize);
     }
 
@@ -81,7 +99,7 @@ public class TextTests
     public void AlignmentPlacesTheLineInTheBox(TextAnchor alignment, float x, float y)
     {
         var label = Label("xp 1", 200f, 100f, size: 20);
-        label.alignment = alignment;
+        label.Alignment = alignment;
         var line = Assert.Single(label.Layout(Measurer).Lines);
 
         Assert.Equal(x, line.X, 3);

@@ -47,13 +47,13 @@ public class WidgetEventTests
     {
         var host = new HeadlessHost();
         var canvas = host.World.Create("Canvas").AddComponent<Canvas>();
-        var go = host.World.Create("shop", canvas.transform);
-        RectTransform.Of(go).sizeDelta = new Vector2(100, 100);
+        var go = host.World.Create("shop", canvas.Transform);
+        RectTransform.Of(go).SizeDelta = new Vector2(100, 100);
         go.AddComponent<Image>();
         var button = go.AddComponent<Button>();
         int after = 0;
-        button.onClick.AddListener(() => throw new InvalidOperationException("no coins"));
-        button.onClick.AddListener(() => after++);
+        button.OnClick.AddListener(() => throw new InvalidOperationException("no coins"));
+        button.OnClick.AddListener(() => after++);
 
         Assert.True(host.ClickWidget("shop"));
 
@@ -77,23 +77,23 @@ public class WidgetEventTests
         var template = world.CreateTemplate("row");
         var counter = template.AddComponent<Counter>();
         var buttonObject = world.Create("buy", template.Transform);
-        RectTransform.Of(buttonObject).sizeDelta = new Vector2(80, 40);
+        RectTransform.Of(buttonObject).SizeDelta = new Vector2(80, 40);
         buttonObject.AddComponent<Image>();
-        buttonObject.AddComponent<Button>().onClick.AddListener(counter.Add);
+        buttonObject.AddComponent<Button>().OnClick.AddListener(counter.Add);
 
-        var a = world.Instantiate(template, canvas.transform);
-        var b = world.Instantiate(template, canvas.transform);
+        var a = world.Instantiate(template, canvas.Transform);
+        var b = world.Instantiate(template, canvas.Transform);
         host.Step();
-        a.Transform.Find("buy")!.GameObject.GetComponent<Button>()!.onClick.Invoke();
-        b.Transform.Find("buy")!.GameObject.GetComponent<Button>()!.onClick.Invoke();
-        b.Transform.Find("buy")!.GameObject.GetComponent<Button>()!.onClick.Invoke();
+        a.Transform.Find("buy")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        b.Transform.Find("buy")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        b.Transform.Find("buy")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
         // A listener added to one clone stays on that clone.
-        a.Transform.Find("buy")!.GameObject.GetComponent<Button>()!.onClick.AddListener(() => { });
+        a.Transform.Find("buy")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => { });
 
         Assert.Equal(0, counter.Count);
         Assert.Equal(1, a.GetComponent<Counter>()!.Count);
         Assert.Equal(2, b.GetComponent<Counter>()!.Count);
-        Assert.Equal(1, b.Transform.Find("buy")!.GameObject.GetComponent<Button>()!.onClick.ListenerCount);
-        Assert.Equal(1, buttonObject.GetComponent<Button>()!.onClick.ListenerCount);
+        Assert.Equal(1, b.Transform.Find("buy")!.GameObject.GetComponent<Button>()!.OnClick.ListenerCount);
+        Assert.Equal(1, buttonObject.GetComponent<Button>()!.OnClick.ListenerCount);
     }
 }

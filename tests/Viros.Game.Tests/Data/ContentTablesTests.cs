@@ -4,6 +4,7 @@ using Viros.Game.Data;
 namespace Viros.Game.Tests.Data;
 
 /// <summary>The level and weapon tables that ship with the game, read the way the game reads its packaged resources.</summary>
+[Collection(nameof(ContentTablesTests))]
 public class ContentTablesTests
 {
     /// <summary>Kinds the level scene's virus list is planned with: 0 the default, 2 the boss template.</summary>

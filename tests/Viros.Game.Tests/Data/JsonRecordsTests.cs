@@ -3,6 +3,7 @@ using Viros.Game.Data;
 
 namespace Viros.Game.Tests.Data;
 
+[Collection(nameof(JsonRecordsTests))]
 public class JsonRecordsTests
 {
     [Fact]

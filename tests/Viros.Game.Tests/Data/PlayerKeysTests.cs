@@ -4,6 +4,7 @@ using Viros.Game.Data;
 
 namespace Viros.Game.Tests.Data;
 
+[Collection(nameof(PlayerKeysTests))]
 public class PlayerKeysTests
 {
     [Fact]

@@ -43,8 +43,8 @@ public class audioManagerTests
     public void The_music_follows_the_scene(int scene, string track)
     {
         var (_, _) = Start(scene);
-        Assert.Equal(track, audioManager.instance!.MasterAudio!.clip!.Name);
-        Assert.True(audioManager.instance.MasterAudio.isPlaying);
+        Assert.Equal(track, audioManager.instance!.MasterAudio!.Clip!.Name);
+        Assert.True(audioManager.instance.MasterAudio.IsPlaying);
     }
 
     [Fact]
@@ -54,14 +54,14 @@ public class audioManagerTests
         var manager = audioManager.instance!;
         var catalogue = new Viros.Game.Art.Sounds.SoundCatalogue();
         manager.Musics = [];
-        manager.MasterAudio!.clip = null;
+        manager.MasterAudio!.Clip = null;
         manager.UseCatalogue(catalogue);
         Assert.Equal(22, manager.audioClips.Count);
         Assert.Empty(manager.Musics); // the scene load does not wait for the tracks
 
         _ = catalogue.Musics; // waits for the worker to finish
         host.Step();
-        Assert.Same(catalogue.Musics[1], manager.MasterAudio.clip);
+        Assert.Same(catalogue.Musics[1], manager.MasterAudio.Clip);
     }
 
     [Fact]
@@ -69,13 +69,13 @@ public class audioManagerTests
     {
         var (host, _) = Start(0);
         var first = audioManager.instance!;
-        first.MasterAudio!.clip = Other;
+        first.MasterAudio!.Clip = Other;
         host.World.Scenes.Load(1);
         host.Step(2);
 
         Assert.Same(first, audioManager.instance);
         Assert.Single(host.World.FindAllWithTag(audioManager.AudioMasterTag));
-        Assert.Equal("other", first.MasterAudio.clip!.Name);
+        Assert.Equal("other", first.MasterAudio.Clip!.Name);
     }
 
     [Theory]
@@ -86,9 +86,9 @@ public class audioManagerTests
     {
         var (_, _) = Start(3, s => { s.SetInt("isMuted", isMuted); s.SetFloat("volume", 0.4f); s.SetFloat("volumeFix", 0.7f); });
         var manager = audioManager.instance!;
-        Assert.Equal(muted, manager.MasterAudio!.mute);
+        Assert.Equal(muted, manager.MasterAudio!.Mute);
         Assert.Equal(muted, manager.isMuted);
-        Assert.Equal(0.4f, manager.MasterAudio.volume);
+        Assert.Equal(0.4f, manager.MasterAudio.Volume);
         Assert.Equal(0.7f, manager.volume);
     }
 

@@ -6,6 +6,7 @@ using Viros.Game.Data;
 namespace Viros.Game.Tests.Data;
 
 /// <summary>Damaged save files: every outcome is a record or a logged "nothing", never a crash.</summary>
+[Collection(nameof(saveFormatterFuzzTests))]
 public sealed class saveFormatterFuzzTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "viros-fuzz-" + Guid.NewGuid().ToString("N"));

@@ -6,6 +6,7 @@ using Viros.Game.Data;
 
 namespace Viros.Game.Tests.Data;
 
+[Collection(nameof(saveFormatterTests))]
 public sealed class saveFormatterTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "viros-saves-" + Guid.NewGuid().ToString("N"));

@@ -18,7 +18,7 @@ public class BossTests
     {
         var template = BossTemplate.Build(level.World);
         template.GetComponent<bossFighting>()!.liferemaining = life;
-        var eye = Camera.Main(level.World)!.transform;
+        var eye = Camera.Main(level.World)!.Transform;
         var boss = level.World.Instantiate(template, eye.Position + eye.Forward * distance, Quaternion.Identity, level.Viruses);
         return boss.GetComponent<bossFighting>()!;
     }
@@ -30,7 +30,7 @@ public class BossTests
         shot.Tag = tag;
         shot.Transform.Position = at;
         shot.AddComponent<Rigidbody>();
-        shot.AddComponent<SphereCollider>().isTrigger = true;
+        shot.AddComponent<SphereCollider>().IsTrigger = true;
         shot.AddComponent<bulletgeneral>().amount = amount;
         return shot;
     }
@@ -48,11 +48,11 @@ public class BossTests
         level.Host.Step();
         GameObject? shot = null;
         if (source == "ray") boss.AtingidoRay(amount);
-        else shot = Projectile(level, source, boss.transform.Position, amount);
+        else shot = Projectile(level, source, boss.Transform.Position, amount);
         level.Host.Step(2);
 
         Assert.Equal(left, boss.liferemaining, 3);
-        Assert.Equal(dies, boss.gameObject.IsDestroyed);
+        Assert.Equal(dies, boss.GameObject.IsDestroyed);
         Assert.Equal(dies, level.World.Find(bossFighting.BarName) == null);
         if (shot != null) Assert.True(shot.IsDestroyed);
         if (source == "ray") Assert.True(level.Host.Logged("Atingido Ray"));
@@ -67,12 +67,12 @@ public class BossTests
         var bar = level.World.Find(bossFighting.BarName)!;
         var slider = bar.GetComponent<Slider>()!;
         Assert.Equal(GameUI.BossBarName, bar.Transform.Parent!.GameObject.Name);
-        Assert.Equal(50f, slider.maxValue);
+        Assert.Equal(50f, slider.MaxValue);
 
         boss.AtingidoRay(1f);
         level.Host.Step();
-        Assert.Equal(30f, slider.value);
-        Assert.True(slider.normalizedValue > 0.5f);
+        Assert.Equal(30f, slider.Value);
+        Assert.True(slider.NormalizedValue > 0.5f);
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class BossTests
     }
 
     [Fact]
-    public void A_boss_bullet_that_reaches_the_player_hurts_once_and_vanishes()
+    public void A_boss_bullet_fired_at_the_player_arrives_hurts_once_and_vanishes()
     {
         var level = new OpenedLevel(10);
         level.Play();
@@ -105,10 +105,13 @@ public class BossTests
         level.Host.Step();
         boss.CreateBullets(bossFighting.Guns);
         var life = level.Hud.ProgressoVida!;
-        float before = life.value;
+        float before = life.Value;
 
-        Assert.True(level.Host.StepUntil(() => !boss.havebullet(), 600));
-        Assert.Equal(before - 4 * boss.damage, life.value, 3);
+        // Launched at the eye and steered there, a burst covers the 60 units at twice its speed,
+        // long before the 10 s after which an unspent bullet is removed.
+        int frames = (int)((60f / (2f * boss.bulletspeed) + 1f) / level.Host.FrameTime);
+        Assert.True(level.Host.StepUntil(() => !boss.havebullet(), frames));
+        Assert.Equal(before - 4 * boss.damage, life.Value, 3);
     }
 
     [Fact]
@@ -126,7 +129,7 @@ public class BossTests
             level.Host.StepSeconds(0.5f);
         }
 
-        Assert.True(boss.gameObject.IsDestroyed);
+        Assert.True(boss.GameObject.IsDestroyed);
         Assert.True(level.Host.Logged("ganhou?"));
         Assert.True(level.Host.Logged("Atingido Ray"));
         Assert.True(level.Host.Logged("Atingido shoot"));

@@ -64,9 +64,7 @@ sealed class EnemyRig
             SceneNode.Root(world, "languageSystem").Tagged(languageSystem.LanguageTag).Add<languageSystem>();
             if (gameType != "") SceneNode.Root(world, "setGift").Tagged(setGift.SetGiftTag).Add<setGift>().GameType = gameType;
 
-            camera = world.Create("Main Camera");
-            camera.Tag = global::Viros.Engine.Rendering.Camera.MainCameraTag;
-            camera.AddComponent<Camera>();
+            camera = PlayerCamera.Build(world).Object;
             camera.Transform.Position = cameraAt ?? Vector3.Zero;
             doca = world.Create(vortexSpown.ContainerName).Transform;
             var controller = world.Create("GameController");
@@ -98,13 +96,13 @@ sealed class EnemyRig
 
     public IEnumerable<GameObject> Viruses => Doca.Children.Select(c => c.GameObject);
 
-    public IEnumerable<GameObject> Vortexes => Spawner.transform.Children.Select(c => c.GameObject);
+    public IEnumerable<GameObject> Vortexes => Spawner.Transform.Children.Select(c => c.GameObject);
 
     /// <summary>A virus of <paramref name="kind"/> straight from its template, in view ahead of the camera.</summary>
     public agent Virus(int kind, Vector3? at = null, bool flying = false)
     {
         var virus = World.Instantiate(Viros[kind]!, at ?? new Vector3(0f, 0f, 60f), Quaternion.Identity, Doca);
-        virus.GetComponent<FlyScript>()!.enabled = flying;
+        virus.GetComponent<FlyScript>()!.Enabled = flying;
         return virus.GetComponent<agent>()!;
     }
 

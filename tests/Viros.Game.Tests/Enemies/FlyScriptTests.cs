@@ -22,7 +22,7 @@ public class FlyScriptTests
         var g = rig.World.Create(tag);
         g.Tag = tag;
         g.Transform.Position = at;
-        g.AddComponent<SphereCollider>().radius = 1f;
+        g.AddComponent<SphereCollider>().Radius = 1f;
         return g;
     }
 
@@ -51,15 +51,15 @@ public class FlyScriptTests
         rig.Host.Step();
         // The agent clears the hold in its late frame unless it charges, so the hold is set for these steps only.
         fly.stopMuve = true;
-        var place = fly.transform.Position;
+        var place = fly.Transform.Position;
         var waypoint = fly.newPosition;
-        var turn = fly.transform.Rotation;
+        var turn = fly.Transform.Rotation;
         for (int i = 0; i < 5; i++) fly.moveDirection();
 
-        Assert.Equal(place, fly.transform.Position);
+        Assert.Equal(place, fly.Transform.Position);
         Assert.Equal(waypoint, fly.newPosition);
-        Assert.NotEqual(Vector3.Zero, fly.rb!.angularVelocity);
-        Assert.NotEqual(turn, fly.transform.Rotation);
+        Assert.NotEqual(Vector3.Zero, fly.rb!.AngularVelocity);
+        Assert.NotEqual(turn, fly.Transform.Rotation);
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class FlyScriptTests
         float bound = fly.WorldRotation;
         fly.moveDirection();
 
-        Assert.Equal(waypoint, fly.transform.Position);
+        Assert.Equal(waypoint, fly.Transform.Position);
         Assert.Equal(bound - 25f, fly.WorldRotation);
     }
 
@@ -86,8 +86,8 @@ public class FlyScriptTests
         rig.Host.Step();
         fly.stopMuve = true;
         fly.moveDirection();
-        var toCamera = Vector3.Normalize(rig.Camera.Transform.Position - virus.transform.Position);
-        Assert.True(Vector3.Dot(virus.transform.Forward, toCamera) > 0.999f);
+        var toCamera = Vector3.Normalize(rig.Camera.Transform.Position - virus.Transform.Position);
+        Assert.True(Vector3.Dot(virus.Transform.Forward, toCamera) > 0.999f);
     }
 
     public enum Seen { BubbleAhead, BubbleLeft, BubbleRight, WallAheadBubbleLeft, NothingNear }
@@ -102,11 +102,11 @@ public class FlyScriptTests
     {
         var rig = new EnemyRig(cameraAt: new Vector3(0f, 500f, 0f));
         var fly = Flier(rig, new Vector3(x, 0f, 30f));
-        fly.enabled = false;
+        fly.Enabled = false;
         fly.ItsAvoid = true;
         fly.speed = 60f; // one frame's easing covers the whole jump
-        fly.transform.Rotation = Quaternion.Identity;
-        var p = fly.transform.Position;
+        fly.Transform.Rotation = Quaternion.Identity;
+        var p = fly.Transform.Position;
         switch (seen)
         {
             case Seen.BubbleAhead: Obstacle(rig, agent.BubbleTag, p + new Vector3(0f, 0f, 40f)); break;
@@ -121,7 +121,7 @@ public class FlyScriptTests
         rig.Host.Step();
         fly.ScapeForBullet();
 
-        var now = fly.transform.Position;
+        var now = fly.Transform.Position;
         Assert.Equal(goalX, now.X, 3);
         Assert.Equal(0f, now.Y, 3);
         Assert.Equal(moves, now != p);
@@ -150,10 +150,10 @@ public class FlyScriptTests
         rig.Arena.Raio = 0.05f;
         var boss = rig.World.Instantiate(rig.Viros[2]!, new Vector3(5f, 5f, 5f), Quaternion.Identity, rig.Doca).GetComponent<bossMoviment>()!;
         rig.Host.Step();
-        var moved = boss.transform.Position;
+        var moved = boss.Transform.Position;
         Assert.NotEqual(new Vector3(5f, 5f, 5f), moved);
         boss.movement = false;
         rig.Host.Step(10);
-        Assert.Equal(moved, boss.transform.Position);
+        Assert.Equal(moved, boss.Transform.Position);
     }
 }

@@ -16,7 +16,7 @@ public class MissileTests
     {
         public readonly OpenedLevel Level = new(6);
         public readonly GameObject Template;
-        public Transform Eye => Camera.Main(Level.World)!.transform;
+        public Transform Eye => Camera.Main(Level.World)!.Transform;
 
         public Range()
         {
@@ -30,14 +30,14 @@ public class MissileTests
         {
             var at = Eye.Position + Eye.Forward * ahead + Eye.Right * side;
             var virus = Level.Virus(name, at);
-            virus.AddComponent<SphereCollider>().radius = 1.5f;
+            virus.AddComponent<SphereCollider>().Radius = 1.5f;
             return virus.GetComponent<Viros.Game.Enemies.agent>()!;
         }
 
         public RoketMuve Fire(Vector3? velocity = null)
         {
             var missile = Level.World.Instantiate(Template, Eye.Position + Eye.Forward, Quaternion.Identity);
-            missile.GetComponent<Rigidbody>()!.velocity = velocity ?? Eye.Forward * 50f;
+            missile.GetComponent<Rigidbody>()!.Velocity = velocity ?? Eye.Forward * 50f;
             return missile.GetComponent<RoketMuve>()!;
         }
     }
@@ -72,12 +72,12 @@ public class MissileTests
         var missile = range.Fire(launch);
         range.Level.Host.StepSeconds(2f);
         Assert.False(missile.isMove);
-        Assert.Equal(launch, missile.rb!.velocity);
+        Assert.Equal(launch, missile.rb!.Velocity);
 
         var virus = range.Virus("0viros", 200f, 30f);
         range.Level.Host.StepSeconds(0.55f);
         Assert.True(missile.isMove);
-        Assert.Same(virus.transform, missile.targetCube);
+        Assert.Same(virus.Transform, missile.targetCube);
         Assert.True(virus.isTarget);
     }
 
@@ -107,9 +107,9 @@ public class MissileTests
 
         range.Level.Host.StepSeconds(12.5f);
         Assert.False(virus.isTarget);
-        Assert.False(missile.gameObject.IsDestroyed);
+        Assert.False(missile.GameObject.IsDestroyed);
         range.Level.Host.StepSeconds(0.3f);
-        Assert.True(missile.gameObject.IsDestroyed);
+        Assert.True(missile.GameObject.IsDestroyed);
     }
 
     [Fact]
@@ -123,13 +123,13 @@ public class MissileTests
         Assert.True(virus.isTarget);
 
         // It strikes something else on its way, which removes it.
-        range.Level.World.Destroy(first.gameObject);
+        range.Level.World.Destroy(first.GameObject);
         range.Level.Host.Step();
         Assert.False(virus.isTarget);
 
         var second = range.Fire(Vector3.Zero);
         range.Level.Host.StepSeconds(0.55f);
-        Assert.Same(virus.transform, second.targetCube);
+        Assert.Same(virus.Transform, second.targetCube);
         Assert.True(virus.isTarget);
     }
 
@@ -140,7 +140,7 @@ public class MissileTests
         var virus = range.Virus("0viros", 60f, 25f);
         range.Level.Host.Step();
         range.Fire();
-        Assert.True(range.Level.Host.StepUntil(() => virus.gameObject.IsDestroyed, 400));
+        Assert.True(range.Level.Host.StepUntil(() => virus.GameObject.IsDestroyed, 400));
         Assert.Contains(range.Level.Host.LogLines, l => l.StartsWith("Executou "));
     }
 
@@ -151,7 +151,7 @@ public class MissileTests
         var missile = range.Fire();
         range.Level.Host.StepSeconds(0.5f);
         var smoke = missile.GetComponentsInChildren<ParticleSystem>().Single();
-        Assert.Equal(MissileTemplate.SmokePoint, smoke.name);
-        Assert.True(smoke.particleCount > 10);
+        Assert.Equal(MissileTemplate.SmokePoint, smoke.Name);
+        Assert.True(smoke.ParticleCount > 10);
     }
 }

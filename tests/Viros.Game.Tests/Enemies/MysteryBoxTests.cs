@@ -21,7 +21,7 @@ public class MysteryBoxTests
         bubble.Tag = misteryBox.BubbleTag;
         bubble.Transform.Position = at;
         bubble.AddComponent<Rigidbody>();
-        bubble.AddComponent<SphereCollider>().isTrigger = true;
+        bubble.AddComponent<SphereCollider>().IsTrigger = true;
         return bubble;
     }
 
@@ -67,7 +67,7 @@ public class MysteryBoxTests
     {
         var level = new OpenedLevel(6, s => s.SetInt("bombPower", 0));
         level.Press("powerBomb");
-        Assert.False(level.Button(GameUI.BombButton).interactable);
+        Assert.False(level.Button(GameUI.BombButton).Interactable);
         for (int draw = 0; draw < 20 && level.Settings.GetInt("bombPower") == 0; draw++)
         {
             var box = Box(level);
@@ -75,7 +75,7 @@ public class MysteryBoxTests
         }
         Assert.Equal(1, level.Settings.GetInt("bombPower"));
         Assert.Equal("1", level.Count(GameUI.BombButton));
-        Assert.True(level.Button(GameUI.BombButton).interactable);
+        Assert.True(level.Button(GameUI.BombButton).Interactable);
     }
 
     [Theory]

@@ -8,24 +8,23 @@ using Viros.Game.Enemies;
 using Viros.Game.Level;
 using Viros.Game.Meta;
 using Viros.Game.Scenes;
+using Viros.Game.Tests.Scenes;
+using Viros.Engine.Widgets;
 
 namespace Viros.Game.Tests.Enemies;
 
 /// <summary>One virus: its hits, its death, its attacks and its bite.</summary>
 public class agentTests
 {
-    /// <summary>Stands in for the player view on the main camera: records the damage it is dealt.</summary>
-    sealed class PlayerView : Behaviour
+    /// <summary>The enemy life bar as the HUD holds it: two filled images under a group opacity.</summary>
+    static ShootBarnimy LifeBar(EnemyRig rig)
     {
-        public readonly List<float> hurt = new();
-        public void applyDamage(float amount) => hurt.Add(amount);
-    }
-
-    /// <summary>Stands in for the enemy life bar: records the lives it shows.</summary>
-    sealed class LifeBar : Behaviour
-    {
-        public readonly List<float> shown = new();
-        public void SetBarLife(float life) => shown.Add(life);
+        var bar = rig.World.Create("lifeEnimyBar");
+        bar.Tag = agent.LifeBarTag;
+        var life = bar.AddComponent<ShootBarnimy>();
+        life.firstImage = rig.World.Create("bar1", bar.Transform).AddComponent<Image>();
+        life.secondImage = rig.World.Create("bar2", bar.Transform).AddComponent<Image>();
+        return life;
     }
 
     static GameObject Projectile(EnemyRig rig, string tag, Vector3 at, float amount = 0f)
@@ -33,7 +32,7 @@ public class agentTests
         var p = rig.World.Create(tag);
         p.Tag = tag;
         p.Transform.Position = at;
-        p.AddComponent<SphereCollider>().isTrigger = true;
+        p.AddComponent<SphereCollider>().IsTrigger = true;
         p.AddComponent<Rigidbody>();
         p.AddComponent<bulletgeneral>().amount = amount;
         return p;
@@ -52,12 +51,10 @@ public class agentTests
     public void Hits_take_life_and_a_virus_at_0_or_hit_by_a_missile_dies_once(Hit hit, float damage, float life, bool dies)
     {
         var rig = new EnemyRig();
-        var bar = rig.World.Create("lifeEnimyBar");
-        bar.Tag = agent.LifeBarTag;
-        var shown = bar.AddComponent<LifeBar>().shown;
+        var bar = LifeBar(rig);
         var virus = rig.Virus(0);
         rig.Host.Step();
-        var at = virus.transform.Position;
+        var at = virus.Transform.Position;
 
         if (hit is Hit.Ray or Hit.RayThenBubble) virus.AtingidoRay(damage);
         if (hit == Hit.RayThenBubble) Projectile(rig, agent.BubbleTag, at, damage);
@@ -65,9 +62,9 @@ public class agentTests
         StepPhysics(rig);
 
         if (!dies) Assert.Equal(life, virus.TotalVidas);
-        Assert.Equal(dies, virus.gameObject.IsDestroyed);
+        Assert.Equal(dies, virus.GameObject.IsDestroyed);
         Assert.Equal(dies ? 0.5f : 0f, rig.Hud.xpForsave);
-        if (hit != Hit.Missile) Assert.Equal(life, shown[^1]);
+        if (hit != Hit.Missile) Assert.Equal(life / ShootBarnimy.DefaultVirusLife, bar.firstImage!.FillAmount, 3);
         if (missile != null) Assert.True(missile.IsDestroyed);
     }
 
@@ -78,9 +75,9 @@ public class agentTests
         var virus = rig.Virus(1);
         rig.Host.Step();
         virus.AtingidoRay(2f);
-        Assert.Equal([rig.SoundManager.Clip(5)!], rig.OneShots(virus.name));
+        Assert.Equal([rig.SoundManager.Clip(5)!], rig.OneShots(virus.Name));
         virus.AtingidoRay(3f);
-        Assert.Equal([rig.SoundManager.Clip(5)!, rig.SoundManager.Clip(13)!], rig.OneShots(virus.name));
+        Assert.Equal([rig.SoundManager.Clip(5)!, rig.SoundManager.Clip(13)!], rig.OneShots(virus.Name));
         // A second lethal hit in the same frame finds the virus already dead.
         virus.AtingidoRay(3f);
         Assert.Equal(0.5f, rig.Hud.xpForsave);
@@ -101,9 +98,9 @@ public class agentTests
         Assert.Equal(3, bullets.Count);
         Assert.All(bullets, b =>
         {
-            Assert.Equal(virus.transform.Position + new Vector3(0f, 2f, 0f), b.Transform.Position);
+            Assert.Equal(virus.Transform.Position + new Vector3(0f, 2f, 0f), b.Transform.Position);
             Assert.Equal(0.07f, b.GetComponent<bulletgeneral>()!.amount);
-            Assert.True(Vector3.Distance(virus.transform.Forward * 100f, b.GetComponent<Rigidbody>()!.velocity) < 1e-3f);
+            Assert.True(Vector3.Distance(virus.Transform.Forward * 100f, b.GetComponent<Rigidbody>()!.Velocity) < 1e-3f);
         });
         Assert.True(virus.isAtacking);
         Assert.Equal(VirusClips.Attack, virus.AgentAnimation!.PlayingClipName);
@@ -144,7 +141,7 @@ public class agentTests
         GameUI.estaJogando = true;
         var virus = rig.Virus(1, at: new Vector3(0f, 0f, 400f));
         var fly = virus.GetComponent<FlyScript>()!;
-        var before = virus.transform.Position;
+        var before = virus.Transform.Position;
 
         // The roll of the first late frame starts the charge, and its first step follows at once.
         int held = 0;
@@ -155,24 +152,41 @@ public class agentTests
         }
         Assert.Equal(51, held);
         Assert.True(virus.atackTime <= 0f);
-        float travelled = Vector3.Distance(before, virus.transform.Position);
+        float travelled = Vector3.Distance(before, virus.Transform.Position);
         Assert.InRange(travelled, 51 * 100f / 60f - 0.01f, 51 * 100f / 60f + 0.01f);
         Assert.False(virus.isAtacking);
     }
 
     [Fact]
-    public void A_bite_hurts_once_however_many_biters_share_the_attack_clip()
+    public void A_charging_biter_stops_at_the_cameras_attack_point_ahead_of_the_eye_and_attacks_there()
     {
-        var rig = new EnemyRig();
-        var view = rig.Camera.AddComponent<PlayerView>();
-        var biters = Enumerable.Range(0, 3).Select(i => rig.Virus(1, at: new Vector3(i * 20f, 0f, 200f))).ToList();
-        rig.Host.Step();
+        var level = new OpenedLevel(2);
+        var eye = Camera.Main(level.World)!.Transform;
+        var biter = level.Ahead(1, 60f);
+        level.Host.Step();
+        var point = eye.GetChild(2);
+        Assert.True(biter.canSee(point.GameObject));
+        // Farther from the eye than half the largest virus's width, so a biting virus never holds the eye inside it.
+        Assert.True(Vector3.Dot(point.Position - eye.Position, eye.Forward) > 7 * VirusTemplates.ModelScale * 1.5f / 2f);
 
-        var attack = biters[0].AgentAnim!.animationClips.Single(c => c.Name == VirusClips.Attack);
+        biter.atackTime = 4f;
+        biter.isAtacking = true;
+        Assert.True(level.Host.StepUntil(() => Vector3.Distance(biter.Transform.Position, point.Position) < 0.001f, 50));
+        Assert.True(biter.AgentAnim!.GetBool(VirusTemplates.AttackFlag));
+    }
+
+    [Fact]
+    public void A_bite_hurts_the_player_once_however_many_biters_share_the_attack_clip()
+    {
+        var level = new OpenedLevel(2);
+        var biters = Enumerable.Range(0, 3).Select(i => level.Ahead(1, 60f + 20f * i)).ToList();
+        level.Host.Step();
+
+        var attack = biters[0].AgentAnim!.AnimationClips.Single(c => c.Name == VirusClips.Attack);
         Assert.Single(attack.Events, e => e.FunctionName == agent.BiteHandler);
         biters[0].AgentAnim!.SetBool(VirusTemplates.AttackFlag, true);
-        rig.Host.StepSeconds(VirusClips.AttackLength);
-        Assert.Equal([2f * VirusTemplates.BiteDamage], view.hurt);
+        level.Host.StepSeconds(VirusClips.AttackLength);
+        Assert.Equal(1f - 2f * VirusTemplates.BiteDamage, level.Hud.ProgressoVida!.Value, 4);
     }
 
     [Fact]
@@ -183,9 +197,9 @@ public class agentTests
         var virus = rig.Virus(3, at: new Vector3(5f, 1f, 80f));
         rig.Host.Step();
         var marker = rig.World.Find(agent.MarkerName)!;
-        Assert.True(marker.GetComponent<Viros.Engine.Widgets.Graphic>()!.enabled);
-        Assert.Equal(virus.transform.Position + new Vector3(0f, 2f, 0f), marker.Transform.Position);
+        Assert.True(marker.GetComponent<Viros.Engine.Widgets.Graphic>()!.Enabled);
+        Assert.Equal(virus.Transform.Position + new Vector3(0f, 2f, 0f), marker.Transform.Position);
         Assert.True(MathX.Angle(rig.Camera.Transform.Rotation, marker.Transform.LocalRotation) < 0.01f);
-        Assert.Equal(virus.name, virus.NomeinTarget);
+        Assert.Equal(virus.Name, virus.NomeinTarget);
     }
 }

@@ -29,7 +29,7 @@ public class vortexSpownTests
         {
             rig.Host.Step();
             float time = frame * Frame;
-            if (rig.Spawner.ContDown.ActiveSelf && (shown.Count == 0 || shown[^1].text != label.text)) shown.Add((time, label.text));
+            if (rig.Spawner.ContDown.ActiveSelf && (shown.Count == 0 || shown[^1].text != label.Value)) shown.Add((time, label.Value));
             if (GameUI.estaJogando && playFrom < 0f) playFrom = time;
             if (rig.Vortexes.Any() && vortexesAt < 0f) vortexesAt = time;
         }
@@ -115,9 +115,9 @@ public class vortexSpownTests
 
         Assert.Equal(["0Vortex", "1Vortex"], rig.Vortexes.Select(v => v.Name));
         Assert.All(rig.Vortexes, v => Assert.True(v.GetComponent<EnimySpown>()!.rebuild));
-        var plays = rig.Audio.Plays.Where(p => p.Source == rig.Spawner.name && !p.OneShot).ToList();
+        var plays = rig.Audio.Plays.Where(p => p.Source == rig.Spawner.Name && !p.OneShot).ToList();
         Assert.Equal([vortexSound], plays.Select(p => p.Clip));
-        Assert.Same(vortexSound, rig.Spawner.MasterAudio!.clip);
+        Assert.Same(vortexSound, rig.Spawner.MasterAudio!.Clip);
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public class vortexSpownTests
         rig.Host.Step();
         rig.Spawner.spVortex(1);
         Assert.Single(rig.Vortexes);
-        Assert.DoesNotContain(rig.Audio.Plays, p => p.Source == rig.Spawner.name && !p.OneShot);
+        Assert.DoesNotContain(rig.Audio.Plays, p => p.Source == rig.Spawner.Name && !p.OneShot);
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public class vortexSpownTests
             rig.Host.Step(2); // the targets take their size before their first frame
             // The crosshair's ray skips a volume it starts in, so the eye must stand outside every target.
             Assert.DoesNotContain(rig.World.Physics.OverlapSphere(rig.Camera.Transform.Position, 0.01f),
-                c => c.gameObject.Name.EndsWith("target", StringComparison.Ordinal));
+                c => c.GameObject.Name.EndsWith("target", StringComparison.Ordinal));
         }
     }
 }

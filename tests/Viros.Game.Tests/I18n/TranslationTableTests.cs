@@ -5,6 +5,7 @@ using Viros.Game.I18n;
 
 namespace Viros.Game.Tests.I18n;
 
+[Collection(nameof(TranslationTableTests))]
 public class TranslationTableTests
 {
     public static TheoryData<string> Languages => new() { "pt", "en", "fr", "es" };

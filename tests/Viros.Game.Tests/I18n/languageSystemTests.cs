@@ -43,7 +43,7 @@ public class languageSystemTests : IDisposable
     {
         var label = world.Create("label " + idTrans);
         var widget = label.AddComponent<Text>();
-        widget.text = text;
+        widget.Value = text;
         label.AddComponent<textInside>().idTrans = idTrans;
         return widget;
     }
@@ -99,7 +99,7 @@ public class languageSystemTests : IDisposable
         Assert.Equal(selected, language.idioma);
         Assert.Equal(text, language.TextAt(3));
         // A code without any table leaves the widgets as they were.
-        Assert.Equal(text == "" ? "pt3" : text, label.text);
+        Assert.Equal(text == "" ? "pt3" : text, label.Value);
     }
 
     [Theory]
@@ -155,7 +155,7 @@ public class languageSystemTests : IDisposable
 
         host.Step();
 
-        Assert.Equal(("pt2", "own text", "own text", "pt4"), (before.text, beyond.text, negative.text, after.text));
+        Assert.Equal(("pt2", "own text", "own text", "pt4"), (before.Value, beyond.Value, negative.Value, after.Value));
     }
 
     [Fact]
@@ -164,15 +164,15 @@ public class languageSystemTests : IDisposable
         var (host, language) = Start();
         var label = Label(host.World, 1);
         host.Step();
-        label.text = "changed by the screen";
+        label.Value = "changed by the screen";
 
-        label.gameObject.SetActive(false);
-        label.gameObject.SetActive(true);
+        label.GameObject.SetActive(false);
+        label.GameObject.SetActive(true);
         host.Step();
-        Assert.Equal("changed by the screen", label.text);
+        Assert.Equal("changed by the screen", label.Value);
 
         language.SwitchLanguage("fr");
-        Assert.Equal("fr1", label.text);
+        Assert.Equal("fr1", label.Value);
     }
 
     [Fact]
@@ -182,12 +182,12 @@ public class languageSystemTests : IDisposable
         var label = Label(host.World, 1);
         label.GetComponent<textInside>()!.onStart = true;
         host.Step();
-        label.text = "changed by the screen";
+        label.Value = "changed by the screen";
 
-        label.gameObject.SetActive(false);
-        label.gameObject.SetActive(true);
+        label.GameObject.SetActive(false);
+        label.GameObject.SetActive(true);
 
-        Assert.Equal("pt1", label.text);
+        Assert.Equal("pt1", label.Value);
     }
 
     [Fact]
@@ -196,13 +196,13 @@ public class languageSystemTests : IDisposable
         var (host, language) = Start();
         var hidden = Label(host.World, 2);
         host.Step();
-        hidden.gameObject.SetActive(false);
+        hidden.GameObject.SetActive(false);
 
         language.SwitchLanguage("en");
-        hidden.gameObject.SetActive(true);
+        hidden.GameObject.SetActive(true);
         host.Step();
 
-        Assert.Equal("en2", hidden.text);
+        Assert.Equal("en2", hidden.Value);
     }
 
     [Fact]
@@ -212,16 +212,16 @@ public class languageSystemTests : IDisposable
             Device = new HeadlessDevice { PersistentDataPath = _dataFolder } });
         var label = Label(host.World, 3);
         host.Step();
-        Assert.Equal("placeholder", label.text);
+        Assert.Equal("placeholder", label.Value);
 
         var service = host.World.Create("language");
         service.Tag = "Language";
         service.AddComponent<languageSystem>();
         host.Step();
-        Assert.Equal("pt3", label.text);
+        Assert.Equal("pt3", label.Value);
 
-        label.text = "changed by the screen";
+        label.Value = "changed by the screen";
         host.Step();
-        Assert.Equal("changed by the screen", label.text);
+        Assert.Equal("changed by the screen", label.Value);
     }
 }

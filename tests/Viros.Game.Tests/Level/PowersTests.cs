@@ -7,6 +7,7 @@ using Viros.Engine.Widgets;
 using Viros.Game.Art.Models;
 using Viros.Game.Art.Sounds;
 using Viros.Game.Enemies;
+using Viros.Game.I18n;
 using Viros.Game.Level;
 using Viros.Game.Scenes;
 using Viros.Game.Tests.Scenes;
@@ -29,9 +30,21 @@ public class PowersTests
         foreach (var (index, locked) in new[] { (0, mode), (3, missiles), (4, bomb) })
         {
             Assert.Equal(locked, level.Locked(index));
-            Assert.Equal(!locked, level.Button(index).interactable);
+            Assert.Equal(!locked, level.Button(index).Interactable);
         }
         Assert.False(level.Locked(1));
+    }
+
+    [Fact]
+    public void The_switch_has_a_label_of_its_own_and_only_the_stocks_show_a_count()
+    {
+        var level = new OpenedLevel(6, s => { s.SetInt("missilCount", 7); s.SetInt("timeSafetyCount", 3); s.SetInt("bombPower", 2); });
+        var captions = level.Hud.powerUps.Select(p => p.Transform.Find("caption")!.GameObject.GetComponent<Text>()!.Value).ToList();
+
+        Assert.Equal(languageSystem.instance!.TextAt(TextIds.SwitchWeapon), captions[0]);
+        Assert.Equal(captions.Count, captions.Distinct().Count());
+        Assert.Null(level.Power(0).Transform.Find("count"));
+        Assert.Equal(("3", "7", "2"), (level.Count(1), level.Count(3), level.Count(4)));
     }
 
     [Fact]
@@ -59,11 +72,11 @@ public class PowersTests
         Assert.Equal("0", level.Count(4));
         Assert.True(level.Hud.isgridactivate);
         Assert.True(level.Hud.gridLines!.ActiveSelf);
-        Assert.True(level.Button(4).interactable);
+        Assert.True(level.Button(4).Interactable);
         int clicks = level.OneShots(SoundId.Click);
 
         level.Press("powerBomb");
-        Assert.False(level.Button(4).interactable);
+        Assert.False(level.Button(4).Interactable);
         Assert.Equal(clicks + 1, level.OneShots(SoundId.Click));
         Assert.Equal(0, level.Settings.GetInt("bombPower"));
     }
@@ -109,7 +122,26 @@ public class PowersTests
         Assert.False(level.Hud.gridLines.ActiveSelf);
     }
 
-    static int OpenedVortexes(vortexSpown spawner) => spawner.transform.Children.Count(c => c.GameObject.Name.EndsWith("Vortex"));
+    [Fact]
+    public void After_a_bomb_a_target_level_sets_out_two_new_targets_and_is_won_by_hitting_them()
+    {
+        var level = new OpenedLevel(8, s => s.SetInt("bombPower", 1));
+        Assert.True(level.Host.StepUntil(() => level.Viruses.ChildCount == 4, 600));
+        level.Press("powerBomb");
+        level.Host.StepSeconds(GameUI.BombFuse + 0.1f);
+
+        var targets = level.Viruses.Children.Select(c => c.GameObject).ToList();
+        Assert.Equal(["0target", "1target"], targets.Select(t => t.Name));
+        Assert.False(level.Arena.destroAll);
+        Assert.False(level.Host.Logged("ganhou?"));
+
+        foreach (var target in targets) target.GetComponent<agent>()!.AtingidoRay(10f);
+        // The targets leave the container at the end of this frame; the next one sees it empty.
+        level.Host.Step(2);
+        Assert.True(level.Host.Logged("ganhou?"));
+    }
+
+    static int OpenedVortexes(vortexSpown spawner) => spawner.Transform.Children.Count(c => c.GameObject.Name.EndsWith("Vortex"));
 
     [Theory]
     [InlineData(0.999f, 5, false)]
@@ -118,7 +150,7 @@ public class PowersTests
     public void The_shield_rises_only_from_a_full_gauge_with_a_charge_left(float fill, int charges, bool rises)
     {
         var level = new OpenedLevel(1, s => s.SetInt("timeSafetyCount", charges));
-        level.Hud.VisetaProgress!.fillAmount = fill;
+        level.Hud.VisetaProgress!.FillAmount = fill;
         level.Press("powerShield");
 
         Assert.Equal(rises, GameUI.visetactivado);
@@ -148,11 +180,11 @@ public class PowersTests
     public void An_empty_gauge_refills_in_5000_physics_steps()
     {
         var level = new OpenedLevel(1);
-        level.Hud.VisetaProgress!.fillAmount = 0f;
+        level.Hud.VisetaProgress!.FillAmount = 0f;
         level.Host.StepSeconds(99.5f);
-        Assert.True(level.Hud.VisetaProgress.fillAmount < 1f);
+        Assert.True(level.Hud.VisetaProgress.FillAmount < 1f);
         level.Host.StepSeconds(1f);
-        Assert.Equal(1f, level.Hud.VisetaProgress.fillAmount);
+        Assert.Equal(1f, level.Hud.VisetaProgress.FillAmount);
     }
 
     [Fact]
@@ -171,12 +203,12 @@ public class PowersTests
         Assert.True(level.Hud.isMissilEnabled);
         Assert.True(icons.GetChild(0).GameObject.ActiveSelf);
         Assert.False(icons.GetChild(1).GameObject.ActiveSelf);
-        Assert.Same(level.Hud.miraTips[1], centre.sprite);
+        Assert.Same(level.Hud.miraTips[1], centre.Sprite);
         Assert.True(level.Hud.Anim!.IsTriggerSet("missile"));
         level.Host.StepSeconds(0.25f);
         level.Press("changeArmor");
         Assert.False(level.Hud.isMissilEnabled);
-        Assert.Same(level.Hud.miraTips[0], centre.sprite);
+        Assert.Same(level.Hud.miraTips[0], centre.Sprite);
         Assert.True(level.Hud.Anim.IsTriggerSet("missileClose"));
 
         level.Host.StepSeconds(0.3f);

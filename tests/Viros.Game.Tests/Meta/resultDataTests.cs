@@ -1,28 +1,27 @@
 using Viros.Engine.Hosting;
-using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
 using Viros.Engine.Widgets;
-using Viros.Game.Art.Sounds;
 using Viros.Game.Level;
 using Viros.Game.Meta;
+using Viros.Game.Scenes;
+using Viros.Game.Tests.Scenes;
 
 namespace Viros.Game.Tests.Meta;
 
 public class resultDataTests
 {
-    static readonly SoundCatalogue Sounds = new();
-
     /// <summary>A won level 2 whose carrier holds <paramref name="gifts"/>, with kind 2 worth 100 gems and kind 3 worth 2.5 XP.</summary>
     static (HeadlessHost host, MemorySettingsStore store) ResultsOf(int[] gifts, bool doubled)
     {
-        var store = new MemorySettingsStore();
-        store.SetString("idioma", "en");
-        store.SetInt("gemas", 4);
-        store.SetFloat("xp", 1f);
-        var host = new HeadlessHost(new WorldServices { Settings = store, Resources = FolderResources.Packaged() });
-        host.World.Services.Set(Sounds);
-        LevelLauncher.Start(host.World, 2);
-        host.Step();
+        var level = new OpenedLevel(2, store =>
+        {
+            store.SetString("idioma", "en");
+            store.SetInt("gemas", 4);
+            store.SetFloat("xp", 1f);
+            // A player who has been home before: going home seeds nothing.
+            store.SetString("FirstTimeGaming", "viros");
+        }, frames: 1);
+        var (host, store) = (level.Host, level.Settings);
         var carrier = setGift.Live(host.World)!;
         carrier.gifts = gifts.ToList();
         carrier.setDouble = doubled;
@@ -35,7 +34,7 @@ public class resultDataTests
     }
 
     static List<string> Amounts(HeadlessHost host) =>
-        resultData.instance!.rewords!.Children.Select(r => r.GameObject.GetComponent<rewordItem>()!.quantidade!.text).ToList();
+        resultData.instance!.rewords!.Children.Select(r => r.GameObject.GetComponent<rewordItem>()!.quantidade!.Value).ToList();
 
     [Theory]
     [InlineData(false, 204, 3.5f)]
@@ -55,7 +54,7 @@ public class resultDataTests
         Assert.Equal(gems, store.GetInt("gemas"));
         Assert.Equal(xp, store.GetFloat("xp"));
         Assert.True(host.Logged("To home"));
-        Assert.Contains(host.LogLines, l => l.Contains("scene 2 is not built yet"));
+        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveIndex == HomeScene.BuildIndex, 60));
     }
 
     [Fact]

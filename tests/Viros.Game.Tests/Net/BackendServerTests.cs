@@ -9,13 +9,13 @@ namespace Viros.Game.Tests.Net;
 
 /// <summary>
 /// The backend client against a real socket on 127.0.0.1, for what scripted HTTP cannot show:
-/// bodies cut off mid-transfer, time-outs, refused connections and UTF-8 on the wire. The only
-/// tests here that wait on background work: they step frames with a 2 ms pause, up to a bound.
+/// bodies cut off mid-transfer, time-outs, refused connections and UTF-8 on the wire. Between
+/// frames the tests await the requests in flight, up to a bound.
 /// </summary>
 public sealed class BackendServerTests : IDisposable
 {
     readonly TestHttpServer _server = new();
-    readonly HttpService _http = new() { DefaultTimeout = TimeSpan.FromSeconds(0.5) };
+    readonly AwaitedHttp _http = new() { DefaultTimeout = TimeSpan.FromSeconds(0.5) };
     readonly NetworkRig _rig;
 
     public BackendServerTests() =>
@@ -28,22 +28,14 @@ public sealed class BackendServerTests : IDisposable
         _rig.Dispose();
     }
 
-    void StepUntil(Func<bool> done)
-    {
-        for (int i = 0; i < 5000 && !done(); i++)
-        {
-            _rig.Host.Step();
-            Thread.Sleep(2);
-        }
-        Assert.True(done(), "the requests did not end");
-    }
+    Task StepUntil(Func<bool> done) => _http.StepUntil(_rig.Host, done);
 
     [Fact]
-    public void A_good_answer_arrives_as_utf8_and_replaces_the_cache()
+    public async Task A_good_answer_arrives_as_utf8_and_replaces_the_cache()
     {
         _server.Route("getLevels", Reply.Text(200, "[{\"nivel\":1,\"missionType\":\"missão\"}]"));
         var network = _rig.Create();
-        StepUntil(() => _rig.Host.Logged("Downloadded Levels"));
+        await StepUntil(() => _rig.Host.Logged("Downloadded Levels"));
         Assert.Equal("missão", Assert.Single(network.gameLevels.Gamelevels).missionType);
         Assert.Equal("{\"Gamelevels\":[{\"nivel\":1,\"missionType\":\"missão\"}]}", _rig.Read("/gameLevels.json"));
     }
@@ -52,7 +44,7 @@ public sealed class BackendServerTests : IDisposable
     [InlineData("error status")]
     [InlineData("cut off")]
     [InlineData("closed")]
-    public void A_failed_level_download_keeps_the_cache(string kind)
+    public async Task A_failed_level_download_keeps_the_cache(string kind)
     {
         string cache = JsonForms.Levels.Wrap(NetworkRig.Levels(2));
         _rig.Write("/gameLevels.json", cache);
@@ -62,29 +54,29 @@ public sealed class BackendServerTests : IDisposable
         else _server.Route("getLevels", new Reply.Close());
         var network = _rig.Create();
         // Every routine of the start-up has ended once the runner holds none.
-        StepUntil(() => _rig.World.Routines.Count == 0);
+        await StepUntil(() => _rig.World.Routines.Count == 0);
         Assert.True(Served("getLevels"));
         Assert.Equal(2, network.gameLevels.Gamelevels.Count);
         Assert.Equal(cache, _rig.Read("/gameLevels.json"));
     }
 
     [Fact]
-    public void A_hanging_server_times_out_as_a_connection_error_and_the_cached_ranking_stays()
+    public async Task A_hanging_server_times_out_as_a_connection_error_and_the_cached_ranking_stays()
     {
         string cache = JsonForms.Ranking.Wrap(NetworkRig.Ranking("Old"));
         _rig.Write("/ranking.json", cache);
         _server.Route("getRanking", new Reply.Hang());
         var network = _rig.Create();
-        StepUntil(() => _rig.Host.LogLines.Any(l => l.StartsWith("Request timeout")));
+        await StepUntil(() => _rig.Host.LogLines.Any(l => l.StartsWith("Request timeout")));
         Assert.Equal("Old", Assert.Single(network.dataRanling.rankingData).nome);
         Assert.Equal(cache, _rig.Read("/ranking.json"));
     }
 
     [Fact]
-    public void A_refused_geolocation_request_is_logged_without_the_key()
+    public async Task A_refused_geolocation_request_is_logged_without_the_key()
     {
         var network = _rig.Create();
-        StepUntil(() => Served("insertrecord.php"));
+        await StepUntil(() => Served("insertrecord.php"));
         Assert.Equal("", network.ipData.ipmodel.ip);
         Assert.DoesNotContain(_rig.Host.LogLines, l => l.Contains(NetworkRig.Key));
         Assert.Contains(_rig.Host.LogLines, l => l.Contains("refused", StringComparison.OrdinalIgnoreCase));

@@ -1,4 +1,6 @@
 using Viros.Game.Data;
+using Viros.Game.I18n;
+using Viros.Game.Tests.I18n;
 namespace Viros.Game.Tests.Net;
 
 public sealed class NetworkContentTests : IDisposable
@@ -144,7 +146,7 @@ public sealed class NetworkContentTests : IDisposable
     [Fact]
     public void Translations_are_stored_exactly_as_received_and_a_bad_one_keeps_the_old_file()
     {
-        string en = "{\"listIdioma\":[{\"id\":\"1\",\"value\":\"Play ção\"}]}";
+        string en = MemoryResources.Table("Play ção ", TextIds.All.Count);
         _rig.Http.Respond(NetworkRig.Base + "lang/en.json", en);
         _rig.Http.Respond(NetworkRig.Base + "lang/pt.json", "<html>", 200);
         _rig.Http.Respond(NetworkRig.Base + "lang/fr.json", "", 500);
@@ -158,6 +160,28 @@ public sealed class NetworkContentTests : IDisposable
         Assert.Equal("old fr", _rig.Read("/fr.json"));
         Assert.False(File.Exists(_rig.PathOf("/es.json")));
         Assert.True(_rig.Host.Logged("HTTP/1.1 500 Internal Server Error"));
+    }
+
+    /// <summary>Answers that read as JSON but are no table: they would leave the next start without its texts.</summary>
+    [Theory]
+    [InlineData("lang", "{\"error\":\"maintenance\"}")]
+    [InlineData("lang", "{\"listIdioma\":[]}")]
+    [InlineData("lang", "short")]
+    [InlineData("mission", "{\"error\":\"maintenance\"}")]
+    [InlineData("mission", "{\"objectos\":[]}")]
+    public void An_answer_that_is_no_table_keeps_the_stored_file(string kind, string body)
+    {
+        if (body == "short") body = MemoryResources.Table("en ", TextIds.All.Count - 1);
+        var network = _rig.Create(firstFrame: false);
+        string file = kind == "lang" ? "/en.json" : "/missoes/en/4.json";
+        _rig.Write(file, "stored");
+        _rig.Http.Respond(NetworkRig.Base + (kind == "lang" ? "lang/en.json" : "missoes/en/4.json"), body);
+
+        if (kind == "lang") network.StartRoutine(network.downloadLang("en"));
+        else network.StartRoutine(network.downloadMission(NetworkRig.Base + "missoes/en/4.json", "4", new objectiveList()));
+        _rig.Host.Step();
+
+        Assert.Equal("stored", _rig.Read(file));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class NetworkImageTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     /// <summary>A 3x2 opaque RGB PNG, enough for a flag.</summary>
-    static byte[] SmallPng()
+    internal static byte[] SmallPng()
     {
         static void Chunk(MemoryStream file, string type, byte[] body)
         {
@@ -83,12 +83,12 @@ public sealed class NetworkImageTests : IDisposable
         _rig.Http.RespondBytes("http://pics.test/a.png", SmallPng());
         _rig.Http.Respond("http://pics.test/b.png", "{}");
 
-        good.gameObject.AddComponent<Holder>().StartRoutine(network.loadUrl("http://pics.test/a.png", good));
+        good.GameObject.AddComponent<Holder>().StartRoutine(network.loadUrl("http://pics.test/a.png", good));
         network.StartRoutine(network.loadUrl("http://pics.test/b.png", bad));
         _rig.Host.Step();
 
-        Assert.Equal(3, good.sprite!.Texture.Width);
-        Assert.Null(bad.sprite);
+        Assert.Equal(3, good.Sprite!.Texture.Width);
+        Assert.Null(bad.Sprite);
         Assert.Equal(1, _rig.Host.LogLines.Count(l => l == "Download failed"));
     }
 
@@ -103,7 +103,7 @@ public sealed class NetworkImageTests : IDisposable
         _rig.World.DestroyImmediate(row);
         _rig.Http.ReleaseHeld();
         _rig.Host.Step(2);
-        Assert.Null(cover.sprite);
+        Assert.Null(cover.Sprite);
         Assert.False(_rig.Host.Logged("Download failed"));
     }
 

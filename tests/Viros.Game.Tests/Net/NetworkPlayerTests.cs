@@ -126,6 +126,31 @@ public sealed class NetworkPlayerTests : IDisposable
     }
 
     [Fact]
+    public void Fresh_answers_whose_saves_fail_win_over_the_stale_files_and_the_form_carries_the_fresh_country()
+    {
+        var user = new UserData();
+        user.playerData.Add(new UserDetails { id_device = "stale", nome = "Old" });
+        saveFormatter.SaveUserData(user, _rig.World);
+        var place = new RootIpdetails();
+        place.ipmodel.country.name = "Portugal";
+        saveFormatter.SaveUserIp(place, _rig.World);
+        // Folders where the saves' temporary files go: both saves fail and the old files stay.
+        Directory.CreateDirectory(_rig.PathOf("/userdat.bin.tmp"));
+        Directory.CreateDirectory(_rig.PathOf("/ipdata.bin.tmp"));
+        _rig.Http.Respond(NetworkRig.GeoUrl, NetworkRig.Geolocation("9.9.9.9", "FR", "France", 1, 2));
+        _rig.Http.Respond(Register, NetworkRig.Players("device-1", "Zé"));
+
+        var network = _rig.Create();
+        _rig.Host.Step(4);
+
+        Assert.Equal("France", network.ipData.ipmodel.country.name);
+        Assert.Equal(("France", "FR"), (RegistrationForm()["pais"], RegistrationForm()["contry_code"]));
+        Assert.Equal("Zé", Assert.Single(network.UserMetaData.playerData).nome);
+        Assert.Equal("Old", saveFormatter.loadUser(_rig.World)!.playerData[0].nome);
+        Assert.Equal("Portugal", saveFormatter.loadIp(_rig.World)!.ipmodel.country.name);
+    }
+
+    [Fact]
     public void A_new_geolocation_logs_the_country_held_so_far_and_replaces_the_stored_record()
     {
         var stored = new RootIpdetails();
@@ -190,6 +215,38 @@ public sealed class NetworkPlayerTests : IDisposable
         Assert.Equal(expected, PlayerKeys.userName.Get(_rig.Settings));
         Assert.Equal(answered, network.UserMetaData.playerData[0].nome);
         Assert.True(_rig.Host.Logged("{\"playerData\":" + NetworkRig.Players("d1", answered) + "}"));
+    }
+
+    [Fact]
+    public void Registration_name_changes_and_xp_uploads_carry_the_secret_made_once_in_the_data_folder()
+    {
+        _rig.Http.Respond(Register, NetworkRig.Players("device-1", "Ana"));
+        var network = _rig.Create();
+        _rig.Host.Step(4);
+        var secret = _rig.Read("/device-secret");
+        Assert.Matches("^[0-9a-f]{64}$", secret);
+
+        network.StartRoutine(network.changesUserData("Rui"));
+        network.StartRoutine(network.Upload(Network.dataurl));
+        _rig.Host.Step(4);
+        var carrying = _rig.Http.Calls.Where(c => c.Headers.Count > 0).ToList();
+        Assert.Equal(["insertrecord.php", "addXp", "changeUserdata", "insertrecord.php", "addXp"],
+            carrying.Select(c => c.Url[NetworkRig.Base.Length..].Split('?')[0]));
+        Assert.All(carrying, c => Assert.Equal([new("X-Viros-Secret", secret)], c.Headers));
+        // Content, ranking, geolocation and pictures go without it.
+        Assert.Contains(_rig.Http.Calls, c => c.Url == NetworkRig.Base + "getRanking" && c.Headers.Count == 0);
+        Assert.Equal(secret, _rig.Read("/device-secret"));
+    }
+
+    [Fact]
+    public void A_secret_that_cannot_be_kept_is_not_sent_and_the_registration_goes_all_the_same()
+    {
+        // A folder where the file should be: the secret cannot be written there.
+        Directory.CreateDirectory(_rig.PathOf("/device-secret"));
+        _rig.Create();
+        _rig.Host.Step(3);
+        var registration = _rig.Http.Calls.Last(c => c.Url == Register);
+        Assert.Empty(registration.Headers);
     }
 
     [Fact]
@@ -266,7 +323,7 @@ public sealed class NetworkPlayerTests : IDisposable
     {
         PlayerKeys.Fb_Id.Set(_rig.Settings, "stored");
         var network = _rig.Create();
-        network.gameObject.AddComponent<FakeFacebook>().id = "live";
+        network.GameObject.AddComponent<FakeFacebook>().id = "live";
         network.StartRoutine(network.Upload(Network.dataurl));
         _rig.Host.Step(3);
         var form = RegistrationForm();

@@ -22,7 +22,7 @@ public sealed class NetworkStartupTests : IDisposable
             new[] { "getRanking", "lang/en.json", "lang/pt.json", "lang/fr.json", "lang/es.json", "getLevels" }.Select(p => NetworkRig.Base + p),
             _rig.Urls);
         Assert.True(_rig.Device.RunInBackground && _rig.Device.KeepAwake);
-        Assert.True(network.gameObject.KeptAcrossLoads);
+        Assert.True(network.GameObject.KeptAcrossLoads);
 
         _rig.Host.Step();
         Assert.Equal(new[] { NetworkRig.GeoUrl, NetworkRig.Base + "getArms", NetworkRig.Flags + "h60/.png" }, _rig.Urls.Skip(6));

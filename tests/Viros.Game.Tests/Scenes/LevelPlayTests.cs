@@ -5,6 +5,7 @@ using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
 using Viros.Engine.Storage;
 using Viros.Engine.Widgets;
+using Viros.Game.Art.Hud;
 using Viros.Game.Art.Sounds;
 using Viros.Game.Data;
 using Viros.Game.Level;
@@ -42,6 +43,32 @@ public class LevelPlayTests
         Assert.Single(level.Host.LogLines, "ganhou?");
     }
 
+    /// <summary>
+    /// A win by clearing the level ticks the objectives it met: the clearing one, and on the first
+    /// levels those of the life kept; a gate's objective is the XP the career asks for, not the win.
+    /// </summary>
+    [Theory]
+    [InlineData(8, 1f, "0")]
+    [InlineData(13, 0.2f, "0")]
+    [InlineData(1, 0.6f, "0,1")]
+    [InlineData(1, 0.5f, "0")]
+    [InlineData(2, 0.9f, "0,1")]
+    [InlineData(4, 1f, "0")]
+    [InlineData(5, 0.99f, "")]
+    [InlineData(6, 1f, "")]
+    public void A_win_ticks_every_objective_it_met(int nivel, float life, string ticked)
+    {
+        var level = new OpenedLevel(nivel);
+        var virus = level.StartPlay();
+        level.Hud.ProgressoVida!.Value = life;
+        level.World.DestroyImmediate(virus);
+        level.Host.Step();
+        Assert.True(level.Host.Logged("ganhou?"));
+
+        var rows = Enumerable.Range(0, level.Arena.MissionRowCount).Where(level.Ticked);
+        Assert.Equal(ticked, string.Join(",", rows));
+    }
+
     [Fact]
     public void A_missile_after_a_bomb_ticks_the_last_row_of_level_3_and_wins_while_viruses_live()
     {
@@ -77,7 +104,7 @@ public class LevelPlayTests
     {
         var level = new OpenedLevel(2);
         level.StartPlay();
-        level.Hud.ProgressoVida!.value = 0f;
+        level.Hud.ProgressoVida!.Value = 0f;
         level.Host.Step();
 
         Assert.True(level.Host.Logged("perdeu 2"));
@@ -111,7 +138,7 @@ public class LevelPlayTests
         var virus = level.StartPlay();
         level.World.DestroyImmediate(virus);
         level.Host.Step();
-        level.Hud.ProgressoVida!.value = 0f;
+        level.Hud.ProgressoVida!.Value = 0f;
         level.Host.Step(3);
 
         Assert.True(level.Host.Logged("ganhou?"));
@@ -138,9 +165,9 @@ public class LevelPlayTests
     [InlineData(7, 2, true)]
     public void Retry_spends_five_energy_or_shows_the_energy_panel(int energy, int left, bool reloads)
     {
-        var level = new OpenedLevel(2, s => s.SetInt("currentEnergy", energy));
+        var level = new OpenedLevel(2, s => OpenedLevel.Refilling(s, energy));
         level.StartPlay();
-        level.Hud.ProgressoVida!.value = 0f;
+        level.Hud.ProgressoVida!.Value = 0f;
         level.Host.Step();
         var before = level.Arena;
 
@@ -152,7 +179,7 @@ public class LevelPlayTests
         if (reloads)
         {
             Assert.True(GameUI.estaJogando);
-            Assert.Equal(1f, level.Hud.ProgressoVida!.value);
+            Assert.Equal(1f, level.Hud.ProgressoVida!.Value);
             Assert.False(level.Hud.perdeu);
         }
         else
@@ -165,9 +192,9 @@ public class LevelPlayTests
     [Fact]
     public void A_rewarded_continue_reloads_the_level_with_full_life_and_spends_no_energy()
     {
-        var level = new OpenedLevel(2, s => s.SetInt("currentEnergy", 7));
+        var level = new OpenedLevel(2, s => OpenedLevel.Refilling(s, 7));
         level.StartPlay();
-        level.Hud.ProgressoVida!.value = 0f;
+        level.Hud.ProgressoVida!.Value = 0f;
         level.Host.Step();
         var before = level.Arena;
         Assert.Equal(1, before.AdsType);
@@ -179,8 +206,50 @@ public class LevelPlayTests
         Assert.NotSame(before, level.Arena);
         Assert.Equal(7, level.Settings.GetInt("currentEnergy"));
         Assert.True(GameUI.estaJogando);
-        Assert.Equal(1f, level.Hud.ProgressoVida!.value);
+        Assert.Equal(1f, level.Hud.ProgressoVida!.Value);
         Assert.False(level.Hud.PainelPerdeu!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_shot_at_a_virus_flashes_the_enemy_bar_with_the_share_of_life_left_then_it_fades()
+    {
+        var level = new OpenedLevel(2);
+        var virus = level.Ahead();
+        level.Host.Step();
+        var bar = level.World.FindWithTag(ShootBarnimy.BarTag)!;
+        var shown = bar.GetComponent<ShootBarnimy>()!;
+        var group = bar.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, group.Alpha);
+
+        // The ray takes 2 of the virus's 5 at once; the bubble that follows takes 1 more.
+        level.Press(LevelControls.FireButton);
+        Assert.Equal(3f, virus.TotalVidas);
+        Assert.Equal(1f, group.Alpha);
+        Assert.Equal(0.6f, shown.firstImage!.FillAmount, 3);
+        Assert.Equal(0.6f, shown.secondImage!.FillAmount, 3);
+        Assert.True(level.Host.StepUntil(() => virus.TotalVidas < 3f, 120));
+        Assert.Equal(0.4f, shown.firstImage.FillAmount, 3);
+        // Shown again by the bubble's contact, then one late frame of fading in the same frame.
+        Assert.Equal(0.95f, group.Alpha, 3);
+
+        level.Host.Step(20);
+        Assert.Equal(0f, group.Alpha, 3);
+    }
+
+    [Fact]
+    public void A_quick_second_shot_strikes_the_virus_through_the_first_bubble_in_flight()
+    {
+        var level = new OpenedLevel(2);
+        var virus = level.Ahead();
+        level.Host.Step();
+        level.Press(LevelControls.FireButton);
+        level.Host.Step();
+        var bubble = level.World.FindWithTag(gunShoot.BubbleTag)!;
+        var eye = Camera.Main(level.World)!.Transform;
+        Assert.True(Vector3.Distance(eye.Position, bubble.Transform.Position) < Vector3.Distance(eye.Position, virus.Transform.Position));
+
+        level.Press(LevelControls.FireButton);
+        Assert.Equal(1f, virus.TotalVidas);
     }
 
     [Fact]
@@ -188,18 +257,18 @@ public class LevelPlayTests
     {
         var level = new OpenedLevel(2);
         var ring = level.Hud.MiraT!.Transform.GetChild(1).GameObject.GetComponent<RectTransform>()!;
-        Color Tint() => ring.gameObject.Transform.GetChild(0).GameObject.GetComponent<Image>()!.color;
+        Color Tint() => ring.GameObject.Transform.GetChild(0).GameObject.GetComponent<Image>()!.Color;
         for (int i = 0; i < 3; i++) level.Hud.shootEffect();
-        Assert.Equal(new Vector2(213, 201), ring.sizeDelta);
+        Assert.Equal(new Vector2(213, 201), ring.SizeDelta);
 
         level.Host.Step(3);
-        Assert.Equal(new Vector2(213, 201), ring.sizeDelta);
+        Assert.Equal(new Vector2(213, 201), ring.SizeDelta);
         Assert.Equal(WidgetTheme.Life, Tint());
         level.Host.Step();
-        Assert.Equal(new Vector2(203, 191), ring.sizeDelta);
+        Assert.Equal(new Vector2(203, 191), ring.SizeDelta);
         level.Host.Step(20);
         // 203, 193 … 53, then 43: the last step takes the ring just under its rest width, where it stops.
-        Assert.Equal(new Vector2(43, 31), ring.sizeDelta);
+        Assert.Equal(new Vector2(43, 31), ring.SizeDelta);
         Assert.Equal(WidgetTheme.Gems, Tint());
     }
 
@@ -211,7 +280,7 @@ public class LevelPlayTests
         var level = new OpenedLevel(nivel);
         var webcam = level.World.FindWithTag(Garena.WebcamTag)!.GetComponent<Graphic>()!;
 
-        Assert.Equal(feed, webcam.enabled);
+        Assert.Equal(feed, webcam.Enabled);
         if (environment == null) Assert.DoesNotContain(level.World.Roots, r => r.Name.EndsWith("Environment(Clone)"));
         else Assert.Equal(-75f, level.World.Roots.Single(r => r.Name == environment).Transform.Position.Y);
     }
@@ -224,10 +293,10 @@ public class LevelPlayTests
         level.World.Create("1viros", level.Viruses);
         level.Host.Step();
 
-        Assert.Equal("2", level.Hud.VirosCount!.Transform.GetChild(1).GameObject.GetComponent<Text>()!.text);
-        Assert.Equal("3", level.Hud.levelGet!.text);
-        Assert.Equal("4", level.Hud.missileCountTex!.text);
-        Assert.Equal("2", level.Hud.protectPower!.text);
+        Assert.Equal("2", level.Hud.VirosCount!.Transform.GetChild(1).GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("3", level.Hud.levelGet!.Value);
+        Assert.Equal("4", level.Hud.missileCountTex!.Value);
+        Assert.Equal("2", level.Hud.protectPower!.Value);
         Assert.Equal(2, level.Arena.MissionRowCount);
         Assert.Equal([1, 0], level.Arena.virospredominante);
     }

@@ -18,7 +18,7 @@ public class localNotificationTests : IDisposable
 
     string PendingFile => _dataFolder + localNotification.PendingFile;
 
-    (HeadlessHost host, ManualClock clock, localNotification service) Start(DateTimeOffset at)
+    (HeadlessHost host, ManualClock clock, localNotification service) Start(DateTimeOffset at, INotificationDisplay? hostDisplay = null)
     {
         var clock = new ManualClock(at);
         var host = new HeadlessHost(new WorldServices
@@ -26,6 +26,7 @@ public class localNotificationTests : IDisposable
             Clock = clock,
             Device = new HeadlessDevice { PersistentDataPath = _dataFolder },
         });
+        if (hostDisplay != null) host.World.Services.Set(hostDisplay);
         var service = host.World.Create("notifications").AddComponent<localNotification>();
         host.Step();
         return (host, clock, service);
@@ -72,6 +73,26 @@ public class localNotificationTests : IDisposable
         Assert.Single(host.LogLines, "notification: Energy: Your energy is back");
         Assert.Null(service.pending);
         Assert.False(File.Exists(PendingFile));
+    }
+
+    [Fact]
+    public void A_host_with_a_notification_display_shows_the_due_reminder_there_instead_of_the_log()
+    {
+        var shown = new ShownNotifications();
+        var (host, clock, service) = Start(Started, shown);
+        service.send_Notification("Energy", "Your energy is back", "sub", Started.AddMinutes(5));
+
+        clock.Advance(TimeSpan.FromMinutes(5));
+        host.Step();
+
+        Assert.Equal([new ScheduledNotification("Energy", "Your energy is back", Started.AddMinutes(5), "channel_id")], shown.All);
+        Assert.DoesNotContain(host.LogLines, line => line.StartsWith("notification:"));
+    }
+
+    sealed class ShownNotifications : INotificationDisplay
+    {
+        public List<ScheduledNotification> All { get; } = new();
+        public void Show(ScheduledNotification notification) => All.Add(notification);
     }
 
     [Fact]

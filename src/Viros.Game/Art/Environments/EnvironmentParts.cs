@@ -1,6 +1,7 @@
 using System.Numerics;
 using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
+using Viros.Game.Art.Models;
 
 namespace Viros.Game.Art.Environments;
 
@@ -17,14 +18,14 @@ public static class EnvironmentParts
     public const float FloorHeight = EyeHeight - 1.6f;
 
     /// <summary>Adds a drawn part under <paramref name="root"/>: one mesh, one material.</summary>
-    public static GameObject Part(World world, GameObject root, string name, ShapeBuilder shapes, Material material)
+    public static GameObject Part(World world, GameObject root, string name, MeshBuilder shapes, Material material)
     {
         var part = world.Create(name, root.Transform);
         var renderer = part.AddComponent<MeshRenderer>();
-        renderer.mesh = shapes.ToMesh(name);
-        renderer.sharedMaterial = material;
+        renderer.Mesh = shapes.ToMesh(name);
+        renderer.SharedMaterial = material;
         // A place is a backdrop, as the camera feed is: a virus flying beyond its walls stays in sight.
-        renderer.sortingOrder = -1;
+        renderer.SortingOrder = -1;
         return part;
     }
 
@@ -40,9 +41,9 @@ public static class EnvironmentParts
         var lamp = world.Create("keyLight", root.Transform);
         lamp.Transform.LocalRotation = Viros.Engine.Maths.MathX.Euler(eulerDegrees.X, eulerDegrees.Y, eulerDegrees.Z);
         var light = lamp.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.color = color;
-        light.intensity = intensity;
+        light.Type = LightType.Directional;
+        light.Color = color;
+        light.Intensity = intensity;
     }
 
     /// <summary>Mixes two colours by <paramref name="t"/> (0 gives <paramref name="a"/>), clamped.</summary>

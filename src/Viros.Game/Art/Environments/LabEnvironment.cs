@@ -1,6 +1,7 @@
 using System.Numerics;
 using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
+using Viros.Game.Art.Models;
 using static Viros.Game.Art.Environments.EnvironmentParts;
 
 namespace Viros.Game.Art.Environments;
@@ -18,7 +19,7 @@ public static class LabEnvironment
         var root = world.CreateTemplate("labEnvironment");
         float floor = FloorHeight;
 
-        var hall = new ShapeBuilder();
+        var hall = new MeshBuilder();
         var wall = Color.FromHex("#E9EEF0");
         hall.Box(new Vector3(0, floor + Height / 2, 0), new Vector3(HalfWidth * 2, Height, HalfWidth * 2),
             n => n.Y > 0.5f ? Color.FromHex("#F4F7F8") : n.Y < -0.5f ? Color.FromHex("#CBD3D6") : wall, inside: true);
@@ -26,7 +27,7 @@ public static class LabEnvironment
         WallStripes(hall, floor);
         Part(world, root, "hall", hall, Lit("labWalls", 0.15f));
 
-        var furniture = new ShapeBuilder();
+        var furniture = new MeshBuilder();
         var steel = Color.FromHex("#9AA6AD");
         var top = Color.FromHex("#37474F");
         for (int i = 0; i < 8; i++)
@@ -39,8 +40,8 @@ public static class LabEnvironment
             {
                 var flask = at + new Vector3(k * 0.9f, 1.0f, 0);
                 var liquid = (i + k) % 3 == 0 ? Color.FromHex("#7CE0C3") : (i + k) % 3 == 1 ? Color.FromHex("#B39DDB") : Color.FromHex("#FFCC80");
-                furniture.Cylinder(flask, 0.22f, 0.5f, 10, liquid, Color.White);
-                furniture.Cone(flask + new Vector3(0, 0.5f, 0), 0.22f, 0.35f, 10, liquid);
+                furniture.Cylinder(flask, flask + new Vector3(0, 0.5f, 0), 0.22f, 10, liquid, Color.White);
+                furniture.Cone(flask + new Vector3(0, 0.5f, 0), flask + new Vector3(0, 0.85f, 0), 0.22f, 10, liquid, liquid);
             }
         }
         for (int side = 0; side < 4; side++)
@@ -58,7 +59,7 @@ public static class LabEnvironment
         }
         Part(world, root, "benches", furniture, Lit("labFurniture", 0.5f));
 
-        var glow = new ShapeBuilder();
+        var glow = new MeshBuilder();
         for (int x = -2; x <= 2; x++)
             for (int z = -2; z <= 2; z++)
             {
@@ -82,7 +83,7 @@ public static class LabEnvironment
     static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 
     /// <summary>A chequer of two pale greys, two metres a tile, laid just above the floor.</summary>
-    static void Tiles(ShapeBuilder b, float y)
+    static void Tiles(MeshBuilder b, float y)
     {
         const float tile = 4f;
         for (float x = -HalfWidth; x < HalfWidth; x += tile)
@@ -95,7 +96,7 @@ public static class LabEnvironment
     }
 
     /// <summary>A teal band around the walls at hand height, the lab's colour.</summary>
-    static void WallStripes(ShapeBuilder b, float floor)
+    static void WallStripes(MeshBuilder b, float floor)
     {
         var teal = Color.FromHex("#26A69A");
         float lo = floor + 1.1f, hi = floor + 1.6f, w = HalfWidth - 0.03f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Viros.Engine.Rendering;
 using Viros.Engine.Scenes;
+using Viros.Game.Art.Models;
 using static Viros.Game.Art.Environments.EnvironmentParts;
 
 namespace Viros.Game.Art.Environments;
@@ -20,20 +21,20 @@ public static class RooftopEnvironment
         float floor = FloorHeight;
         var eye = new Vector3(0, EyeHeight, 0);
 
-        var sky = new ShapeBuilder();
+        var sky = new MeshBuilder();
         var horizon = Color.FromHex("#FF9E5E");
         var middle = Color.FromHex("#C0607E");
         var zenith = Color.FromHex("#3B2C6B");
-        sky.Sphere(eye, SkyRadius, 24, 48, d =>
+        sky.Dome(eye, SkyRadius, 24, 48, d =>
             d.Y < 0 ? Mix(horizon, Color.FromHex("#2A2238"), -d.Y * 4f)
             : d.Y < 0.25f ? Mix(horizon, middle, d.Y / 0.25f)
             : Mix(middle, zenith, (d.Y - 0.25f) / 0.75f), inside: true);
         var sunAt = eye + Vector3.Normalize(new Vector3(-1f, 0.06f, 0.35f)) * (SkyRadius - 20f);
-        sky.Sphere(sunAt, 18f, 10, 20, _ => Color.FromHex("#FFD9A0"));
+        sky.Sphere(sunAt, 18f, Color.FromHex("#FFD9A0"), 2);
         Part(world, root, "duskSky", sky, Glow("duskSky"));
 
-        var city = new ShapeBuilder();
-        var windows = new ShapeBuilder();
+        var city = new MeshBuilder();
+        var windows = new MeshBuilder();
         var rng = new Random(7);
         for (int i = 0; i < 64; i++)
         {
@@ -59,7 +60,7 @@ public static class RooftopEnvironment
         Part(world, root, "skyline", city, Lit("skyline", 0.1f));
         Part(world, root, "litWindows", windows, Glow("litWindows"));
 
-        var roof = new ShapeBuilder();
+        var roof = new MeshBuilder();
         var concrete = Color.FromHex("#8D8A86");
         roof.Box(new Vector3(0, floor - 2f, 0), new Vector3(Roof * 2, 4f, Roof * 2), n => n.Y > 0.5f ? concrete : Color.FromHex("#5F5B57"));
         for (float x = -Roof; x < Roof; x += 6f)
@@ -72,23 +73,23 @@ public static class RooftopEnvironment
         var tower = new Vector3(16f, floor, 18f);
         for (int leg = 0; leg < 4; leg++)
             roof.Box(tower + new Vector3(leg % 2 == 0 ? -2f : 2f, 2.5f, leg < 2 ? -2f : 2f), new Vector3(0.3f, 5f, 0.3f), Color.FromHex("#4E3B31"));
-        roof.Cylinder(tower + new Vector3(0, 5f, 0), 3f, 5f, 16, Color.FromHex("#8D6E63"), Color.FromHex("#6D4C41"));
-        roof.Cone(tower + new Vector3(0, 10f, 0), 3.3f, 2f, 16, Color.FromHex("#5D4037"));
+        roof.Cylinder(tower + new Vector3(0, 5f, 0), tower + new Vector3(0, 10f, 0), 3f, 16, Color.FromHex("#8D6E63"), Color.FromHex("#6D4C41"));
+        roof.Cone(tower + new Vector3(0, 10f, 0), tower + new Vector3(0, 12f, 0), 3.3f, 16, Color.FromHex("#5D4037"), Color.FromHex("#5D4037"));
         for (int k = 0; k < 5; k++)
         {
             var unit = new Vector3(-20f + k * 5f, floor, -18f);
             roof.Box(unit + new Vector3(0, 0.9f, 0), new Vector3(3f, 1.8f, 2.2f), Color.FromHex("#B8BDC2"));
-            roof.Cylinder(unit + new Vector3(0, 1.8f, 0), 0.8f, 0.1f, 12, Color.FromHex("#5A6168"), Color.FromHex("#3C4248"));
+            roof.Cylinder(unit + new Vector3(0, 1.8f, 0), unit + new Vector3(0, 1.9f, 0), 0.8f, 12, Color.FromHex("#5A6168"), Color.FromHex("#3C4248"));
         }
         roof.Box(new Vector3(-18f, floor + 2f, 16f), new Vector3(6f, 4f, 5f), Color.FromHex("#9E7A68"));
         Part(world, root, "roof", roof, Lit("roof", 0.2f));
 
-        var lamps = new ShapeBuilder();
+        var lamps = new MeshBuilder();
         for (int k = 0; k < 4; k++)
         {
             var pole = new Vector3(k < 2 ? -Roof + 2f : Roof - 2f, floor, k % 2 == 0 ? -Roof + 2f : Roof - 2f);
-            lamps.Sphere(pole + new Vector3(0, 3.2f, 0), 0.45f, 8, 12, _ => Color.FromHex("#FFF1C1"));
-            roof.Cylinder(pole, 0.08f, 3f, 6, Color.FromHex("#333333"), Color.FromHex("#333333"));
+            lamps.Sphere(pole + new Vector3(0, 3.2f, 0), 0.45f, Color.FromHex("#FFF1C1"), 1);
+            roof.Cylinder(pole, pole + new Vector3(0, 3f, 0), 0.08f, 6, Color.FromHex("#333333"));
         }
         Part(world, root, "roofLamps", lamps, Glow("roofLamps"));
 

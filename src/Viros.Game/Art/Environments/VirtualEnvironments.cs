@@ -1,4 +1,5 @@
 using Viros.Engine.Scenes;
+using Viros.Game.Art.Models;
 
 namespace Viros.Game.Art.Environments;
 

@@ -14,17 +14,18 @@ public static class HudArt
     public static Texture2D Paint(string name, int width, int height, Func<float, float, Color> paint, bool repeat = false)
     {
         var tex = new Texture2D(width, height, name: name) { Repeat = repeat };
-        for (int y = 0; y < height; y++)
+        // A texture's row 0 is its top, where v is 1.
+        for (int row = 0; row < height; row++)
             for (int x = 0; x < width; x++)
-                tex.SetPixel(x, y, paint((x + 0.5f) / width, (y + 0.5f) / height));
+                tex.SetPixel(x, row, paint((x + 0.5f) / width, 1f - (row + 0.5f) / height));
         tex.Apply();
         return tex;
     }
 
-    static Sprite Icon(string name, Func<float, float, Color> paint) => Sprite.Whole(Paint(name, 64, 64, paint), name);
+    internal static Sprite Icon(string name, Func<float, float, Color> paint) => Sprite.Whole(Paint(name, 64, 64, paint), name);
 
     /// <summary>Soft edge of a shape from its signed distance (negative inside), in texture units.</summary>
-    static float Cover(float distance, float feather = 0.02f) => Math.Clamp(0.5f - distance / feather, 0f, 1f);
+    internal static float Cover(float distance, float feather = 0.02f) => Math.Clamp(0.5f - distance / feather, 0f, 1f);
 
     /// <summary>Diagonal red and rose stripes, tiled sideways along the life bar.</summary>
     public static Texture2D LifePattern() => Paint("lifePattern", 64, 32, (u, v) =>
@@ -164,7 +165,25 @@ public static class HudArt
         return new Color(0.6f, 0.95f, 0.2f, Cover(p.Length() - radius));
     });
 
-    static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
+    /// <summary>A white triangle pointing right with a dark rim: the arrow at the screen's edge toward a virus out of view.</summary>
+    public static Sprite EdgeArrow() => Icon("edgeArrow", (u, v) =>
+    {
+        var tip = new Vector2(0.88f, 0.5f);
+        var corners = new[] { tip, new Vector2(0.18f, 0.14f), new Vector2(0.18f, 0.86f) };
+        // Inside a convex shape the distance to its edge is the largest of the distances to its sides' lines.
+        float d = float.MinValue;
+        for (int i = 0; i < 3; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % 3];
+            var outward = Vector2.Normalize(new Vector2(a.Y - b.Y, b.X - a.X));
+            d = MathF.Max(d, Vector2.Dot(new Vector2(u, v) - a, outward));
+        }
+        var rim = new Color(0.12f, 0.05f, 0.08f);
+        return Color.Lerp(rim, Color.White, Cover(d + 0.07f)).WithAlpha(Cover(d));
+    });
+
+    internal static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
         float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);

@@ -19,7 +19,4 @@ internal static class Looks
 
     /// <summary>Pure light: flashes, energy and halos, drawn without shading.</summary>
     public static Material Light(string name, bool transparent = false) => new() { Name = name, Unlit = true, Transparent = transparent };
-
-    /// <summary>See-through, blended over what lies behind.</summary>
-    public static Material Clear(string name, Color glow) => new() { Name = name, Transparent = true, Glossiness = 1f, Emission = glow };
 }

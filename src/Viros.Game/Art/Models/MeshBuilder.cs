@@ -4,10 +4,11 @@ using Viros.Engine.Rendering;
 namespace Viros.Game.Art.Models;
 
 /// <summary>
-/// Collects triangles into a game mesh. Every triangle is put in the game's winding (clockwise seen
-/// from the front, so the plain cross product of its edges points out) from a hint of which way is
-/// out, so the shapes below are written without minding corner order. Every shape is closed, so a
-/// mesh made of them encloses a positive volume.
+/// Collects triangles into a game mesh: the models, the environments and the desktop's room. Every
+/// triangle is put in the game's winding (clockwise seen from the front, so the plain cross product
+/// of its edges points out) from a hint of which way is out, so the shapes below are written without
+/// minding corner order. Every solid shape is closed, so a mesh made of them encloses a positive
+/// volume; turned inside (a room, a sky) it is seen from within.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -47,10 +48,18 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A box of <paramref name="size"/> around <paramref name="center"/>, turned by <paramref name="rotation"/>.</summary>
-    public void Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null)
+    public void Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
+        Box(center, size, _ => color, rotation: rotation);
+
+    /// <summary>
+    /// A box whose faces take their colour from the way they face (a darker floor, a lit ceiling);
+    /// <paramref name="inside"/> turns its faces in, for a room.
+    /// </summary>
+    public void Box(Vector3 center, Vector3 size, Func<Vector3, Color> colorOfFace, bool inside = false, Quaternion? rotation = null)
     {
         Quaternion q = rotation ?? Quaternion.Identity;
         Vector3 h = size / 2;
+        float turn = inside ? -1f : 1f;
         Vector3[] axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
         for (int k = 0; k < 3; k++)
         {
@@ -60,7 +69,8 @@ public sealed class MeshBuilder
             {
                 Vector3 n = axis * side, c = n * ha;
                 Vector3 P(float su, float sv) => center + Vector3.Transform(c + u * hu * su + v * hv * sv, q);
-                Quad(P(-1, -1), P(1, -1), P(1, 1), P(-1, 1), color, Vector3.Transform(n, q));
+                Vector3 front = Vector3.Transform(n * turn, q);
+                Quad(P(-1, -1), P(1, -1), P(1, 1), P(-1, 1), colorOfFace(front), front);
             }
         }
     }
@@ -101,6 +111,37 @@ public sealed class MeshBuilder
         Surface(d => center + Vector3.Transform(d * s, q), (_, _) => color, subdivisions);
     }
 
+    /// <summary>
+    /// A sphere built of rings of latitude around the y axis, coloured by the direction from its
+    /// centre: colours that change with height (a sky's horizon, a planet's bands) follow the rings.
+    /// <paramref name="inside"/> turns it into a sky seen from within.
+    /// </summary>
+    public void Dome(Vector3 center, float radius, int rings, int segments, Func<Vector3, Color> colorAt, bool inside = false)
+    {
+        int first = _positions.Count;
+        for (int i = 0; i <= rings; i++)
+        {
+            float theta = MathF.PI * i / rings;
+            for (int j = 0; j <= segments; j++)
+            {
+                float phi = 2f * MathF.PI * j / segments;
+                var d = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                Add(center + d * radius, inside ? -d : d, colorAt(d), new Vector2((float)j / segments, 1f - (float)i / rings));
+            }
+        }
+        int row = segments + 1;
+        for (int i = 0; i < rings; i++)
+            for (int j = 0; j < segments; j++)
+            {
+                int a = first + i * row + j, b = a + row, c = b + 1, d = a + 1;
+                Vector3 front = (_positions[a] + _positions[c]) / 2 - center;
+                if (inside) front = -front;
+                // The poles' rows of quads close in a point: one triangle each.
+                if (i != 0) Triangle(a, b, d, front);
+                if (i != rings - 1) Triangle(b, c, d, front);
+            }
+    }
+
     /// <summary>A cone from a capped ring around <paramref name="baseCenter"/> to <paramref name="tip"/>, flat shaded.</summary>
     public void Cone(Vector3 baseCenter, Vector3 tip, float radius, int sides, Color baseColor, Color tipColor)
     {
@@ -128,7 +169,10 @@ public sealed class MeshBuilder
     /// closes it in a point instead of a cap. <paramref name="colorAlong"/> gets the share of the
     /// path's length from its start, 0 to 1.
     /// </summary>
-    public void Tube(IReadOnlyList<Vector3> path, IReadOnlyList<float> radii, int sides, Func<float, Color> colorAlong)
+    public void Tube(IReadOnlyList<Vector3> path, IReadOnlyList<float> radii, int sides, Func<float, Color> colorAlong) =>
+        Tube(path, radii, sides, colorAlong, colorAlong(0f), colorAlong(1f));
+
+    void Tube(IReadOnlyList<Vector3> path, IReadOnlyList<float> radii, int sides, Func<float, Color> colorAlong, Color startCap, Color endCap)
     {
         int n = path.Count;
         if (n < 2 || radii.Count != n) throw new ArgumentException("A tube needs at least two points and one radius per point.");
@@ -171,13 +215,13 @@ public sealed class MeshBuilder
                 if (radii[i] > 1e-6f) Triangle(a, b, c, outA);
                 if (radii[i + 1] > 1e-6f) Triangle(a, c, d, outA);
             }
-        if (radii[0] > 1e-6f) Cap(rings[0], path[0], -tangents[0], colorAlong(0f));
-        if (radii[n - 1] > 1e-6f) Cap(rings[n - 1], path[n - 1], tangents[n - 1], colorAlong(1f));
+        if (radii[0] > 1e-6f) Cap(rings[0], path[0], -tangents[0], startCap);
+        if (radii[n - 1] > 1e-6f) Cap(rings[n - 1], path[n - 1], tangents[n - 1], endCap);
     }
 
-    /// <summary>A straight capped cylinder from <paramref name="a"/> to <paramref name="b"/>.</summary>
-    public void Cylinder(Vector3 a, Vector3 b, float radius, int sides, Color color) =>
-        Tube([a, b], [radius, radius], sides, _ => color);
+    /// <summary>A straight capped cylinder from <paramref name="a"/> to <paramref name="b"/>, its caps in <paramref name="capColor"/> when given.</summary>
+    public void Cylinder(Vector3 a, Vector3 b, float radius, int sides, Color color, Color? capColor = null) =>
+        Tube([a, b], [radius, radius], sides, _ => color, capColor ?? color, capColor ?? color);
 
     /// <summary>A ring of <paramref name="major"/> radius around <paramref name="axis"/>, its tube <paramref name="minor"/> thick.</summary>
     public void Torus(Vector3 center, Vector3 axis, float major, float minor, int segments, int sides, Func<float, float, Color> colorAt)
@@ -204,6 +248,21 @@ public sealed class MeshBuilder
                 Triangle(a, b, c, outward);
                 Triangle(a, c, d, outward);
             }
+    }
+
+    /// <summary>A flat ring in a horizontal plane (a light strip, a planet's ring, an arch seen from below), facing down or up.</summary>
+    public void FlatRing(Vector3 center, float inner, float outer, int sides, Color color, bool facingDown)
+    {
+        Vector3 n = facingDown ? -Vector3.UnitY : Vector3.UnitY;
+        for (int k = 0; k < sides; k++)
+        {
+            Vector3 Around(int step, float radius)
+            {
+                float a = 2f * MathF.PI * step / sides;
+                return center + new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius);
+            }
+            Quad(Around(k, inner), Around(k, outer), Around(k + 1, outer), Around(k + 1, inner), color, n);
+        }
     }
 
     /// <summary>Adds every triangle of another builder, moved by a pose.</summary>

@@ -10,11 +10,11 @@ public static class ModelCatalogue
         foreach (var kind in VirusKinds.All) yield return VirusKinds.Build(kind.Index);
         foreach (var kind in VirusKinds.Normal) yield return Projectiles.VirusBullet(kind);
         yield return Projectiles.BossBullet();
-        yield return SoapBubble.Build();
         yield return Missile.Build();
         yield return MysteryBox.Build();
         foreach (var weapon in WeaponModels.All) yield return WeaponModels.Build(weapon.Prefab);
         yield return Vortex.Build();
         yield return HitFlash.Build();
+        yield return PreviewGlobe.Build();
     }
 }

@@ -8,8 +8,8 @@ namespace Viros.Game.Art.Models;
 
 /// <summary>
 /// A scene to look at every model: a camera at the origin looking along +z at a beige wall, the
-/// viruses (the boss at true size on the right) along the top, the bubble, missile, box, vortex and
-/// flash in the middle, the bullets below them and the weapons, enlarged, along the bottom.
+/// viruses (the boss at true size on the right) along the top, the tutorial's globe, the missile,
+/// box, vortex and flash in the middle, the bullets below them and the weapons, enlarged, along the bottom.
 /// </summary>
 public static class ModelGallery
 {
@@ -21,10 +21,10 @@ public static class ModelGallery
         {
             var camera = world.Create("Main Camera");
             camera.Tag = Camera.MainCameraTag;
-            camera.AddComponent<Camera>().fieldOfView = 60f;
+            camera.AddComponent<Camera>().FieldOfView = 60f;
             var sun = world.Create("Sun");
             sun.Transform.Rotation = MathX.LookRotation(new Vector3(0.35f, -0.8f, 0.45f));
-            sun.AddComponent<Light>().type = LightType.Directional;
+            sun.AddComponent<Light>().Type = LightType.Directional;
 
             Backdrop(world);
 
@@ -37,7 +37,7 @@ public static class ModelGallery
             }
             Place(world, VirusKinds.Build(VirusKinds.Boss), new Vector3(9.5f, 3.2f, Depth + 2f), facing);
 
-            Place(world, SoapBubble.Build(), new Vector3(-14f, 1.2f, Depth), Quaternion.Identity, 2f);
+            Place(world, PreviewGlobe.Build(), new Vector3(-14f, 1.2f, Depth), MathX.Euler(-20f, 30f, 0f), 0.6f);
             Place(world, Missile.Build(), new Vector3(-10.8f, 1.2f, Depth), MathX.Euler(-15f, 70f, 0f), 1.8f);
             Place(world, MysteryBox.Build(), new Vector3(-7.4f, 1.2f, Depth), MathX.Euler(-15f, 215f, 0f), 1.8f);
             Place(world, Vortex.Build(), new Vector3(-3.2f, 1.2f, Depth), MathX.Euler(0f, 180f, 0f));
@@ -67,8 +67,8 @@ public static class ModelGallery
         b.Box(new Vector3(0f, -10f, Depth), new Vector3(80f, 1f, 30f), Color.FromHex("#CDB894"));
         var g = world.Create("backdrop");
         var r = g.AddComponent<MeshRenderer>();
-        r.mesh = b.ToMesh("backdrop");
-        r.sharedMaterial = new Material { Name = "backdrop", Glossiness = 0f };
+        r.Mesh = b.ToMesh("backdrop");
+        r.SharedMaterial = new Material { Name = "backdrop", Glossiness = 0f };
     }
 
     static void Place(World world, Model model, Vector3 position, Quaternion rotation, float scale = 1f)

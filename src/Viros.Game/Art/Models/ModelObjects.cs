@@ -25,8 +25,8 @@ public static class ModelObjects
             if (part.Mesh != null)
             {
                 var renderer = g.AddComponent<MeshRenderer>();
-                renderer.mesh = part.Mesh;
-                renderer.sharedMaterial = part.Material ?? new Material();
+                renderer.Mesh = part.Mesh;
+                renderer.SharedMaterial = part.Material ?? new Material();
             }
             made[part.Name] = g;
         }

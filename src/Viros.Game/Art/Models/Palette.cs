@@ -20,11 +20,10 @@ public static class Palette
     public static readonly Color MissileRed = Color.FromHex("#E3262E");
     public static readonly Color BossRed = Color.FromHex("#FF2A3A");
     public static readonly Color SoapCyan = Color.FromHex("#9FF0FF");
-    public static readonly Color SoapViolet = Color.FromHex("#D2A8FF");
     public static readonly Color VortexGreen = Color.FromHex("#3DFF7A");
     public static readonly Color VortexPurple = Color.FromHex("#9B2CFF");
 
     /// <summary>Moves a colour toward white (positive) or black (negative) by |amount|.</summary>
     public static Color Shade(Color c, float amount) =>
-        amount >= 0 ? Color.Lerp(c, Color.White, amount).WithAlpha(c.a) : Color.Lerp(c, Color.Black, -amount).WithAlpha(c.a);
+        amount >= 0 ? Color.Lerp(c, Color.White, amount).WithAlpha(c.A) : Color.Lerp(c, Color.Black, -amount).WithAlpha(c.A);
 }

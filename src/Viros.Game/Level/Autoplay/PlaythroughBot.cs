@@ -68,7 +68,7 @@ public sealed class PlaythroughBot
         TrackHits();
         if (hud.PainelPerdeu is { ActiveSelf: true }) { outcome = BotOutcome.Lost; return; }
         if (hud.MissaoComprida is { ActiveSelf: true }) { outcome = BotOutcome.Won; return; }
-        if (Camera.Main(_world) is not { } camera || _world.Services.Get<IGyroscope>() is not SimulatedGyroscope gyro) return;
+        if (Camera.Main(_world) is not { } camera || _world.Services.Get<IGyroscope>() is not { } gyro) return;
 
         var enemies = Enemies();
         _target = Choose(enemies, camera);
@@ -96,13 +96,13 @@ public sealed class PlaythroughBot
 
     float Reach => (gunShoot.Live(_world)?.range ?? 100f) * 0.95f;
 
-    bool InReach(GameObject e, Camera camera) => Vector3.Distance(e.Transform.Position, camera.transform.Position) <= Reach;
+    bool InReach(GameObject e, Camera camera) => Vector3.Distance(e.Transform.Position, camera.Transform.Position) <= Reach;
 
     static float AngleTo(Camera camera, GameObject e)
     {
-        var to = e.Transform.Position - camera.transform.Position;
+        var to = e.Transform.Position - camera.Transform.Position;
         if (to.LengthSquared() < 1e-6f) return 0f;
-        return MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(to), camera.transform.Forward), -1f, 1f)) * 180f / MathF.PI;
+        return MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(to), camera.Transform.Forward), -1f, 1f)) * 180f / MathF.PI;
     }
 
     static bool Settled(Camera camera, GameObject e) => AngleTo(camera, e) <= SettleDegrees;
@@ -137,14 +137,14 @@ public sealed class PlaythroughBot
         // Beyond reach: the least turn away for a missile while they last, else the nearest, to meet it as it comes.
         var free = enemies.Where(e => !_claimed.Contains(e)).ToList();
         if (options.missiles && MissilesLeft() && free.Count > 0) return free.MinBy(e => AngleTo(camera, e));
-        return enemies.MinBy(e => Vector3.Distance(e.Transform.Position, camera.transform.Position));
+        return enemies.MinBy(e => Vector3.Distance(e.Transform.Position, camera.Transform.Position));
     }
 
     /// <summary>Turns the gyroscope by the heading and pitch still missing, no faster than a player turns.</summary>
-    void TurnToward(SimulatedGyroscope gyro, Camera camera, Vector3 point)
+    void TurnToward(IGyroscope gyro, Camera camera, Vector3 point)
     {
-        var (wantYaw, wantPitch) = Angles(point - camera.transform.Position);
-        var (yaw, pitch) = Angles(camera.transform.Forward);
+        var (wantYaw, wantPitch) = Angles(point - camera.Transform.Position);
+        var (yaw, pitch) = Angles(camera.Transform.Forward);
         float dYaw = Wrap180(wantYaw - yaw), dPitch = wantPitch - pitch;
         float error = MathF.Sqrt(dYaw * dYaw + dPitch * dPitch);
         if (error < 1e-4f) return;
@@ -176,8 +176,8 @@ public sealed class PlaythroughBot
     GameObject? OnCrosshair(Camera camera)
     {
         float range = gunShoot.Live(_world)?.range ?? 100f;
-        var eye = camera.transform;
-        if (AimRay.Cast(_world, eye.Position, eye.Forward, range, out var hit) && hit.gameObject is { } struck && IsEnemy(struck)) return struck;
+        var eye = camera.Transform;
+        if (AimRay.Cast(_world, eye.Position, eye.Forward, range, out var hit) && hit.GameObject is { } struck && IsEnemy(struck)) return struck;
         return _target != null && InReach(_target, camera) && Settled(camera, _target) ? _target : null;
     }
 
@@ -187,8 +187,8 @@ public sealed class PlaythroughBot
 
     void Defend(GameUI hud, int alive)
     {
-        float life = hud.ProgressoVida?.value ?? 1f;
-        bool shieldReady = hud.VisetaProgress is { fillAmount: >= 1f } && PlayerKeys.timeSafetyCount.Get(_world.Settings) > 0;
+        float life = hud.ProgressoVida?.Value ?? 1f;
+        bool shieldReady = hud.VisetaProgress is { FillAmount: >= 1f } && PlayerKeys.timeSafetyCount.Get(_world.Settings) > 0;
         if (options.shieldAt > 0f && life <= options.shieldAt && !GameUI.visetactivado && shieldReady) Press(Key.E);
         if (options.swampedAt > 0 && alive >= options.swampedAt && !hud.isgridactivate && PlayerKeys.bombPower.Get(_world.Settings) > 0)
             Press(Key.B);
@@ -196,7 +196,7 @@ public sealed class PlaythroughBot
 
     void TrackLife(GameUI hud)
     {
-        float life = hud.ProgressoVida?.value ?? 1f;
+        float life = hud.ProgressoVida?.Value ?? 1f;
         if (_lastLife >= 0f && life < _lastLife) _damage += _lastLife - life;
         _lastLife = life;
     }

@@ -5,6 +5,7 @@ using Viros.Game.Art.Models;
 namespace Viros.Game.Tests.Art.Models;
 
 /// <summary>Each shape of the builder encloses the volume geometry says it should, so it is closed and wound outward.</summary>
+[Collection(nameof(MeshBuilderTests))]
 public class MeshBuilderTests
 {
     static readonly Quaternion Tilt = Quaternion.CreateFromYawPitchRoll(0.7f, -0.4f, 1.1f);
@@ -14,6 +15,7 @@ public class MeshBuilderTests
         { "box", 2 * 3 * 4, 1e-4 },
         { "turned box", 2 * 3 * 4, 1e-4 },
         { "sphere", 4.0 / 3.0 * Math.PI, 0.02 },
+        { "dome", 4.0 / 3.0 * Math.PI, 0.01 },
         { "ellipsoid", 4.0 / 3.0 * Math.PI * 2 * 0.5, 0.02 },
         { "cylinder", Math.PI * 2, 0.01 },
         { "cone", Math.PI * 2 / 3, 0.01 },
@@ -33,6 +35,7 @@ public class MeshBuilderTests
             case "box": b.Box(at, new Vector3(2, 3, 4), Color.White); break;
             case "turned box": b.Box(at, new Vector3(2, 3, 4), Color.White, Tilt); break;
             case "sphere": b.Sphere(at, 1f, Color.White, 3); break;
+            case "dome": b.Dome(at, 1f, 48, 96, _ => Color.White); break;
             case "ellipsoid": b.Sphere(at, 1f, Color.White, 3, new Vector3(2f, 1f, 0.5f), Tilt); break;
             case "cylinder": b.Cylinder(at, at + Vector3.Transform(new Vector3(0, 2, 0), Tilt), 1f, 64, Color.White); break;
             case "cone": b.Cone(at, at + new Vector3(0, 0, -2), 1f, 64, Color.White, Color.White); break;
@@ -47,6 +50,33 @@ public class MeshBuilderTests
         var mesh = b.ToMesh(shape);
         Assert.Empty(MeshChecks.Faults(mesh));
         Assert.InRange(MeshChecks.SignedVolume(mesh), volume * (1 - tolerance), volume * (1 + tolerance));
+    }
+
+    [Theory]
+    [InlineData("room", 2 * 3 * 4, 1e-4)]
+    [InlineData("sky", 4.0 / 3.0 * Math.PI, 0.01)]
+    public void Shapes_turned_inside_face_in_with_normals_that_agree(string shape, double volume, double tolerance)
+    {
+        var b = new MeshBuilder();
+        Vector3 at = new(3f, -2f, 5f);
+        if (shape == "room") b.Box(at, new Vector3(2, 3, 4), _ => Color.White, inside: true);
+        else b.Dome(at, 1f, 48, 96, _ => Color.White, inside: true);
+        var mesh = b.ToMesh(shape);
+        // The only fault of a closed mesh seen from within is the one that says so.
+        Assert.Equal("its faces point inward", Assert.Single(MeshChecks.Faults(mesh)).Split(", ")[^1]);
+        Assert.InRange(-MeshChecks.SignedVolume(mesh), volume * (1 - tolerance), volume * (1 + tolerance));
+    }
+
+    [Fact]
+    public void A_box_colours_each_face_by_the_way_it_faces()
+    {
+        var b = new MeshBuilder();
+        b.Box(Vector3.Zero, Vector3.One, front => front.Y > 0.5f ? Color.White : Color.Black, inside: true);
+        var mesh = b.ToMesh("room");
+        // Seen from within, the floor faces up: it takes the colour given for up.
+        for (int i = 0; i < mesh.Vertices.Length; i++)
+            Assert.Equal(mesh.Normals[i].Y > 0.5f ? Color.White : Color.Black, mesh.Colors![i]);
+        Assert.All(Enumerable.Range(0, mesh.Vertices.Length).Where(i => mesh.Normals[i].Y > 0.5f), i => Assert.Equal(-0.5f, mesh.Vertices[i].Y, 4));
     }
 
     [Fact]

@@ -58,7 +58,7 @@ internal static class MeshChecks
         foreach (var m in meshes)
             foreach (var c in m.Colors ?? [])
             {
-                sum += new Vector3(c.r, c.g, c.b);
+                sum += new Vector3(c.R, c.G, c.B);
                 count++;
             }
         return count == 0 ? Vector3.Zero : sum / count;

@@ -3,6 +3,7 @@ using Viros.Game.Art.Models;
 namespace Viros.Game.Tests.Art.Models;
 
 /// <summary>Every model the game draws is sound geometry, within its triangle budget, and the same on every build.</summary>
+[Collection(nameof(ModelCatalogueTests))]
 public class ModelCatalogueTests
 {
     static readonly List<Model> Models = ModelCatalogue.BuildAll().ToList();

@@ -6,6 +6,7 @@ using Viros.Game.Art.Models;
 namespace Viros.Game.Tests.Art.Models;
 
 /// <summary>Models become object trees the game can look parts up in, clone and animate.</summary>
+[Collection(nameof(ModelObjectsTests))]
 public class ModelObjectsTests
 {
     [Fact]
@@ -21,7 +22,7 @@ public class ModelObjectsTests
             var t = root.Transform.Find(part.Name) ?? root.Transform.Children.SelectMany(c => c.Children).Single(c => c.GameObject.Name == part.Name);
             Assert.True(Vector3.Distance(model.PointOf(part.Name), t.Position) < 1e-4f, part.Name);
             var renderer = t.GameObject.GetComponent<MeshRenderer>();
-            Assert.Same(part.Mesh, renderer?.mesh);
+            Assert.Same(part.Mesh, renderer?.Mesh);
         }
     }
 

@@ -4,6 +4,7 @@ using Viros.Game.Art.Models;
 namespace Viros.Game.Tests.Art.Models;
 
 /// <summary>The kinds table and the virus models: sizes, faces, silhouettes and the boss's guns.</summary>
+[Collection(nameof(VirusKindsTests))]
 public class VirusKindsTests
 {
     static readonly Dictionary<int, Model> Viruses = VirusKinds.All.ToDictionary(k => k.Index, k => VirusKinds.Build(k.Index));
@@ -87,7 +88,7 @@ public class VirusKindsTests
     public void Each_body_reads_as_its_kinds_colour(int kind)
     {
         Vector3 mean = MeshChecks.MeanColor([Viruses[kind].Part("body").Mesh!]);
-        var nearest = VirusKinds.All.OrderBy(k => Vector3.Distance(mean, new Vector3(k.Body.r, k.Body.g, k.Body.b))).First();
+        var nearest = VirusKinds.All.OrderBy(k => Vector3.Distance(mean, new Vector3(k.Body.R, k.Body.G, k.Body.B))).First();
         Assert.Equal(kind, nearest.Index);
     }
 

@@ -6,6 +6,7 @@ using Viros.Game.Data;
 namespace Viros.Game.Tests.Art.Models;
 
 /// <summary>One held model per weapon of the packaged table, each with its muzzle at the barrel's mouth.</summary>
+[Collection(nameof(WeaponModelsTests))]
 public class WeaponModelsTests
 {
     static readonly List<armyLevels> Table =

@@ -13,6 +13,7 @@ public sealed class CatalogueFixture
     public SoundCatalogue Catalogue { get; } = new();
 }
 
+[Collection(nameof(SoundCatalogueTests))]
 public class SoundCatalogueTests(CatalogueFixture fixture) : IClassFixture<CatalogueFixture>
 {
     readonly SoundCatalogue _catalogue = fixture.Catalogue;

@@ -5,6 +5,7 @@ using Viros.Game.Art.Sounds;
 
 namespace Viros.Game.Tests.Art.Sounds;
 
+[Collection(nameof(WavFileTests))]
 public class WavFileTests
 {
     static byte[] Written(AudioClip clip)

@@ -2,6 +2,7 @@ using Viros.Game.Art.Sounds.Synth;
 
 namespace Viros.Game.Tests.Art.Sounds.Synth;
 
+[Collection(nameof(EnvelopeTests))]
 public class EnvelopeTests
 {
     static readonly Envelope Adsr = new(Attack: 0.1, Decay: 0.2, Sustain: 0.5, Release: 0.4);

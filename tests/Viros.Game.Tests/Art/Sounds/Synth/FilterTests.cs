@@ -3,6 +3,7 @@ using Viros.Game.Art.Sounds.Synth;
 
 namespace Viros.Game.Tests.Art.Sounds.Synth;
 
+[Collection(nameof(FilterTests))]
 public class FilterTests
 {
     const int Rate = 44100;

@@ -3,6 +3,7 @@ using Viros.Game.Art.Sounds.Synth;
 
 namespace Viros.Game.Tests.Art.Sounds.Synth;
 
+[Collection(nameof(OscillatorTests))]
 public class OscillatorTests
 {
     const int Rate = 44100;

@@ -2,6 +2,7 @@ using Viros.Game.Art.Sounds.Synth;
 
 namespace Viros.Game.Tests.Art.Sounds.Synth;
 
+[Collection(nameof(SweepTests))]
 public class SweepTests
 {
     [Theory]
