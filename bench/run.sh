@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
 # One command for the whole-process figures: game logic per level (headless), desktop start-up and
-# peak memory against a bare Raylib program (under Xvfb), and the backend under load. Prints the
-# tables and writes them, with the machine's description, into bench/README.md between the markers.
+# peak memory against a bare Raylib program (under Xvfb), drawing against a bare Raylib program
+# (bench/draw.sh), and the backend under load. Prints the tables and writes them, with the
+# machine's description, into bench/README.md between the markers.
 #   bench/run.sh            everything
 #   RUNS=9 bench/run.sh     more start-up runs (default 7)
-#   SKIP_BACKEND=1 bench/run.sh
+#   SKIP_DRAW=1 SKIP_BACKEND=1 bench/run.sh
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS=${RUNS:-7}
@@ -27,14 +28,7 @@ dotnet publish src/Viros.Desktop -c Release -r "$rid" --self-contained false -p:
   -o "$out/published" -v q -nologo >"$out/publish.log" 2>&1 || { cat "$out/publish.log"; exit 1; }
 desktop=$out/published/Viros
 bare=bench/BareRaylib/bin/Release/net10.0/BareRaylib
-if [[ -z "${DISPLAY:-}" ]]; then
-  command -v Xvfb >/dev/null || { echo "Xvfb is needed for the start-up figures" >&2; exit 1; }
-  for n in $(seq 90 99); do [[ -e /tmp/.X11-unix/X$n ]] || { display=:$n; break; }; done
-  Xvfb "$display" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
-  xvfb_pid=$!
-  export DISPLAY=$display
-  for _ in $(seq 50); do [[ -e /tmp/.X11-unix/X${display#:} ]] && break; sleep 0.1; done
-fi
+source bench/display.sh
 # One run: wall seconds from spawn to exit, and the peak resident set (VmHWM) in MB.
 measure() {
   local data; data=$(mktemp -d)
@@ -62,7 +56,15 @@ desk_t=$(cut -d' ' -f1 "$out/desktop" | median);    desk_m=$(cut -d' ' -f2 "$out
   printf '| Viros / bare | %.2f (goal at most 2.5) | %.2f (goal: Viros under 250 MB) |\n' "$(echo "$desk_t / $bare_t" | bc -l)" "$(echo "$desk_m / $bare_m" | bc -l)"
 } >"$out/startup.md"
 
-# (c) the backend under load, at fixed offered rates: both stores side by side when VIROS_BENCH_PG
+# (c) drawing: the heaviest level and level 1 against bare programs that draw as much.
+if [[ -z "${SKIP_DRAW:-}" ]]; then
+  echo "drawing..." >&2
+  GAME=$desktop bench/draw.sh "$out/draw.md" >/dev/null
+else
+  echo "(skipped)" >"$out/draw.md"
+fi
+
+# (d) the backend under load, at fixed offered rates: both stores side by side when VIROS_BENCH_PG
 # names the PostgreSQL benchmark database, else SQLite alone.
 if [[ -z "${SKIP_BACKEND:-}" ]]; then
   stores=sqlite; [[ -n "${VIROS_BENCH_PG:-}" ]] && stores=both
@@ -87,6 +89,10 @@ mem=$(awk '/MemTotal/ {printf "%.0f GiB", $2 / 1048576}' /proc/meminfo)
   echo "### Desktop start-up under Xvfb"
   echo
   cat "$out/startup.md"
+  echo
+  echo "### Drawing under Xvfb (Mesa's software GL, 1280x720, 4x MSAA; goal: Viros at most 1.5 times its bare twin, alloc_bytes 0)"
+  echo
+  cat "$out/draw.md"
   echo
   echo "### Backend under load"
   echo

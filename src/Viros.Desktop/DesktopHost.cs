@@ -4,6 +4,7 @@ using Viros.Desktop.Demo;
 using Viros.Desktop.Devices;
 using Viros.Desktop.Input;
 using Viros.Desktop.Rendering;
+using Viros.Desktop.Stats;
 using Viros.Desktop.Text;
 using Viros.Engine;
 using Viros.Engine.Audio;
@@ -30,15 +31,19 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The window's size at start, unless --size says otherwise.</summary>
     public const int StartWidth = 1280, StartHeight = 720;
     const int TargetFps = 60;
-    /// <summary>A counted run steps a fixed time per frame, so its picture is the same every time.</summary>
+    /// <summary>A counted run steps a fixed time per frame from a fixed seed, so its picture is the same every time.</summary>
     const float CountedFrameTime = 1f / TargetFps;
+    const int CountedSeed = 1;
 
     readonly LaunchOptions _options;
     readonly Log _log;
     readonly string _dataFolder;
     readonly DesktopFonts _fonts;
     readonly RaylibTextMeasurer _measurer;
-    readonly TextureCache _textures = new();
+    readonly DrawCounter _counter = new();
+    readonly DrawBatch _batch;
+    readonly TextureCache _textures;
+    readonly LitShaders _shaders;
     readonly SceneRenderer _renderer;
     readonly WidgetRenderer _widgets;
     readonly DesktopAudio? _audio;
@@ -47,6 +52,8 @@ public sealed class DesktopHost : IDisposable
     readonly TaskCompletionSource _firstFrameDrawn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly DesktopCameras _cameras;
     readonly RoomCamera _roomCamera;
+    readonly StatsOverlay _overlay;
+    readonly FrameReport? _report;
     readonly FrameEnd _frameEnd = new(TargetFps);
     readonly WindowPlacement _window;
     string? _screenshotRequest;
@@ -60,10 +67,15 @@ public sealed class DesktopHost : IDisposable
         _window = window;
         _input = new DesktopInput(log);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; only closing the window quits.
-        _fonts = new DesktopFonts(log);
+        _batch = new DrawBatch(_counter);
+        _textures = new TextureCache(_counter);
+        _fonts = new DesktopFonts(log, _counter);
         _measurer = new RaylibTextMeasurer(_fonts);
-        _renderer = new SceneRenderer(log, _textures);
-        _widgets = new WidgetRenderer(_fonts, _textures);
+        _shaders = new LitShaders(log);
+        _renderer = new SceneRenderer(log, _textures, _shaders, _counter, _batch);
+        _widgets = new WidgetRenderer(_fonts, _textures, _counter, _batch);
+        _overlay = new StatsOverlay(_fonts, _counter) { Visible = options.Stats };
+        if (options.Stats && options.Frames > 0) _report = new FrameReport(options.Frames);
         // Without a sound device the silent output keeps sounds' time, so the game runs the same.
         _audio = DesktopAudio.TryOpen(log, options.Verbose);
         Audio = (IAudioOutput?)_audio ?? new HeadlessAudioOutput();
@@ -77,7 +89,7 @@ public sealed class DesktopHost : IDisposable
             Resources = FolderResources.Packaged(),
             Http = new HttpService { Gate = _backend.Ready },
             Audio = Audio,
-            Seed = Environment.TickCount,
+            Seed = options.Frames > 0 ? CountedSeed : Environment.TickCount,
         });
         World.Services.Set(_backend.Settings);
         World.PollInput += PollInput;
@@ -85,7 +97,7 @@ public sealed class DesktopHost : IDisposable
         World.Services.Set<ICameras>(_cameras);
         World.Services.Set<IGyroscope>(new SimulatedGyroscope());
         World.Services.Set<INotificationDisplay>(new DesktopNotificationDisplay(log));
-        _roomCamera = new RoomCamera(log, _textures);
+        _roomCamera = new RoomCamera(log, _textures, _shaders, _counter, _batch);
     }
 
     public World World { get; }
@@ -127,15 +139,23 @@ public sealed class DesktopHost : IDisposable
         // The bot's hands join the input step after the window's own devices, so the player can still look on with the mouse.
         if (_options.Autoplay && !_options.Demo) new PlaythroughBot(World).Attach();
         int drawn = 0;
+        bool counted = _options.Frames > 0;
         while (!Raylib.WindowShouldClose() && !Device.QuitRequested)
         {
-            bool last = _options.Frames > 0 && drawn == _options.Frames - 1;
+            bool last = counted && drawn == _options.Frames - 1;
             if (last && _options.Screenshot != null) _screenshotRequest = _options.Screenshot;
-            bool saved = Frame(_options.Frames > 0 ? CountedFrameTime : _frameEnd.FrameTime);
+            bool saved = Frame(counted ? CountedFrameTime : _frameEnd.FrameTime);
             drawn++;
             if (!last) _firstFrameDrawn.TrySetResult();
+            // Counted frames step a fixed time each, so they are drawn as fast as the machine can.
+            _frameEnd.Wait(capped: !counted);
             if (last)
             {
+                if (_report != null)
+                {
+                    _log.Write(_report.Stages());
+                    Console.Out.WriteLine(_report.Line());
+                }
                 if (_options.Screenshot == null) return 0;
                 if (saved) { _log.Write("screenshot: " + _options.Screenshot); return 0; }
                 Console.Error.WriteLine($"Viros: the screenshot could not be written to {_options.Screenshot}");
@@ -151,21 +171,45 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame; true when a requested screenshot was written.</summary>
     bool Frame(float dt)
     {
+        // While the report is shown or kept, each stage waits for the GPU to finish its work, so
+        // that its figure holds that work rather than the stage where the driver caught up.
+        bool timed = _overlay.Visible || _report != null;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        _counter.Clear();
+        var stats = new FrameStats();
+        var clock = StageClock.Start();
         World.Frame(dt);
+        stats.LogicMs = clock.Lap();
+        // F3 is the developer's, like F11 and F12 not one of the player's remappable actions.
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
 
-        if (_cameras.Room is { } room) _roomCamera.Render(World, room, _textures, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(24, 24, 28, 255));
         var widgets = EventSystem.Find(World);
         DrawList? list = null;
         if (widgets != null)
         {
             widgets.TextMeasurer = _measurer;
             list = widgets.BuildDrawList();
-            _widgets.Draw(list, World.Screen.Height, background: true);
         }
-        if (SceneView.From(World) is { } view) _renderer.Draw(World, view);
+        stats.InterfaceMs = clock.Lap();
+        var view = SceneView.From(World);
+        if (view != null) _renderer.Collect(World, view.Value);
+        stats.CollectMs = clock.Lap();
+        // The room is drawn only for a frame that shows its picture.
+        if (_cameras.Room is { Texture: { } feed } room && list != null && list.Shows(feed))
+            _roomCamera.Render(World, room, _textures, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        stats.RoomMs = Lap(ref clock, timed);
+        if (view != null) _renderer.DrawBackdropPicture(view.Value, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        stats.SceneMs = Lap(ref clock, timed);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(24, 24, 28, 255));
+        if (list != null) _widgets.Draw(list, World.Screen.Height, background: true);
+        stats.InterfaceMs += Lap(ref clock, timed);
+        if (view != null) _renderer.Draw(view.Value);
+        stats.SceneMs += Lap(ref clock, timed);
         if (list != null) _widgets.Draw(list, World.Screen.Height, background: false);
+        _overlay.Draw(Raylib.GetScreenWidth());
+        _batch.Flush();
+        stats.InterfaceMs += Lap(ref clock, timed);
         _textures.EndFrame();
         bool saved = false;
         if (_screenshotRequest != null)
@@ -173,10 +217,28 @@ public sealed class DesktopHost : IDisposable
             saved = Screenshot.Save(_screenshotRequest);
             _screenshotRequest = null;
         }
-        _frameEnd.End();
+        clock.Lap();
+        _frameEnd.Present();
+        stats.PresentMs = clock.Lap();
 
         World.EndFrame();
+        stats.LogicMs += clock.Lap();
+        stats.FrameMs = clock.Total;
+        stats.Draws = _counter.Draws;
+        stats.Triangles = _counter.Triangles;
+        stats.TexturesUploaded = _counter.TexturesUploaded;
+        stats.MeshesUploaded = _counter.MeshesUploaded;
+        stats.Glyphs = _counter.Glyphs;
+        stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        _overlay.Add(stats);
+        _report?.Add(stats);
         return saved;
+    }
+
+    static double Lap(ref StageClock clock, bool waitForGpu)
+    {
+        if (waitForGpu) GpuFinish.Wait();
+        return clock.Lap();
     }
 
     void PollInput()
@@ -203,8 +265,10 @@ public sealed class DesktopHost : IDisposable
         _backend.Dispose();
         _renderer.Dispose();
         _roomCamera.Dispose();
+        _shaders.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
+        _batch.Dispose();
         _audio?.Dispose();
         Raylib.CloseWindow();
     }

@@ -18,6 +18,8 @@ public sealed record LaunchOptions
     public bool NoCamera { get; init; }
     /// <summary>Let the playthrough bot play.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>Show the frame report from the start; a <see cref="Frames"/> run also prints its summary when it exits.</summary>
+    public bool Stats { get; init; }
     public bool Help { get; init; }
     /// <summary>The window library's and the sound drivers' full log on the console.</summary>
     public bool Verbose { get; init; }
@@ -36,6 +38,7 @@ public sealed record LaunchOptions
           --demo               show the engine's demo scene
           --no-camera          run as a machine with no camera (no room camera either)
           --autoplay           let the playthrough bot play
+          --stats              show the frame report (F3 toggles it); with --frames, print its summary at exit
           --verbose            the window library's and the sound drivers' full log (also VIROS_VERBOSE=1)
           --help               show this text
         The data folder is VIROS_DATA_DIR, else the user's data folder.
@@ -56,6 +59,7 @@ public sealed record LaunchOptions
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--no-camera": o = o with { NoCamera = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--stats": o = o with { Stats = true }; break;
                 case "--verbose": o = o with { Verbose = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--frames":

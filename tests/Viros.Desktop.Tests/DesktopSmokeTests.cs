@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Diagnostics;
 using System.IO.Compression;
 using System.Reflection;
+using Viros.Desktop.Demo;
 using System.Runtime.InteropServices;
 
 namespace Viros.Desktop.Tests;
@@ -29,6 +30,7 @@ public sealed class DesktopSmokeTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
         Assert.True(File.Exists(png), "no screenshot was written");
+        Assert.DoesNotContain("did not compile", run.Stdout);
         var image = Png.Read(png);
         Assert.Equal((DesktopHost.StartWidth, DesktopHost.StartHeight), (image.Width, image.Height));
 
@@ -52,6 +54,33 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(buttonCyan > 8000, $"{buttonCyan} cyan pixels where the play button is drawn");
         Assert.True(panelDark > 30000, $"{panelDark} dark pixels where the title panel is drawn");
     }
+
+    [Fact]
+    public void A_counted_run_with_stats_prints_the_renderers_figures_once_over_the_frames_after_the_warm_up()
+    {
+        var run = Game.Run(["--demo", "--frames", "90", "--stats"], _folder, keepDisplay: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        var lines = run.Stdout.Split('\n', StringSplitOptions.TrimEntries);
+        string line = Assert.Single(lines, l => l.StartsWith("frame: ", StringComparison.Ordinal));
+        Assert.Matches(Stats.FrameReportTests.LineForm(), line);
+        var figures = Figures(line);
+        Assert.Equal(60, figures["frames"]);
+        // Both viruses are in view every frame, so their triangles are drawn every frame at least.
+        int viruses = (DemoMeshes.SpikyVirus(DemoMeshes.Lime).Indices.Length + DemoMeshes.BumpyVirus(DemoMeshes.Magenta).Indices.Length) / 3;
+        Assert.True(figures["triangles"] >= viruses, $"{figures["triangles"]} triangles a frame; the viruses alone have {viruses}");
+        Assert.True(figures["draws"] >= 2, line);
+        Assert.True(figures["p50_ms"] <= figures["p99_ms"], line);
+
+        // The stages add up to nearly the whole frame (what is left is bookkeeping between them).
+        var stages = Figures(Assert.Single(lines, l => l.StartsWith("frame stages: ", StringComparison.Ordinal)));
+        double sum = stages["logic_ms"] + stages["room_ms"] + stages["collect_ms"] + stages["scene_ms"] + stages["interface_ms"] + stages["present_ms"];
+        Assert.InRange(sum, 0.9 * figures["mean_ms"], figures["mean_ms"] + 0.001);
+    }
+
+    static Dictionary<string, double> Figures(string line) => line.Split(' ')
+        .Where(w => w.Contains('='))
+        .ToDictionary(w => w[..w.IndexOf('=')], w => double.Parse(w[(w.IndexOf('=') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
 
     [Fact]
     public void The_plain_command_opens_on_the_version_screen_and_a_second_later_the_splash_screen_at_the_asked_size()

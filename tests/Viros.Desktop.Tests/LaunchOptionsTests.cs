@@ -11,6 +11,8 @@ public sealed class LaunchOptionsTests
         { ["--level", "0"], new LaunchOptions { Level = 0 } },
         { ["--level", "12", "--no-camera", "--autoplay"], new LaunchOptions { Level = 12, NoCamera = true, Autoplay = true } },
         { ["--frames", "3"], new LaunchOptions { Frames = 3 } },
+        { ["--stats"], new LaunchOptions { Stats = true } },
+        { ["--level", "29", "--frames", "630", "--stats"], new LaunchOptions { Level = 29, Frames = 630, Stats = true } },
         { ["--help"], new LaunchOptions { Help = true } },
         { ["--size", "480x700"], new LaunchOptions { Size = (480, 700) } },
         { ["--size", "2560X1440", "--level", "3"], new LaunchOptions { Size = (2560, 1440), Level = 3 } },

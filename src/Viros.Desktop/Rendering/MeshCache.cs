@@ -28,9 +28,14 @@ public sealed class MeshCache : IDisposable
     readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Mesh> _stale = new();
     readonly Log _log;
+    readonly DrawCounter _counter;
     long _frame;
 
-    public MeshCache(Log log) => _log = log;
+    public MeshCache(Log log, DrawCounter counter)
+    {
+        _log = log;
+        _counter = counter;
+    }
 
     public int Count => _entries.Count;
 
@@ -94,6 +99,7 @@ public sealed class MeshCache : IDisposable
             for (int i = 0; i < data.Triangles.Length; i++) indices[i] = (ushort)data.Triangles[i];
         }
         Raylib.UploadMesh(ref gpu, false);
+        _counter.MeshUploaded();
         return gpu;
     }
 

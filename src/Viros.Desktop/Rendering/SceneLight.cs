@@ -26,22 +26,57 @@ public sealed record SceneLight(Vector3 DirectionGame, Color Light, Color Ambien
 
     public static SceneLight Default { get; } = new(new Vector3(0.35f, -0.8f, 0.45f), new Color(0.95f, 0.92f, 0.86f), DefaultAmbient);
 
-    /// <summary>The light of a scene whose light components are <paramref name="lights"/>, in scene order.</summary>
-    public static SceneLight From(IReadOnlyList<Light> lights, Vector3 eyeGame)
+    /// <summary>
+    /// The light of a scene whose light components are <paramref name="lights"/>, in scene order;
+    /// <paramref name="previous"/> itself when the light has not changed, so a still scene makes no new one.
+    /// </summary>
+    public static SceneLight From(IReadOnlyList<Light> lights, Vector3 eyeGame, SceneLight? previous = null)
     {
         if (lights.Count == 0) return Default;
         // A light's strength at its own place is its intensity when it is on at all.
-        var on = lights.Where(l => l.Strength(l.Transform.Position) > 0f).ToList();
-        var sun = on.FirstOrDefault(l => l.Type == LightType.Directional);
-        var locals = on.Where(l => l.Type != LightType.Directional && l.Range > 0f)
-            .OrderBy(l => Vector3.DistanceSquared(l.Transform.Position, eyeGame))
-            .Take(MaxLocalLights)
-            .Select(l => new LocalLight(l.Transform.Position, l.Transform.Forward, Scaled(l), l.Range,
-                l.Type == LightType.Spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 0f, 179f) * 0.5f * MathF.PI / 180f) : -1f))
-            .ToArray();
-        return sun != null
-            ? new SceneLight(sun.Transform.Forward, Scaled(sun), DefaultAmbient) { Locals = locals }
-            : new SceneLight(Vector3.UnitZ, Color.Black, DefaultAmbient) { Locals = locals };
+        Light? sun = null;
+        Span<LocalLight> nearest = stackalloc LocalLight[MaxLocalLights];
+        Span<float> distances = stackalloc float[MaxLocalLights];
+        int n = 0;
+        foreach (var l in lights)
+        {
+            if (l.Strength(l.Transform.Position) <= 0f) continue;
+            if (l.Type == LightType.Directional) { sun ??= l; continue; }
+            if (l.Range <= 0f) continue;
+            // Kept nearest first; of two at one distance, the earlier in the scene.
+            float d = Vector3.DistanceSquared(l.Transform.Position, eyeGame);
+            int at = n;
+            while (at > 0 && distances[at - 1] > d) at--;
+            if (at >= MaxLocalLights) continue;
+            for (int i = Math.Min(n, MaxLocalLights - 1); i > at; i--) { nearest[i] = nearest[i - 1]; distances[i] = distances[i - 1]; }
+            nearest[at] = Local(l);
+            distances[at] = d;
+            n = Math.Min(n + 1, MaxLocalLights);
+        }
+        Vector3 direction = sun?.Transform.Forward ?? Vector3.UnitZ;
+        Color color = sun != null ? Scaled(sun) : Color.Black;
+        // Compared as the constructor keeps it: normalised.
+        if (previous != null && previous.DirectionGame == Vector3.Normalize(direction) && previous.Light == color && previous.Ambient == DefaultAmbient
+            && previous.Locals.Count == n && Same(previous.Locals, nearest[..n]))
+            return previous;
+        return new SceneLight(direction, color, DefaultAmbient) { Locals = nearest[..n].ToArray() };
+    }
+
+    static LocalLight Local(Light l) => new(l.Transform.Position, l.Transform.Forward, Scaled(l), l.Range,
+        l.Type == LightType.Spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 0f, 179f) * 0.5f * MathF.PI / 180f) : -1f);
+
+    static bool Same(IReadOnlyList<LocalLight> a, ReadOnlySpan<LocalLight> b)
+    {
+        for (int i = 0; i < b.Length; i++) if (a[i] != b[i]) return false;
+        return true;
+    }
+
+    /// <summary>True when <paramref name="other"/> lights a scene the same way.</summary>
+    public bool SameAs(SceneLight other)
+    {
+        if (DirectionGame != other.DirectionGame || Light != other.Light || Ambient != other.Ambient || Locals.Count != other.Locals.Count) return false;
+        for (int i = 0; i < Locals.Count; i++) if (Locals[i] != other.Locals[i]) return false;
+        return true;
     }
 
     static Color Scaled(Light l) => new(l.Color.R * l.Intensity, l.Color.G * l.Intensity, l.Color.B * l.Intensity);

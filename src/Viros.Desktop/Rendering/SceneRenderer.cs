@@ -19,46 +19,95 @@ namespace Viros.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    readonly record struct Item(MeshRenderer Renderer, Viros.Engine.Rendering.Mesh Mesh, Viros.Engine.Rendering.Material Material, Matrix4x4 Model, float Distance);
-
     const int SoftDiscSize = 64;
 
     readonly MeshCache _meshes;
     readonly TextureCache _textures;
-    readonly LitShader? _shader;
-    readonly RlMaterial _material;
+    readonly DrawCounter _counter;
+    readonly DrawBatch _batch;
+    readonly LitShaders _shaders;
+    readonly Shader _unlit;
+    // Its shader changes with each item's variant.
+    RlMaterial _material;
     readonly RlTexture _white, _softDisc;
-    readonly List<Item> _backdrop = new(), _solid = new(), _transparent = new(), _overlay = new();
+    readonly List<SceneItem> _backdrop = new(), _solid = new(), _transparent = new(), _overlay = new();
     readonly List<Billboard> _billboards = new();
     readonly List<Light> _lights = new();
+    readonly List<GameObject> _objects = new();
+    readonly BackdropPicture _backdropPicture;
+    BlendMode _blend = BlendMode.Alpha;
+    bool _backdropPictured;
 
-    public SceneRenderer(Log log, TextureCache textures)
+    public SceneRenderer(Log log, TextureCache textures, LitShaders shaders, DrawCounter counter, DrawBatch batch)
     {
-        _meshes = new MeshCache(log);
+        _meshes = new MeshCache(log, counter);
         _textures = textures;
-        _shader = LitShader.TryLoad();
-        if (_shader == null) log.Write("the lighting shader did not compile; meshes are drawn unlit");
+        _shaders = shaders;
+        _counter = counter;
+        _batch = batch;
         _material = Raylib.LoadMaterialDefault();
-        if (_shader != null) _material.Shader = _shader.Shader;
+        // Raylib's own shader, for a variant of ours that does not compile.
+        _unlit = _material.Shader;
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _softDisc = TextureCache.Upload(SoftDisc.Pixels(SoftDiscSize), SoftDiscSize, SoftDiscSize);
+        counter.TextureUploaded();
+        _backdropPicture = new BackdropPicture(batch);
     }
 
     /// <summary>The light of the last frame drawn.</summary>
     public SceneLight Light { get; private set; } = SceneLight.Default;
 
-    /// <summary>Whether our lighting shader is in use (false: Raylib's unlit one).</summary>
-    public bool Lit => _shader != null;
-
-    /// <summary>Draws the world; call between BeginDrawing and EndDrawing, after the background.</summary>
+    /// <summary>Collects and draws the world; call between BeginDrawing and EndDrawing, after the background.</summary>
     public void Draw(World world, SceneView view)
     {
-        Collect(world, view.EyeGame);
-        Light = SceneLight.From(_lights, view.EyeGame);
-        Begin3D(view);
-        _shader?.SetFrame(Light, view.EyeGame);
+        Collect(world, view);
+        Draw(view);
+    }
 
-        if (_backdrop.Count > 0)
+    /// <summary>Finds what <paramref name="world"/> has to draw from <paramref name="view"/>, for the next <see cref="Draw(SceneView)"/>.</summary>
+    public void Collect(World world, SceneView view)
+    {
+        Collect(world, view.EyeGame);
+        Light = SceneLight.From(_lights, view.EyeGame, Light);
+    }
+
+    /// <summary>
+    /// Brings the backdrop's picture up to date with what the last <see cref="Collect(World, SceneView)"/>
+    /// found, at <paramref name="width"/> × <paramref name="height"/> (the window's pixels); call
+    /// before BeginDrawing. <see cref="Draw(SceneView)"/> then shows the picture instead of the
+    /// backdrop's meshes.
+    /// </summary>
+    public void DrawBackdropPicture(SceneView view, int width, int height)
+    {
+        _backdropPictured = _backdrop.Count > 0;
+        if (!_backdropPictured || !_backdropPicture.Stale(_backdrop, view, Light, width, height)) return;
+        _backdropPicture.Begin();
+        Begin3D(view);
+        _shaders.Begin(Light, view.EyeGame);
+        // The same sliver of depth as on screen, so that parts meant to lie flat on one another (lit
+        // windows on a wall) settle the same way.
+        SetProjection(view.BackdropProjection);
+        foreach (var item in _backdrop) DrawItem(item);
+        _batch.Flush();
+        Raylib.EndMode3D();
+        _backdropPicture.End();
+    }
+
+    /// <summary>Draws what the last <see cref="Collect(World, SceneView)"/> found.</summary>
+    public void Draw(SceneView view)
+    {
+        if (_backdropPictured)
+        {
+            // Behind everything, as the backdrop's meshes would be in their far sliver of depth.
+            var picture = _backdropPicture.Texture;
+            Rlgl.DisableDepthTest();
+            Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, view.Width, view.Height),
+                Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        Begin3D(view);
+        _shaders.Begin(Light, view.EyeGame);
+
+        if (_backdrop.Count > 0 && !_backdropPictured)
         {
             SetProjection(view.BackdropProjection);
             foreach (var item in _backdrop) DrawItem(item);
@@ -81,14 +130,18 @@ public sealed class SceneRenderer : IDisposable
             foreach (var item in _overlay) DrawItem(item);
         }
 
+        _batch.Flush();
         Raylib.EndMode3D();
         _meshes.EndFrame();
     }
 
     void Collect(World world, Vector3 eye)
     {
+        _backdropPictured = false;
         _backdrop.Clear(); _solid.Clear(); _transparent.Clear(); _overlay.Clear(); _billboards.Clear(); _lights.Clear();
-        foreach (var g in world.EnumerateActive())
+        _objects.Clear();
+        world.CollectActive(_objects);
+        foreach (var g in _objects)
         {
             var components = g.Components;
             for (int i = 0; i < components.Count; i++)
@@ -97,7 +150,7 @@ public sealed class SceneRenderer : IDisposable
                 {
                     case MeshRenderer r when !r.IsDestroyed && r.Enabled && r.Mesh != null:
                         var t = g.Transform;
-                        var item = new Item(r, r.Mesh, r.SharedMaterial, t.LocalToWorld, Vector3.Distance(t.Position, eye));
+                        var item = new SceneItem(r, r.Mesh, r.SharedMaterial, t.LocalToWorld, Vector3.Distance(t.Position, eye));
                         if (r.SortingOrder > 0) _overlay.Add(item);
                         else if (r.SortingOrder < 0) _backdrop.Add(item);
                         else if (r.SharedMaterial.Transparent) _transparent.Add(item);
@@ -126,23 +179,32 @@ public sealed class SceneRenderer : IDisposable
             if (billboardNext != inBillboards)
             {
                 // Billboards go through Raylib's batch, meshes straight to the GPU: the batch is drawn before a mesh.
-                Rlgl.DrawRenderBatchActive();
+                _batch.Flush();
                 if (billboardNext) Rlgl.DisableBackfaceCulling();
-                else { Rlgl.SetBlendMode(BlendMode.Alpha); Rlgl.EnableBackfaceCulling(); }
+                else { SetBlend(BlendMode.Alpha); Rlgl.EnableBackfaceCulling(); }
                 inBillboards = billboardNext;
             }
             if (billboardNext) DrawBillboard(_billboards[b++], right, up);
             else DrawItem(_transparent[m++]);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        _batch.Flush();
+        SetBlend(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A change of blend mode sends Raylib's batch; it is sent here first, so that it is counted.</summary>
+    void SetBlend(BlendMode blend)
+    {
+        if (blend == _blend) return;
+        _batch.Flush();
+        Rlgl.SetBlendMode(blend);
+        _blend = blend;
     }
 
     void DrawBillboard(in Billboard p, Vector3 rightGame, Vector3 upGame)
     {
         var texture = p.Texture != null ? _textures.Get(p.Texture) : _softDisc;
-        Rlgl.SetBlendMode(p.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        SetBlend(p.Additive ? BlendMode.Additive : BlendMode.Alpha);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture.Id);
         var (tl, bl, br, tr) = p.Corners(rightGame, upGame);
@@ -164,49 +226,46 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    static void Begin3D(SceneView view)
+    void Begin3D(SceneView view)
     {
         // The camera's own matrices instead of a Raylib camera, so that its lens (near and far too)
         // is the one its screen conversions use.
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        SetProjection(view.Projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(view.View);
+        SetProjection(view.Projection);
+        // Set outright rather than multiplied in: Raylib-cs hands a multiplied matrix over as a new array.
+        Rlgl.SetMatrixModelView(view.View);
         Rlgl.EnableDepthTest();
     }
 
     /// <summary>Replaces the projection on top of Raylib's stack, leaving the model-view matrix current.</summary>
-    static void SetProjection(Matrix4x4 projection)
-    {
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(projection);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-    }
+    static void SetProjection(Matrix4x4 projection) => Rlgl.SetMatrixProjection(projection);
 
-    unsafe void DrawItem(in Item item)
+    unsafe void DrawItem(in SceneItem item)
     {
         var gpu = _meshes.Get(item.Mesh);
         if (gpu == null) return;
         var m = item.Material;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorBytes.From(m.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.MainTexture != null ? _textures.Get(m.MainTexture) : _white;
-        _shader?.SetMaterial(m);
+        var shader = _shaders.For(m);
+        _material.Shader = shader?.Shader ?? _unlit;
+        shader?.SetMaterial(m);
         Raylib.DrawMesh(gpu.Value, _material, RaylibSpace.Model(item.Model));
+        _counter.Draw(gpu.Value.TriangleCount);
     }
 
     public void Dispose()
     {
         _meshes.Dispose();
+        _backdropPicture.Dispose();
         Raylib.UnloadTexture(_softDisc);
         unsafe
         {
-            // The default material owns only its map array; the shader is ours and the texture Raylib's.
+            // The default material owns only its map array; the shaders are ours or Raylib's, and the texture Raylib's.
             Raylib.MemFree(_material.Maps);
         }
-        _shader?.Dispose();
     }
 }

@@ -9,7 +9,7 @@ namespace Viros.Desktop.Rendering;
 /// texture's version changes, and textures left undrawn for a while are released. The scene and the
 /// interface share one cache; the host ends its frame once both have drawn.
 /// </summary>
-public sealed class TextureCache : IDisposable
+public sealed class TextureCache(DrawCounter counter) : IDisposable
 {
     const int KeepUnusedFrames = 600;
 
@@ -39,11 +39,13 @@ public sealed class TextureCache : IDisposable
         {
             e = new Entry { Gpu = Upload(texture), Version = texture.Version, Repeat = !texture.Repeat };
             _entries[texture] = e;
+            counter.TextureUploaded();
         }
         else if (e.Version != texture.Version)
         {
             Raylib.UpdateTexture(e.Gpu, texture.Pixels);
             e.Version = texture.Version;
+            counter.TextureUploaded();
         }
         if (e.Repeat != texture.Repeat)
         {

@@ -10,7 +10,7 @@ namespace Viros.Desktop.Rendering;
 /// front: rounded panels and their borders, textured quads, radial fills and text runs in DejaVu
 /// Sans. Every shape is drawn about its rectangle's centre, so a turned widget turns about it.
 /// </summary>
-public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures)
+public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures, DrawCounter counter, DrawBatch batch)
 {
     const int CornerSegments = 8;
 
@@ -25,12 +25,14 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures)
     /// </summary>
     public void Draw(DrawList list, int screenHeight, bool? background)
     {
-        Rlgl.DrawRenderBatchActive();
+        batch.Flush();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         _clip = null;
-        foreach (var command in list.Commands)
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             if (background is { } wanted && IsBackground(command) != wanted) continue;
             SetClip(command.Clip, screenHeight);
             var r = WidgetSpace.ToRaylib(command.Rect, screenHeight);
@@ -42,7 +44,7 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures)
             Rlgl.PopMatrix();
         }
         SetClip(null, screenHeight);
-        Rlgl.DrawRenderBatchActive();
+        batch.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -69,7 +71,12 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures)
                 var source = WidgetSpace.Source(c.Uv, texture.Width, texture.Height);
                 // A render texture's rows run bottom up.
                 if (textures.IsBound(c.Texture)) source = source with { Height = -source.Height };
+                // A camera's picture is opaque: shown at full opacity it needs no blending, which
+                // spares a software GL reading back every pixel (and sample) it covers.
+                bool opaque = textures.IsBound(c.Texture) && color.A == 255;
+                if (opaque) { batch.Flush(); Rlgl.DisableColorBlend(); }
                 Raylib.DrawTexturePro(texture, source, local, Vector2.Zero, 0f, color);
+                if (opaque) { batch.Flush(); Rlgl.EnableColorBlend(); }
                 break;
             case DrawKind.RadialFill:
                 DrawRadial(c, local, color);
@@ -79,6 +86,7 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures)
                 // The run's rectangle is one line high; the glyphs sit in its middle.
                 var at = new Vector2(local.X, local.Y + (local.Height - c.FontSize) / 2f);
                 Raylib.DrawTextEx(font, c.Text, at, c.FontSize, 0f, color);
+                counter.Text(Glyphs(c.Text));
                 break;
         }
     }
@@ -118,9 +126,19 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures)
         }
     }
 
+    /// <summary>The characters of a text that Raylib draws a glyph for (it skips spaces).</summary>
+    public static int Glyphs(string text)
+    {
+        int n = 0;
+        foreach (char ch in text) if (!char.IsWhiteSpace(ch)) n++;
+        return n;
+    }
+
     void SetClip(Rect? clip, int screenHeight)
     {
         if (clip == _clip) return;
+        // Raylib sends its batch when the scissor changes; it is sent here first, so that it is counted.
+        batch.Flush();
         if (_clip != null) Raylib.EndScissorMode();
         _clip = clip;
         if (clip is not { } c) return;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Viros.Desktop.Rendering;
 using Viros.Engine;
 
 namespace Viros.Desktop.Text;
@@ -25,10 +26,12 @@ public sealed class DesktopFonts : IDisposable
     readonly string? _boldFile, _regularFile;
     readonly int[] _codepoints = Codepoints();
     readonly Log _log;
+    readonly DrawCounter _counter;
 
-    public DesktopFonts(Log log)
+    public DesktopFonts(Log log, DrawCounter counter)
     {
         _log = log;
+        _counter = counter;
         _boldFile = Find("DejaVuSans-Bold.ttf");
         _regularFile = Find("DejaVuSans.ttf") ?? _boldFile;
         _boldFile ??= _regularFile;
@@ -47,7 +50,11 @@ public sealed class DesktopFonts : IDisposable
             _log.Write($"font {file} could not be loaded at {size} px; using Raylib's built-in font");
             font = Raylib.GetFontDefault();
         }
-        else if (file != null) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        else if (file != null)
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            _counter.TextureUploaded();
+        }
         _atlases[(size, bold)] = font;
         return font;
     }

@@ -25,7 +25,8 @@ internal sealed class TriggerContacts
     HashSet<long> _overlapping = new(), _next = new();
     readonly List<(Collider a, Collider b)> _began = new();
     readonly List<Behaviour> _receivers = new();
-    static readonly Comparer<Entry> ByMinX = Comparer<Entry>.Create(static (a, b) => a.Min.X.CompareTo(b.Min.X));
+    // A comparison sorted with over a span: sorting an array with a comparer wraps it in a new delegate each time.
+    static readonly Comparison<Entry> ByMinX = static (a, b) => a.Min.X.CompareTo(b.Min.X);
 
     public TriggerContacts(World world) => _world = world;
 
@@ -53,7 +54,7 @@ internal sealed class TriggerContacts
             e.Min = b.Min;
             e.Max = b.Max;
         }
-        Array.Sort(_entries, 0, _count, ByMinX);
+        _entries.AsSpan(0, _count).Sort(ByMinX);
     }
 
     void Sweep()

@@ -110,8 +110,10 @@ internal sealed class AnimationPlayback
         var clip = Clip;
         if (clip == null) return;
         float weight = _fadeDuration > 0f ? _fadeElapsed / _fadeDuration : 1f;
-        foreach (var track in clip.Tracks)
+        // By index: this runs for every animator every frame, and an interface's enumerator is an allocation.
+        for (int i = 0; i < clip.Tracks.Count; i++)
         {
+            var track = clip.Tracks[i];
             var target = track.Resolve(root);
             if (target == null) continue;
             Vector4 value = track.Sample(Time);

@@ -157,16 +157,24 @@ public sealed class Animator : Behaviour
     {
         if (_controller == null || _state == null) return null;
         // Transitions from any state come first, then the current state's own, each in the order added.
-        foreach (var t in _controller.Transitions)
+        // By index: these run for every animator every frame, and an interface's enumerator is an allocation.
+        var transitions = _controller.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
+        {
+            var t = transitions[i];
             if (t.From == null && (t.CanTransitionToSelf || t.To != _state.Name) && Allowed(t, before, after)) return t;
-        foreach (var t in _controller.Transitions)
+        }
+        for (int i = 0; i < transitions.Count; i++)
+        {
+            var t = transitions[i];
             if (t.From == _state.Name && Allowed(t, before, after)) return t;
+        }
         return null;
     }
 
     bool Allowed(AnimatorTransition t, float before, float after)
     {
-        foreach (var c in t.Conditions) if (!c.Holds(Value(c.Parameter))) return false;
+        for (int i = 0; i < t.Conditions.Count; i++) if (!t.Conditions[i].Holds(Value(t.Conditions[i].Parameter))) return false;
         float? exit = t.ExitTime ?? (t.Conditions.Count == 0 ? 1f : null);
         if (exit is not { } e) return true;
         bool loops = _state?.Clip is { Loop: true, Length: > 0f };

@@ -49,7 +49,7 @@ public sealed class GameObject
         }
     }
 
-    public IReadOnlyList<Component> Components => _components;
+    public ComponentList Components => new(_components);
 
     public bool CompareTag(string tag) => Tag == tag;
 

@@ -432,11 +432,7 @@ public sealed partial class World
     // ---- lookups ----------------------------------------------------------------------------
 
     /// <summary>The first active scene object with this tag, or null.</summary>
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var g in EnumerateActive()) if (g.Tag == tag) return g;
-        return null;
-    }
+    public GameObject? FindWithTag(string tag) => FirstActive(static (g, tag) => g.Tag == tag, tag);
 
     public List<GameObject> FindAllWithTag(string tag)
     {
@@ -446,11 +442,7 @@ public sealed partial class World
     }
 
     /// <summary>The first active scene object with this name, or null.</summary>
-    public GameObject? Find(string name)
-    {
-        foreach (var g in EnumerateActive()) if (g.Name == name) return g;
-        return null;
-    }
+    public GameObject? Find(string name) => FirstActive(static (g, name) => g.Name == name, name);
 
     /// <summary>The first scene object with this name, active or not, or null.</summary>
     public GameObject? FindIncludingInactive(string name)
@@ -460,12 +452,27 @@ public sealed partial class World
     }
 
     /// <summary>The first active component of type T in the scene, or null.</summary>
-    public T? FindObjectOfType<T>() where T : class
+    public T? FindObjectOfType<T>() where T : class =>
+        FirstActive(static (g, _) => g.GetComponent<T>() != null, 0)?.GetComponent<T>();
+
+    /// <summary>
+    /// The first active object, in <see cref="EnumerateActive"/>'s order, that passes <paramref name="test"/>.
+    /// Walked without an iterator or a stack, as behaviours look things up every frame.
+    /// </summary>
+    GameObject? FirstActive<TArg>(Func<GameObject, TArg, bool> test, TArg arg)
     {
-        foreach (var g in EnumerateActive())
+        for (int i = 0; i < _roots.Count; i++)
+            if (_roots[i].ActiveSelf && FirstActive(_roots[i].Transform, test, arg) is { } found) return found;
+        return null;
+    }
+
+    static GameObject? FirstActive<TArg>(Transform t, Func<GameObject, TArg, bool> test, TArg arg)
+    {
+        if (test(t.GameObject, arg)) return t.GameObject;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var c = g.GetComponent<T>();
-            if (c != null) return c;
+            var child = t.GetChild(i);
+            if (child.GameObject.ActiveSelf && FirstActive(child, test, arg) is { } found) return found;
         }
         return null;
     }
@@ -491,6 +498,22 @@ public sealed partial class World
                 var c = t.GetChild(i);
                 if (c.GameObject.ActiveSelf) stack.Push(c);
             }
+        }
+    }
+
+    /// <summary>Adds the objects <see cref="EnumerateActive"/> lists, in its order, to <paramref name="into"/>, allocating nothing (for a host's every frame).</summary>
+    public void CollectActive(List<GameObject> into)
+    {
+        foreach (var root in _roots) if (root.ActiveSelf) AddActive(root.Transform, into);
+    }
+
+    static void AddActive(Transform t, List<GameObject> into)
+    {
+        into.Add(t.GameObject);
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.GameObject.ActiveSelf) AddActive(child, into);
         }
     }
 

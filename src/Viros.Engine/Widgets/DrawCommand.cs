@@ -56,6 +56,13 @@ public sealed class DrawList
 
     public IReadOnlyList<DrawCommand> Commands => _commands;
 
+    /// <summary>True when a command of the list draws <paramref name="texture"/>.</summary>
+    public bool Shows(Texture2D texture)
+    {
+        foreach (var c in _commands) if (ReferenceEquals(c.Texture, texture)) return true; // List's own enumerator: no allocation
+        return false;
+    }
+
     internal void Clear() => _commands.Clear();
 
     internal void Add(DrawCommand command) => _commands.Add(command);

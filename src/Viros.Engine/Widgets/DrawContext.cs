@@ -9,10 +9,10 @@ internal readonly record struct Placement(Rect Screen, float Rotation, float Uni
 /// <summary>The state a widget draws with: the list, its branch's opacity and clip, and how to reach the screen.</summary>
 internal sealed class DrawContext
 {
-    public required DrawList List { get; init; }
-    public required ITextMeasurer Measurer { get; init; }
-    public IWorldToScreen? Projector { get; init; }
-    public bool WorldSpace { get; set; }
+    public DrawList List { get; set; } = null!;
+    public ITextMeasurer Measurer { get; set; } = null!;
+    public IWorldToScreen? Projector { get; set; }
+    public bool WorldSpace { get; init; }
     public float Alpha { get; set; } = 1f;
     public Rect? Clip { get; set; }
 
@@ -33,7 +33,7 @@ internal sealed class DrawContext
         placement = default;
         if (Projector == null) return false;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var corner in new[] { local.Min, new Vector2(local.XMin, local.YMax), local.Max, new Vector2(local.XMax, local.YMin) })
+        foreach (var corner in (ReadOnlySpan<Vector2>)[local.Min, new Vector2(local.XMin, local.YMax), local.Max, new Vector2(local.XMax, local.YMin)])
         {
             if (!Projector.TryWorldToScreen(t.TransformPoint(new Vector3(corner, 0)), out var s, out _)) return false;
             x0 = MathF.Min(x0, s.X); y0 = MathF.Min(y0, s.Y); x1 = MathF.Max(x1, s.X); y1 = MathF.Max(y1, s.Y);

@@ -18,6 +18,14 @@ public sealed partial class EventSystem : Behaviour
     readonly List<Canvas> _canvases = new();
     readonly List<(RectTransform rect, Rect? clip)> _targets = new();
     readonly DrawList _drawList = new();
+    // Reused every frame, so that laying out, pointing and drawing allocate nothing.
+    readonly List<Canvas> _laidOut = new(), _screenGroups = new(), _worldGroups = new();
+    readonly List<(Canvas canvas, float depth, int order)> _depths = new();
+    readonly List<int> _pathA = new(), _pathB = new();
+    readonly DrawContext _screenContext = new() { WorldSpace = false }, _worldContext = new() { WorldSpace = true };
+    readonly Comparison<Canvas> _bySortingOrder;
+    readonly Action<GameObject, Branch> _drawVisit, _targetVisit;
+    DrawContext _drawing;
     readonly PointerEventData _data = new();
     Component? _hover, _down, _click, _drag;
     bool _pressActive, _clickCancelled;
@@ -41,7 +49,22 @@ public sealed partial class EventSystem : Behaviour
     /// <summary>The event system of this world, or null when no canvas has made one yet.</summary>
     public static EventSystem? Find(World world)
     {
-        foreach (var es in world.FindObjectsOfType<EventSystem>()) if (es.Enabled && !es.IsDestroyed) return es;
+        // Searched by hand rather than through FindObjectsOfType: the host and the widgets ask every frame.
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].ActiveSelf && FindIn(roots[i].Transform) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>The first enabled event system at or below <paramref name="t"/>, depth first, among active objects.</summary>
+    static EventSystem? FindIn(Transform t)
+    {
+        foreach (var c in t.GameObject.Components) if (c is EventSystem { Enabled: true, IsDestroyed: false } es) return es;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.GameObject.ActiveSelf && FindIn(child) is { } found) return found;
+        }
         return null;
     }
 
@@ -77,6 +100,14 @@ public sealed partial class EventSystem : Behaviour
 
     internal void Unregister(Canvas c) => _canvases.Remove(c);
 
+    public EventSystem()
+    {
+        _drawing = _screenContext;
+        _bySortingOrder = CompareSortingOrder;
+        _drawVisit = (go, b) => Draw(go, b, _drawing);
+        _targetVisit = AddTargets;
+    }
+
     protected internal override void Update()
     {
         Layout();
@@ -89,7 +120,10 @@ public sealed partial class EventSystem : Behaviour
     /// <summary>Brings every rectangle up to date, top down, running fitters and slider visuals on the way.</summary>
     public void Layout()
     {
-        foreach (var c in _canvases.ToArray())
+        // A copy, as laying out may add or remove canvases.
+        _laidOut.Clear();
+        _laidOut.AddRange(_canvases);
+        foreach (var c in _laidOut)
             if (c.IsActiveAndEnabled && c.IsRootCanvas) LayoutTree(c.Transform);
     }
 
@@ -112,36 +146,46 @@ public sealed partial class EventSystem : Behaviour
     /// <summary>The canvases that sort on their own, in drawing order (screen-space ones only, or world-space ones only).</summary>
     List<Canvas> Groups(bool worldSpace)
     {
-        var groups = _canvases.Where(c => c.IsActiveAndEnabled && c.SortsOnItsOwn && (c.RootCanvas.RenderMode == RenderMode.WorldSpace) == worldSpace);
+        var groups = worldSpace ? _worldGroups : _screenGroups;
+        groups.Clear();
         if (worldSpace)
         {
-            return groups.Select(c => (c, depth: Depth(c))).Where(x => x.depth.HasValue)
-                .OrderByDescending(x => x.depth!.Value).Select(x => x.c).ToList();
+            // Far to near; canvases at one depth keep their order of registration.
+            _depths.Clear();
+            foreach (var c in _canvases)
+                if (Sorts(c, worldSpace) && Depth(c) is { } d) _depths.Add((c, d, _depths.Count));
+            _depths.Sort(static (x, y) => x.depth != y.depth ? y.depth.CompareTo(x.depth) : x.order.CompareTo(y.order));
+            foreach (var (c, _, _) in _depths) groups.Add(c);
+            return groups;
         }
-        return groups.OrderBy(c => c.EffectiveSortingOrder).ThenBy(c => HierarchyPath(c.Transform), PathComparer.Instance).ToList();
+        foreach (var c in _canvases) if (Sorts(c, worldSpace)) groups.Add(c);
+        groups.Sort(_bySortingOrder);
+        return groups;
     }
+
+    static bool Sorts(Canvas c, bool worldSpace) =>
+        c.IsActiveAndEnabled && c.SortsOnItsOwn && (c.RootCanvas.RenderMode == RenderMode.WorldSpace) == worldSpace;
 
     float? Depth(Canvas c) =>
         WorldToScreen != null && WorldToScreen.TryWorldToScreen(c.Transform.Position, out _, out float d) ? d : null;
 
-    static List<int> HierarchyPath(Transform t)
+    /// <summary>By sorting order, then by place in the scene (depth first, in sibling order).</summary>
+    int CompareSortingOrder(Canvas a, Canvas b)
     {
-        var path = new List<int>();
-        for (var x = t; x != null; x = x.Parent) path.Add(x.GetSiblingIndex());
-        path.Reverse();
-        return path;
+        int order = a.EffectiveSortingOrder.CompareTo(b.EffectiveSortingOrder);
+        if (order != 0) return order;
+        HierarchyPath(a.Transform, _pathA);
+        HierarchyPath(b.Transform, _pathB);
+        for (int i = 0; i < Math.Min(_pathA.Count, _pathB.Count); i++)
+            if (_pathA[i] != _pathB[i]) return _pathA[i].CompareTo(_pathB[i]);
+        return _pathA.Count.CompareTo(_pathB.Count);
     }
 
-    sealed class PathComparer : IComparer<List<int>>
+    static void HierarchyPath(Transform t, List<int> path)
     {
-        public static readonly PathComparer Instance = new();
-
-        public int Compare(List<int>? a, List<int>? b)
-        {
-            for (int i = 0; i < Math.Min(a!.Count, b!.Count); i++)
-                if (a[i] != b[i]) return a[i].CompareTo(b[i]);
-            return a.Count.CompareTo(b.Count);
-        }
+        path.Clear();
+        for (var x = t; x != null; x = x.Parent) path.Add(x.GetSiblingIndex());
+        path.Reverse();
     }
 
     /// <summary>What the branch above a widget passes down: opacity, pointer blocking and clipping.</summary>
@@ -165,14 +209,11 @@ public sealed partial class EventSystem : Behaviour
     }
 
     /// <summary>The branch state where a canvas that sorts on its own begins: what its ancestors pass down.</summary>
-    Branch Inherited(Canvas c, bool worldSpace)
-    {
-        var chain = new List<GameObject>();
-        for (var t = c.Transform.Parent; t != null; t = t.Parent) chain.Add(t.GameObject);
-        var b = new Branch(1f, true, null);
-        for (int i = chain.Count - 1; i >= 0; i--) b = Enter(chain[i], b, worldSpace);
-        return b;
-    }
+    Branch Inherited(Canvas c, bool worldSpace) => Below(c.Transform.Parent, worldSpace);
+
+    /// <summary>What <paramref name="t"/> and its ancestors pass down, the root's first.</summary>
+    Branch Below(Transform? t, bool worldSpace) =>
+        t == null ? new Branch(1f, true, null) : Enter(t.GameObject, Below(t.Parent, worldSpace), worldSpace);
 
     void Walk(Transform t, Branch b, bool worldSpace, Action<GameObject, Branch> visit)
     {
@@ -203,16 +244,18 @@ public sealed partial class EventSystem : Behaviour
         foreach (var canvas in Groups(worldSpace: false))
         {
             if (canvas.GetComponent<GraphicRaycaster>() is { Enabled: false }) continue;
-            Walk(canvas.Transform, Inherited(canvas, false), false, (go, b) =>
-            {
-                if (!b.Blocks) return;
-                foreach (var comp in go.Components)
-                {
-                    // A slider that draws its own look is its own target.
-                    if (comp is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g) _targets.Add((g.RectTransform, b.Clip));
-                    else if (comp is Slider { IsActiveAndEnabled: true, DrawsDefaultLook: true } s) _targets.Add((RectTransform.Of(s.GameObject), b.Clip));
-                }
-            });
+            Walk(canvas.Transform, Inherited(canvas, false), false, _targetVisit);
+        }
+    }
+
+    void AddTargets(GameObject go, Branch b)
+    {
+        if (!b.Blocks) return;
+        foreach (var comp in go.Components)
+        {
+            // A slider that draws its own look is its own target.
+            if (comp is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g) _targets.Add((g.RectTransform, b.Clip));
+            else if (comp is Slider { IsActiveAndEnabled: true, DrawsDefaultLook: true } s) _targets.Add((RectTransform.Of(s.GameObject), b.Clip));
         }
     }
 
@@ -333,11 +376,14 @@ public sealed partial class EventSystem : Behaviour
     {
         Layout();
         _drawList.Clear();
-        foreach (bool world in new[] { true, false })
+        foreach (var ctx in (ReadOnlySpan<DrawContext>)[_worldContext, _screenContext])
         {
-            var ctx = new DrawContext { List = _drawList, Measurer = TextMeasurer, Projector = WorldToScreen, WorldSpace = world };
-            foreach (var canvas in Groups(world))
-                Walk(canvas.Transform, Inherited(canvas, world), world, (go, b) => Draw(go, b, ctx));
+            ctx.List = _drawList;
+            ctx.Measurer = TextMeasurer;
+            ctx.Projector = WorldToScreen;
+            _drawing = ctx;
+            foreach (var canvas in Groups(ctx.WorldSpace))
+                Walk(canvas.Transform, Inherited(canvas, ctx.WorldSpace), ctx.WorldSpace, _drawVisit);
         }
         EmitRing();
         return _drawList;

@@ -30,9 +30,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         if (!Interactable || !IsActiveAndEnabled) return false;
         for (var t = Transform; t != null; t = t.Parent)
         {
-            foreach (var g in t.GameObject.GetComponents<CanvasGroup>())
+            foreach (var c in t.GameObject.Components)
             {
-                if (!g.Enabled) continue;
+                if (c is not CanvasGroup { IsDestroyed: false } g || !g.Enabled) continue;
                 if (!g.Interactable) return false;
                 if (g.IgnoreParentGroups) return true;
             }

@@ -49,8 +49,9 @@ public sealed class Text : Graphic
         var r = rt.Rect;
         var layout = Layout(ctx.Measurer);
         Color tint = DrawColor(ctx);
-        foreach (var line in layout.Lines)
+        for (int i = 0; i < layout.Lines.Count; i++)
         {
+            var line = layout.Lines[i];
             if (line.Text.Length == 0) continue;
             var local = new Rect(r.X + line.X, r.Y + line.Y, line.Width, layout.LineHeight);
             if (!ctx.TryPlace(rt, local, out var p)) continue;

@@ -17,4 +17,14 @@ public class RoomCameraFeedTests
         feed.Resize(width, height);
         Assert.Equal((expectedWidth, expectedHeight), (feed.Width, feed.Height));
     }
+
+    [Theory]
+    [InlineData(1280, 720, 640, 360)]
+    [InlineData(1921, 1081, 960, 540)]
+    [InlineData(1, 1, 1, 1)]
+    [InlineData(0, 0, 1, 1)]
+    public void The_room_is_drawn_at_half_the_window_size_and_never_below_a_pixel(int width, int height, int expectedWidth, int expectedHeight)
+    {
+        Assert.Equal((expectedWidth, expectedHeight), RoomCameraFeed.PictureSize(width, height));
+    }
 }

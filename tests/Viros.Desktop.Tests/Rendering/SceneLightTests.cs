@@ -69,4 +69,19 @@ public sealed class SceneLightTests
         Assert.True(Vector3.Distance(Vector3.UnitX, local.DirectionGame) < 1e-4f);
         Assert.Equal(spot.Range, local.Range);
     }
+
+    [Fact]
+    public void An_unchanged_scene_gives_back_the_previous_light_and_a_moved_lamp_a_new_one()
+    {
+        var sun = Add(LightType.Directional, forward: new Vector3(0.3f, -1f, 0.2f));
+        var lamp = Add(LightType.Point, new Vector3(0f, 1f, 2f));
+        var first = SceneLight.From([sun, lamp], Vector3.Zero);
+
+        Assert.Same(first, SceneLight.From([sun, lamp], Vector3.Zero, first));
+
+        lamp.Transform.Position = new Vector3(0f, 1f, 3f);
+        var moved = SceneLight.From([sun, lamp], Vector3.Zero, first);
+        Assert.NotSame(first, moved);
+        Assert.Equal(3f, Assert.Single(moved.Locals).PositionGame.Z);
+    }
 }
