@@ -6,6 +6,7 @@
 #   bench/run.sh            everything
 #   RUNS=9 bench/run.sh     more start-up runs (default 7)
 #   SKIP_DRAW=1 SKIP_BACKEND=1 bench/run.sh
+#   DRAW_TABLE=table.md bench/run.sh   the drawing table that an earlier bench/draw.sh wrote
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS=${RUNS:-7}
@@ -57,7 +58,9 @@ desk_t=$(cut -d' ' -f1 "$out/desktop" | median);    desk_m=$(cut -d' ' -f2 "$out
 } >"$out/startup.md"
 
 # (c) drawing: the heaviest level and level 1 against bare programs that draw as much.
-if [[ -z "${SKIP_DRAW:-}" ]]; then
+if [[ -n "${DRAW_TABLE:-}" ]]; then
+  cp "$DRAW_TABLE" "$out/draw.md"
+elif [[ -z "${SKIP_DRAW:-}" ]]; then
   echo "drawing..." >&2
   GAME=$desktop bench/draw.sh "$out/draw.md" >/dev/null
 else
