@@ -23,6 +23,7 @@ public sealed partial class World
     readonly List<object> _endOfFrame = new();
     readonly List<(double due, object target)> _delayed = new();
     readonly List<Behaviour> _pendingAwake = new();
+    readonly Stack<List<Behaviour>> _activationLists = new();
     int _batchDepth;
     double _fixedAccumulator;
 
@@ -284,7 +285,7 @@ public sealed partial class World
     /// <summary>The object became active in the hierarchy: wake what never woke, enable the rest.</summary>
     internal void Activate(GameObject g)
     {
-        var list = new List<Behaviour>();
+        var list = RentList();
         CollectActive(g, list);
         foreach (var b in list)
         {
@@ -294,13 +295,25 @@ public sealed partial class World
             Invoke(b, static x => x.Awake(), "Awake");
         }
         foreach (var b in list) if (!b.IsDestroyed) DeliverEnabled(b);
+        ReturnList(list);
     }
 
     internal void Deactivate(GameObject g)
     {
-        var list = new List<Behaviour>();
+        var list = RentList();
         CollectAll(g, list);
         foreach (var b in list) DeliverEnabled(b);
+        ReturnList(list);
+    }
+
+    // Showing and hiding objects happens every frame (a HUD's arrows, a virus's parts), and an
+    // enable call may show another object while a list is in use: the lists are kept for reuse.
+    List<Behaviour> RentList() => _activationLists.Count > 0 ? _activationLists.Pop() : new List<Behaviour>();
+
+    void ReturnList(List<Behaviour> list)
+    {
+        list.Clear();
+        _activationLists.Push(list);
     }
 
     static void CollectActive(GameObject g, List<Behaviour> into)
@@ -437,8 +450,25 @@ public sealed partial class World
     public List<GameObject> FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var g in EnumerateActive()) if (g.Tag == tag) list.Add(g);
+        FindAllWithTag(tag, list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the active objects tagged <paramref name="tag"/>, in scene order, allocating nothing.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> into)
+    {
+        into.Clear();
+        foreach (var root in _roots) if (root.ActiveSelf) AddTagged(root.Transform, tag, into);
+    }
+
+    static void AddTagged(Transform t, string tag, List<GameObject> into)
+    {
+        if (t.GameObject.Tag == tag) into.Add(t.GameObject);
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.GameObject.ActiveSelf) AddTagged(child, tag, into);
+        }
     }
 
     /// <summary>The first active scene object with this name, or null.</summary>

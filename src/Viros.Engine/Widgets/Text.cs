@@ -1,3 +1,4 @@
+using System.Globalization;
 using Viros.Engine.Rendering;
 
 namespace Viros.Engine.Widgets;
@@ -23,6 +24,19 @@ public sealed class Text : Graphic
     public int ResizeTextMaxSize { get; set; } = WidgetLook.TitleFont;
 
     protected override Color DefaultColor => WidgetLook.TextColor;
+
+    /// <summary>
+    /// Shows <paramref name="number"/> in invariant digits; true when the text changed. A number
+    /// already shown is not formatted again, so a counter refreshed every frame allocates nothing.
+    /// </summary>
+    public bool ShowNumber(int number)
+    {
+        Span<char> digits = stackalloc char[11];
+        number.TryFormat(digits, out int n, provider: CultureInfo.InvariantCulture);
+        if (Value.AsSpan().SequenceEqual(digits[..n])) return false;
+        Value = new string(digits[..n]);
+        return true;
+    }
 
     /// <summary>The lines as they are drawn in the box now, measured with the event system's measurer.</summary>
     public TextLayout Layout() => Layout(EventSystem.Find(World)?.TextMeasurer ?? EventSystem.DefaultMeasurer);
