@@ -56,14 +56,17 @@ public sealed class DesktopHost : IDisposable
     readonly FrameReport? _report;
     readonly FrameEnd _frameEnd = new(TargetFps);
     readonly WindowPlacement _window;
+    readonly FileSettingsStore _settings;
     string? _screenshotRequest;
     int _screenshotCount;
+    long _frameIndex;
 
     DesktopHost(LaunchOptions options, Log log, string dataFolder, FileSettingsStore settings, WindowPlacement window)
     {
         _options = options;
         _log = log;
         _dataFolder = dataFolder;
+        _settings = settings;
         _window = window;
         _input = new DesktopInput(log);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; only closing the window quits.
@@ -71,7 +74,7 @@ public sealed class DesktopHost : IDisposable
         _textures = new TextureCache(_counter);
         _fonts = new DesktopFonts(log, _counter);
         _measurer = new RaylibTextMeasurer(_fonts);
-        _shaders = new LitShaders(log);
+        _shaders = new LitShaders(log, _counter);
         _renderer = new SceneRenderer(log, _textures, _shaders, _counter, _batch);
         _widgets = new WidgetRenderer(_fonts, _textures, _counter, _batch);
         _overlay = new StatsOverlay(_fonts, _counter) { Visible = options.Stats };
@@ -171,10 +174,13 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame; true when a requested screenshot was written.</summary>
     bool Frame(float dt)
     {
-        // While the report is shown or kept, each stage waits for the GPU to finish its work, so
-        // that its figure holds that work rather than the stage where the driver caught up.
-        bool timed = _overlay.Visible || _report != null;
+        // While the report is shown or kept, each stage of a staged frame waits for the GPU to
+        // finish its work, so that its figure holds that work rather than the stage where the
+        // driver caught up; the other frames are drawn as a player's are.
+        bool timed = (_overlay.Visible || _report != null) && FrameReport.IsStaged(_frameIndex++);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var spawns = World.Spawns;
+        long writes = _settings.Writes;
         _counter.Clear();
         var stats = new FrameStats();
         var clock = StageClock.Start();
@@ -230,6 +236,8 @@ public sealed class DesktopHost : IDisposable
         stats.MeshesUploaded = _counter.MeshesUploaded;
         stats.Glyphs = _counter.Glyphs;
         stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        stats.Staged = timed;
+        stats.Spawns = World.Spawns != spawns || _counter.Transfers > 0 || _settings.Writes != writes;
         _overlay.Add(stats);
         _report?.Add(stats);
         return saved;

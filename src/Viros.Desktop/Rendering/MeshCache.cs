@@ -27,7 +27,7 @@ public sealed class MeshCache : IDisposable
     }
 
     readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<Mesh> _stale = new();
+    readonly List<Mesh> _stale = new(64);
     readonly Log _log;
     readonly DrawCounter _counter;
     long _frame;
@@ -60,6 +60,7 @@ public sealed class MeshCache : IDisposable
         foreach (var (mesh, e) in _entries) if (_frame - e.LastUsed > KeepUnusedFrames) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
+            _counter.Released();
             Unload(_entries[mesh]);
             _entries.Remove(mesh);
         }

@@ -22,7 +22,7 @@ public sealed class TextureCache(DrawCounter counter) : IDisposable
     }
 
     readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<Texture2D> _stale = new();
+    readonly List<Texture2D> _stale = new(64);
     readonly Dictionary<Texture2D, RlTexture> _bound = new(ReferenceEqualityComparer.Instance);
     long _frame;
 
@@ -84,6 +84,7 @@ public sealed class TextureCache(DrawCounter counter) : IDisposable
         foreach (var (texture, e) in _entries) if (_frame - e.LastUsed > KeepUnusedFrames) _stale.Add(texture);
         foreach (var texture in _stale)
         {
+            counter.Released();
             Raylib.UnloadTexture(_entries[texture].Gpu);
             _entries.Remove(texture);
         }

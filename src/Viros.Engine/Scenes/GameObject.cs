@@ -15,6 +15,7 @@ public sealed class GameObject
         Name = name;
         IsTemplate = isTemplate;
         Transform = new Transform(this);
+        world.ObjectsCreated++;
     }
 
     public World World { get; }
@@ -49,7 +50,7 @@ public sealed class GameObject
         }
     }
 
-    public ComponentList Components => new(_components);
+    public ListView<Component> Components => new(_components);
 
     public bool CompareTag(string tag) => Tag == tag;
 

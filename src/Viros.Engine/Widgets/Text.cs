@@ -50,6 +50,7 @@ public sealed class Text : Graphic
         var key = (Value ?? "", r.Width, r.Height, max, min, LineSpacing, Alignment, Bold, measurer);
         if (_layout == null || key != _layoutKey)
         {
+            World.TextsLaidOut++;
             _layout = TextLayout.Fit(key.Item1, r.Width, r.Height, max, min, LineSpacing, Alignment, Bold, measurer);
             _layoutKey = key;
         }
