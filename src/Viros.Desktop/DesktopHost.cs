@@ -16,6 +16,7 @@ using Viros.Engine.Widgets;
 using Viros.Game.Art.Models;
 using Viros.Game.Art.Sounds;
 using Viros.Game.Level;
+using Viros.Game.Meta;
 using Viros.Game.Level.Autoplay;
 using Viros.Game.Services;
 using Viros.Game.Startup;
@@ -138,6 +139,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (_options.Demo) DemoScene.Build(World);
         else if (_options.Level is { } level) LevelLauncher.Start(World, level);
+        else if (_options.Home) HomeLauncher.StartPastFirstRun(World);
         else GameLauncher.Start(World);
         // The bot's hands join the input step after the window's own devices, so the player can still look on with the mouse.
         if (_options.Autoplay && !_options.Demo) new PlaythroughBot(World).Attach();
