@@ -209,7 +209,12 @@ public sealed class DesktopHost : IDisposable
         if (view != null) _renderer.DrawBackdropPicture(view.Value, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         stats.SceneMs = Lap(ref clock, timed);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(24, 24, 28, 255));
+        int width = World.Screen.Width, height = World.Screen.Height;
+        // A frame whose first picture is opaque over the whole window clears only the depth: the
+        // cleared colour would not show, and a software GL spares writing every sample twice.
+        if (list != null && (_widgets.StartsOpaque(list, background: true, width, height) || _widgets.StartsOpaque(list, background: false, width, height)))
+            ClearDepth();
+        else Raylib.ClearBackground(new Color(24, 24, 28, 255));
         if (list != null) _widgets.Draw(list, World.Screen.Height, background: true);
         stats.InterfaceMs += Lap(ref clock, timed);
         if (view != null) _renderer.Draw(view.Value);
@@ -219,7 +224,7 @@ public sealed class DesktopHost : IDisposable
         _batch.Flush();
         stats.InterfaceMs += Lap(ref clock, timed);
         _textures.EndFrame();
-        bool saved = false;
+        bool saved = false, shot = _screenshotRequest != null;
         if (_screenshotRequest != null)
         {
             saved = Screenshot.Save(_screenshotRequest);
@@ -239,10 +244,17 @@ public sealed class DesktopHost : IDisposable
         stats.Glyphs = _counter.Glyphs;
         stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         stats.Staged = timed;
-        stats.Spawns = World.Spawns != spawns || _counter.Transfers > 0 || _settings.Writes != writes;
+        stats.Spawns = World.Spawns != spawns || _counter.Transfers > 0 || _settings.Writes != writes || shot;
         _overlay.Add(stats);
         _report?.Add(stats);
         return saved;
+    }
+
+    static void ClearDepth()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     static double Lap(ref StageClock clock, bool waitForGpu)

@@ -28,7 +28,8 @@ public record struct FrameStats
     public bool Staged;
     /// <summary>
     /// The frame made or removed something (see <see cref="Viros.Engine.Scenes.World.Spawns"/>), sent
-    /// textures, meshes or shaders to the GPU or released them, or wrote the settings: it may allocate.
+    /// textures, meshes or shaders to the GPU or released them, or wrote the settings or a
+    /// screenshot: it may allocate.
     /// </summary>
     public bool Spawns;
 }
