@@ -44,6 +44,8 @@ internal sealed class SqliteCheckpointer : IAsyncDisposable
     /// <summary>Whether the log has grown past <see cref="FoldAtBytes"/> since it last started again.</summary>
     public bool Long => Volatile.Read(ref _frames) >= _foldAt;
 
+    bool NearlyLong => Volatile.Read(ref _frames) >= Volatile.Read(ref _foldAt) / 4 * 3;
+
     /// <summary>Asks for a fold soon; a fold already asked for covers this one too.</summary>
     public void Nudge()
     {
@@ -79,7 +81,9 @@ internal sealed class SqliteCheckpointer : IAsyncDisposable
             {
                 await _nudged.WaitAsync(_stop.Token);
                 var since = Stopwatch.GetElapsedTime(_lastPass);
-                if (since < Interval) await Task.Delay(Interval - since, _stop.Token);
+                // Close to the size at which the writer folds, folds follow each other at once, so
+                // that what is left for the writer to fold (while writes wait) is little.
+                if (since < Interval && !NearlyLong) await Task.Delay(Interval - since, _stop.Token);
                 _lastPass = Stopwatch.GetTimestamp();
                 await _folding.WaitAsync(_stop.Token);
                 try { Volatile.Write(ref _frames, Fold(connection ??= Open())); }
