@@ -78,6 +78,9 @@ async Task Run(string store)
         var seeding = System.Diagnostics.Stopwatch.StartNew();
         await using (seeder) await Seed.WriteAsync(seeder, players);
         Console.Error.WriteLine($"{store}: {players} players seeded in {seeding.Elapsed.TotalSeconds:0.0} s");
+        // As a database that has been in use: the fresh table's statistics gathered and its dead rows
+        // cleared now, not by the database's own clean-up in the middle of a measured run.
+        if (schema is not null) await Sql(options.PostgresConnectionString!, "VACUUM ANALYZE players");
         await using var server = await ServerProcess.StartAsync(dataFolder, options.PostgresConnectionString);
         if (!new Uri(server.BaseUrl).IsLoopback) throw new InvalidOperationException("the benchmark targets loopback only");
         // Each address is one client with its own connections, and requests go round them in turn.
@@ -87,8 +90,8 @@ async Task Run(string store)
         var load = new Load(clients, players, uploads, seed: 1);
         var wal = new LogWatch(store == "sqlite" ? Path.Combine(dataFolder, SqliteStore.FileName + "-wal") : null);
 
-        // Warm-up: connections, compiled code, the ranking kept in memory.
-        await load.OpenAsync(Math.Min(rates[0], 2000), 2);
+        // Warm-up: connections and pools, compiled code, the ranking kept in memory.
+        await load.OpenAsync(Math.Min(rates[0], 5000), 5);
         var runs = mode == "closed"
             ? [("closed " + concurrency, await load.ClosedAsync(concurrency, seconds, (int)(seconds * 50_000)))]
             : new List<(string, Load.Result)>();

@@ -4,7 +4,7 @@ using Viros.Backend.Storage;
 /// <summary>
 /// The players a run starts with, written straight into the store before the server starts (over
 /// HTTP this takes most of a minute and measures nothing): registrations, then XP totals spread
-/// from 0 to 50,000.
+/// from 0 to 50,000, dated an hour before the run.
 /// </summary>
 static class Seed
 {
@@ -16,7 +16,10 @@ static class Seed
     {
         await store.MigrateAsync(CancellationToken.None);
         var anyRise = new XpLimits(1e9, 1e9);
-        var now = DateTime.UtcNow;
+        // An hour back, so that each player's XP allowance for the current minute is whole when the run starts
+        // (written now, the seeded totals would count as this minute's gain, and every upload of the run's
+        // first minute would be refused).
+        var now = DateTime.UtcNow.AddHours(-1);
         await Parallel.ForAsync(0, players, new ParallelOptions { MaxDegreeOfParallelism = 32 }, async (i, cancel) =>
         {
             var brazil = i % 3 == 0;

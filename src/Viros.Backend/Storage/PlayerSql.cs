@@ -128,7 +128,9 @@ internal static class PlayerSql
         foreach (var (name, value) in parameters)
         {
             var p = command.CreateParameter();
-            p.ParameterName = name;
+            // Named as the statement writes it: SQLite's client otherwise tries each prefix in turn,
+            // making a new string for every parameter of every run.
+            p.ParameterName = "@" + name;
             p.Value = value;
             command.Parameters.Add(p);
         }
@@ -144,12 +146,15 @@ internal static class PlayerSql
 
     static readonly ConditionalWeakTable<DbConnection, Dictionary<string, DbCommand>> Kept = new();
 
-    /// <summary>A command for one run: the connection's kept one with these values, else a new one that the lease disposes.</summary>
+    /// <summary>
+    /// A command for one run: the connection's kept one with these values, else a new one that the
+    /// lease disposes. Each statement is run from one place, with its parameters always in the same order.
+    /// </summary>
     static Lease Statement(DbConnection connection, string sql, params (string Name, object Value)[] parameters)
     {
         if (!Kept.TryGetValue(connection, out var kept)) return new Lease(Command(connection, sql, parameters), Owned: true);
         if (!kept.TryGetValue(sql, out var command)) kept[sql] = command = Command(connection, sql, parameters);
-        else foreach (var (name, value) in parameters) command.Parameters[name].Value = value;
+        else for (int i = 0; i < parameters.Length; i++) command.Parameters[i].Value = parameters[i].Value;
         return new Lease(command, Owned: false);
     }
 

@@ -103,7 +103,7 @@ public sealed class RankingCache : IPlayerStore
             _version++;
             _recent.Enqueue((_version, row));
             if (_recent.Count > RecentKept) _recent.Dequeue();
-            if (_top is null) return written;
+            if (_top is null || !Touches(_top.Rows, row)) return written;
             var rows = _top.Rows.ToList();
             switch (FoldIn(rows, row))
             {
@@ -139,6 +139,19 @@ public sealed class RankingCache : IPlayerStore
         rows.Insert(place < 0 ? rows.Count : place, row);
         if (rows.Count > _limit) rows.RemoveAt(rows.Count - 1);
         return Fold.Changed;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="row"/> may change <paramref name="rows"/>: it is in the list, the
+    /// list has room, or it ranks above the list's last row. Most writes do neither, and are
+    /// answered without copying the list.
+    /// </summary>
+    bool Touches(Player[] rows, Player row)
+    {
+        if (rows.Length < _limit || Ahead(row, rows[^1])) return true;
+        foreach (var r in rows)
+            if (r.Id == row.Id) return true;
+        return false;
     }
 
     /// <summary>The ranking order: more XP first, equal XP by who registered first.</summary>
