@@ -124,7 +124,7 @@ done
 {
   cat "$work/table"
   echo
-  echo "Where the time goes (ms per frame, medians; each stage waits for the GPU to finish its work):"
+  echo "Where the time goes (ms per frame, medians of the staged frames' means; each stage of a staged frame waits for the GPU to finish its work):"
   echo
   cat "$work/stages"
 } | tee "${1:-/dev/null}"
