@@ -90,6 +90,9 @@ public sealed class GameSetup : Behaviour
             if (cam.Texture != null) background.Color = Color.White;
         }
         arRady = true;
+        // The spawners are looked for once now as well: the search's first run (its list's room,
+        // its code made ready) then falls in the scene's first frame, not in a steady one.
+        World.FindObjectsOfType(_spawners);
         StartRoutine(alermSingle());
     }
 
