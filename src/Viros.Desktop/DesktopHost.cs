@@ -16,8 +16,8 @@ using Viros.Engine.Widgets;
 using Viros.Game.Art.Models;
 using Viros.Game.Art.Sounds;
 using Viros.Game.Level;
-using Viros.Game.Meta;
 using Viros.Game.Level.Autoplay;
+using Viros.Game.Meta;
 using Viros.Game.Services;
 using Viros.Game.Startup;
 
