@@ -17,10 +17,11 @@ FRAMES=630
 BASELINE=${BASELINE-6ccbd7f}
 
 # The runs: a name and the game's options. @heaviest stands for the packaged level whose frames
-# have the most triangles; add the home screen here once it exists.
+# have the most triangles; the home screen opens as a player's past the first run (--home).
 runs=(
   "heaviest level|--level @heaviest"
   "level 1|--level 1"
+  "home screen|--home"
 )
 
 work=$(mktemp -d)
@@ -79,6 +80,12 @@ pair() {
   g=$(figure mean_ms "$line"); t=$(figure mean_ms "$twin")
   echo "$g $t $(echo "$g / $t" | bc -l) $(figure draws "$line") $(figure triangles "$line") $glyphs $(figure alloc_bytes "$line") $(figure p50_ms "$line") $(figure p99_ms "$line")"
 }
+# True when the game knows every option of a run (the game as it stood before may not: --home).
+supports() {
+  local exe=$1 help o; shift
+  help=$("$exe" --help 2>/dev/null || true)
+  for o in "$@"; do [[ "$o" != --* ]] || grep -q -- "$o " <<<"$help" || return 1; done
+}
 # The median of column $2 of file $1.
 col() { awk -v c="$2" '{print $c}' "$1" | median; }
 stage() { tr ' ' '\n' <"$1" | awk -F= -v k="$2" '$1 == k {print $2}' | median; }
@@ -94,16 +101,21 @@ for run in "${runs[@]}"; do
   [[ "$name" == "heaviest level" ]] && name="heaviest level ($HEAVIEST)"
   echo "$name: $REPEAT pairs..." >&2
   : >"$work/now"; : >"$work/then"; : >"$work/now.stages"; : >"$work/then.stages"
+  earlier=
+  # shellcheck disable=SC2086
+  [[ -n "$before" ]] && supports "$before" $options && earlier=$before
   for _ in $(seq "$REPEAT"); do
     # shellcheck disable=SC2086
     pair "$GAME" "$work/now.stages" $options >>"$work/now"
     # shellcheck disable=SC2086
-    [[ -n "$before" ]] && pair "$before" "$work/then.stages" $options >>"$work/then"
+    [[ -n "$earlier" ]] && pair "$earlier" "$work/then.stages" $options >>"$work/then"
   done
   row=$(printf '| %s | %.2f | %.2f / %.2f | %.2f | %.2f | %.1f | %.0f | %s | %s |' "$name" "$(col "$work/now" 1)" "$(col "$work/now" 8)" "$(col "$work/now" 9)" \
     "$(col "$work/now" 2)" "$(col "$work/now" 3)" "$(col "$work/now" 4)" "$(col "$work/now" 5)" "$(col "$work/now" 6)" "$(col "$work/now" 7)")
-  if [[ -n "$before" ]]; then
+  if [[ -n "$earlier" ]]; then
     row+=$(printf ' %.2f | %.2f | %.2f | %.1f | %s |' "$(col "$work/then" 1)" "$(col "$work/then" 2)" "$(col "$work/then" 3)" "$(col "$work/then" 4)" "$(col "$work/then" 7)")
+  elif [[ -n "$before" ]]; then
+    row+=' - | - | - | - | - |'
   fi
   echo "$row" >>"$work/table"
   printf '| %s | %.2f | %.2f | %.2f | %.2f | %.2f | %.2f |\n' "$name" "$(stage "$work/now.stages" logic_ms)" "$(stage "$work/now.stages" room_ms)" \
@@ -112,7 +124,7 @@ done
 {
   cat "$work/table"
   echo
-  echo "Where the time goes (ms per frame, medians; each stage waits for the GPU to finish its work):"
+  echo "Where the time goes (ms per frame, medians of the staged frames' means; each stage of a staged frame waits for the GPU to finish its work):"
   echo
   cat "$work/stages"
 } | tee "${1:-/dev/null}"

@@ -17,6 +17,7 @@ using Viros.Game.Art.Models;
 using Viros.Game.Art.Sounds;
 using Viros.Game.Level;
 using Viros.Game.Level.Autoplay;
+using Viros.Game.Meta;
 using Viros.Game.Services;
 using Viros.Game.Startup;
 
@@ -56,14 +57,17 @@ public sealed class DesktopHost : IDisposable
     readonly FrameReport? _report;
     readonly FrameEnd _frameEnd = new(TargetFps);
     readonly WindowPlacement _window;
+    readonly FileSettingsStore _settings;
     string? _screenshotRequest;
     int _screenshotCount;
+    long _frameIndex;
 
     DesktopHost(LaunchOptions options, Log log, string dataFolder, FileSettingsStore settings, WindowPlacement window)
     {
         _options = options;
         _log = log;
         _dataFolder = dataFolder;
+        _settings = settings;
         _window = window;
         _input = new DesktopInput(log);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses the game; only closing the window quits.
@@ -71,7 +75,7 @@ public sealed class DesktopHost : IDisposable
         _textures = new TextureCache(_counter);
         _fonts = new DesktopFonts(log, _counter);
         _measurer = new RaylibTextMeasurer(_fonts);
-        _shaders = new LitShaders(log);
+        _shaders = new LitShaders(log, _counter);
         _renderer = new SceneRenderer(log, _textures, _shaders, _counter, _batch);
         _widgets = new WidgetRenderer(_fonts, _textures, _counter, _batch);
         _overlay = new StatsOverlay(_fonts, _counter) { Visible = options.Stats };
@@ -135,6 +139,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (_options.Demo) DemoScene.Build(World);
         else if (_options.Level is { } level) LevelLauncher.Start(World, level);
+        else if (_options.Home) HomeLauncher.StartPastFirstRun(World);
         else GameLauncher.Start(World);
         // The bot's hands join the input step after the window's own devices, so the player can still look on with the mouse.
         if (_options.Autoplay && !_options.Demo) new PlaythroughBot(World).Attach();
@@ -171,10 +176,13 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame; true when a requested screenshot was written.</summary>
     bool Frame(float dt)
     {
-        // While the report is shown or kept, each stage waits for the GPU to finish its work, so
-        // that its figure holds that work rather than the stage where the driver caught up.
-        bool timed = _overlay.Visible || _report != null;
+        // While the report is shown or kept, each stage of a staged frame waits for the GPU to
+        // finish its work, so that its figure holds that work rather than the stage where the
+        // driver caught up; the other frames are drawn as a player's are.
+        bool timed = (_overlay.Visible || _report != null) && FrameReport.IsStaged(_frameIndex++);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var spawns = World.Spawns;
+        long writes = _settings.Writes;
         _counter.Clear();
         var stats = new FrameStats();
         var clock = StageClock.Start();
@@ -201,7 +209,12 @@ public sealed class DesktopHost : IDisposable
         if (view != null) _renderer.DrawBackdropPicture(view.Value, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         stats.SceneMs = Lap(ref clock, timed);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(24, 24, 28, 255));
+        int width = World.Screen.Width, height = World.Screen.Height;
+        // A frame whose first picture is opaque over the whole window clears only the depth: the
+        // cleared colour would not show, and a software GL spares writing every sample twice.
+        if (list != null && (_widgets.StartsOpaque(list, background: true, width, height) || _widgets.StartsOpaque(list, background: false, width, height)))
+            ClearDepth();
+        else Raylib.ClearBackground(new Color(24, 24, 28, 255));
         if (list != null) _widgets.Draw(list, World.Screen.Height, background: true);
         stats.InterfaceMs += Lap(ref clock, timed);
         if (view != null) _renderer.Draw(view.Value);
@@ -211,7 +224,7 @@ public sealed class DesktopHost : IDisposable
         _batch.Flush();
         stats.InterfaceMs += Lap(ref clock, timed);
         _textures.EndFrame();
-        bool saved = false;
+        bool saved = false, shot = _screenshotRequest != null;
         if (_screenshotRequest != null)
         {
             saved = Screenshot.Save(_screenshotRequest);
@@ -230,9 +243,18 @@ public sealed class DesktopHost : IDisposable
         stats.MeshesUploaded = _counter.MeshesUploaded;
         stats.Glyphs = _counter.Glyphs;
         stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        stats.Staged = timed;
+        stats.Spawns = World.Spawns != spawns || _counter.Transfers > 0 || _settings.Writes != writes || shot;
         _overlay.Add(stats);
         _report?.Add(stats);
         return saved;
+    }
+
+    static void ClearDepth()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     static double Lap(ref StageClock clock, bool waitForGpu)

@@ -12,6 +12,8 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     /// <summary>Start this level directly; without it the game opens on the version screen.</summary>
     public int? Level { get; init; }
+    /// <summary>Open the home screen directly, as a player past the first run.</summary>
+    public bool Home { get; init; }
     /// <summary>Show the engine's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
     /// <summary>Run as a machine with no camera at all: the level keeps a still view.</summary>
@@ -34,6 +36,7 @@ public sealed record LaunchOptions
           --frames N           draw N frames, then exit
           --screenshot FILE    with --frames: write a PNG of the last frame to FILE
           --level N            start level N of the level table directly (without it the game opens on the version screen)
+          --home               open the home screen directly, as a player past the first run (the terms accepted, the first game played)
           --size WxH           open a window W by H pixels (default: as the last run left it, else 1280x720; portrait works too, e.g. 480x700)
           --demo               show the engine's demo scene
           --no-camera          run as a machine with no camera (no room camera either)
@@ -62,6 +65,7 @@ public sealed record LaunchOptions
                 case "--stats": o = o with { Stats = true }; break;
                 case "--verbose": o = o with { Verbose = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
+                case "--home": o = o with { Home = true }; break;
                 case "--frames":
                     if (!TryNumber(args, ref i, min: 1, out int frames)) return (null, "--frames needs a whole number of at least 1");
                     o = o with { Frames = frames };
@@ -83,6 +87,7 @@ public sealed record LaunchOptions
             }
         }
         if (o.Screenshot != null && o.Frames == 0 && !o.Help) return (null, "--screenshot needs --frames N");
+        if (o.Home && (o.Level != null || o.Demo)) return (null, "--home opens the home screen; it goes with neither --level nor --demo");
         return (o, null);
     }
 

@@ -4,6 +4,7 @@ using System.IO.Compression;
 using System.Reflection;
 using Viros.Desktop.Demo;
 using System.Runtime.InteropServices;
+using Viros.Desktop.Stats;
 
 namespace Viros.Desktop.Tests;
 
@@ -65,17 +66,19 @@ public sealed class DesktopSmokeTests : IDisposable
         string line = Assert.Single(lines, l => l.StartsWith("frame: ", StringComparison.Ordinal));
         Assert.Matches(Stats.FrameReportTests.LineForm(), line);
         var figures = Figures(line);
-        Assert.Equal(60, figures["frames"]);
+        var stages = Figures(Assert.Single(lines, l => l.StartsWith("frame stages: ", StringComparison.Ordinal)));
+        // The 60 frames after the warm-up, less the staged ones, whose stages waited for the GPU.
+        Assert.Equal(Enumerable.Range(FrameReport.WarmUpFrames, 60).Count(f => FrameReport.IsStaged(f)), stages["staged_frames"]);
+        Assert.Equal(60 - stages["staged_frames"], figures["frames"]);
         // Both viruses are in view every frame, so their triangles are drawn every frame at least.
         int viruses = (DemoMeshes.SpikyVirus(DemoMeshes.Lime).Indices.Length + DemoMeshes.BumpyVirus(DemoMeshes.Magenta).Indices.Length) / 3;
         Assert.True(figures["triangles"] >= viruses, $"{figures["triangles"]} triangles a frame; the viruses alone have {viruses}");
         Assert.True(figures["draws"] >= 2, line);
         Assert.True(figures["p50_ms"] <= figures["p99_ms"], line);
 
-        // The stages add up to nearly the whole frame (what is left is bookkeeping between them).
-        var stages = Figures(Assert.Single(lines, l => l.StartsWith("frame stages: ", StringComparison.Ordinal)));
+        // The stages add up to nearly the whole of a staged frame (what is left is bookkeeping between them).
         double sum = stages["logic_ms"] + stages["room_ms"] + stages["collect_ms"] + stages["scene_ms"] + stages["interface_ms"] + stages["present_ms"];
-        Assert.InRange(sum, 0.9 * figures["mean_ms"], figures["mean_ms"] + 0.001);
+        Assert.InRange(sum, 0.9 * stages["staged_ms"], stages["staged_ms"] + 0.001);
     }
 
     static Dictionary<string, double> Figures(string line) => line.Split(' ')

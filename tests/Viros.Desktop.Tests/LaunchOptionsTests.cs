@@ -17,6 +17,7 @@ public sealed class LaunchOptionsTests
         { ["--size", "480x700"], new LaunchOptions { Size = (480, 700) } },
         { ["--size", "2560X1440", "--level", "3"], new LaunchOptions { Size = (2560, 1440), Level = 3 } },
         { ["--verbose"], new LaunchOptions { Verbose = true } },
+        { ["--home", "--frames", "630", "--stats"], new LaunchOptions { Home = true, Frames = 630, Stats = true } },
     };
 
     [Theory]
@@ -59,6 +60,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--size", "100x700")]
     [InlineData("--size", "1280x720x24")]
     [InlineData("--size", "-1280x720")]
+    [InlineData("--home", "--level", "3")]
+    [InlineData("--demo", "--home")]
     public void Refused_command_lines(params string[] args)
     {
         var (options, error) = LaunchOptions.Parse(args);

@@ -27,10 +27,13 @@ public sealed class DesktopGamepad(Log log)
     ];
 
     readonly bool[] _present = new bool[Slots];
+    // The pads present, found again every frame: one list, kept.
+    readonly List<int> _slots = new(Slots);
 
     public void Poll(GamepadState pad)
     {
-        var slots = new List<int>();
+        var slots = _slots;
+        slots.Clear();
         for (int i = 0; i < Slots; i++)
         {
             bool present = Raylib.IsGamepadAvailable(i);
@@ -47,10 +50,16 @@ public sealed class DesktopGamepad(Log log)
             return;
         }
         pad.Connected = true;
-        foreach (var (button, raylib) in Buttons) pad.SetButton(button, slots.Any(i => Raylib.IsGamepadButtonDown(i, raylib)));
+        foreach (var (button, raylib) in Buttons) pad.SetButton(button, AnyDown(slots, raylib));
         // The window library's sticks have y down; the game's have y up. The pad leaning furthest wins.
         pad.LeftStick = Strongest(slots, GamepadAxis.LeftX, GamepadAxis.LeftY);
         pad.RightStick = Strongest(slots, GamepadAxis.RightX, GamepadAxis.RightY);
+    }
+
+    static bool AnyDown(List<int> slots, GamepadButton button)
+    {
+        foreach (int i in slots) if (Raylib.IsGamepadButtonDown(i, button)) return true;
+        return false;
     }
 
     static Vector2 Strongest(List<int> slots, GamepadAxis x, GamepadAxis y)

@@ -32,7 +32,9 @@ public sealed class DesktopInput(Log log)
         // The queue first: a key tapped between two frames is down again by now, and the held state alone would miss it.
         for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
             if (KeyMap.Game(pressed) is { } key) input.PressKey(key);
-        foreach (var (key, raylib) in KeyMap.Keys) input.SetKey(key, Raylib.IsKeyDown(raylib));
+        var keys = KeyMap.Keys;
+        // By index: an interface's enumerator would be an allocation every frame.
+        for (int i = 0; i < keys.Count; i++) input.SetKey(keys[i].key, Raylib.IsKeyDown(keys[i].raylib));
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 32 || c > 0x10FFFF || (c >= 0xD800 && c <= 0xDFFF)) continue;

@@ -176,7 +176,8 @@ public sealed class LitShader : IDisposable
         Set(_lightColor, new Vector3(light.Light.R, light.Light.G, light.Light.B));
         Set(_ambient, new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B));
         Set(_viewPosition, RaylibSpace.Point(eyeGame));
-        if (!Features.HasFlag(ShaderFeatures.LocalLights)) return;
+        // A mask rather than HasFlag, which boxes until the method is compiled with optimisation.
+        if ((Features & ShaderFeatures.LocalLights) == 0) return;
         int n = Math.Min(light.Locals.Count, SceneLight.MaxLocalLights);
         for (int i = 0; i < n; i++)
         {

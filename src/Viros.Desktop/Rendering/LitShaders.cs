@@ -9,7 +9,7 @@ namespace Viros.Desktop.Rendering;
 /// by every renderer. A renderer begins each drawing with its light; a variant takes that light the
 /// first time it is used in that drawing.
 /// </summary>
-public sealed class LitShaders(Log log) : IDisposable
+public sealed class LitShaders(Log log, DrawCounter counter) : IDisposable
 {
     readonly Dictionary<ShaderFeatures, LitShader?> _variants = new();
     SceneLight _light = SceneLight.Default;
@@ -38,6 +38,7 @@ public sealed class LitShaders(Log log) : IDisposable
         {
             shader = LitShader.TryLoad(features);
             _variants[features] = shader;
+            counter.ShaderCompiled();
             if (shader == null && !_failureLogged)
             {
                 log.Write($"the lighting shader ({features}) did not compile; such meshes are drawn unlit");

@@ -20,13 +20,14 @@ public sealed class MeshCache : IDisposable
 
     sealed class Entry
     {
-        public RlMesh Gpu;
+        /// <summary>Null for a mesh without triangles, kept so that it is not looked at again every frame.</summary>
+        public RlMesh? Gpu;
         public int Version;
         public long LastUsed;
     }
 
     readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<Mesh> _stale = new();
+    readonly List<Mesh> _stale = new(64);
     readonly Log _log;
     readonly DrawCounter _counter;
     long _frame;
@@ -37,8 +38,6 @@ public sealed class MeshCache : IDisposable
         _counter = counter;
     }
 
-    public int Count => _entries.Count;
-
     /// <summary>The Raylib mesh for <paramref name="mesh"/>, or null when it has no triangles to draw.</summary>
     public RlMesh? Get(Mesh mesh)
     {
@@ -46,12 +45,11 @@ public sealed class MeshCache : IDisposable
         {
             e.LastUsed = _frame;
             if (e.Version == mesh.Version) return e.Gpu;
-            Raylib.UnloadMesh(e.Gpu);
+            Unload(e);
             _entries.Remove(mesh);
         }
         var gpu = Upload(mesh);
-        if (gpu == null) return null;
-        _entries[mesh] = new Entry { Gpu = gpu.Value, Version = mesh.Version, LastUsed = _frame };
+        _entries[mesh] = new Entry { Gpu = gpu, Version = mesh.Version, LastUsed = _frame };
         return gpu;
     }
 
@@ -62,7 +60,8 @@ public sealed class MeshCache : IDisposable
         foreach (var (mesh, e) in _entries) if (_frame - e.LastUsed > KeepUnusedFrames) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
-            Raylib.UnloadMesh(_entries[mesh].Gpu);
+            _counter.Released();
+            Unload(_entries[mesh]);
             _entries.Remove(mesh);
         }
         _stale.Clear();
@@ -103,9 +102,14 @@ public sealed class MeshCache : IDisposable
         return gpu;
     }
 
+    static void Unload(Entry e)
+    {
+        if (e.Gpu is { } gpu) Raylib.UnloadMesh(gpu);
+    }
+
     public void Dispose()
     {
-        foreach (var e in _entries.Values) Raylib.UnloadMesh(e.Gpu);
+        foreach (var e in _entries.Values) Unload(e);
         _entries.Clear();
     }
 }

@@ -38,8 +38,10 @@ public sealed record SceneLight(Vector3 DirectionGame, Color Light, Color Ambien
         Span<LocalLight> nearest = stackalloc LocalLight[MaxLocalLights];
         Span<float> distances = stackalloc float[MaxLocalLights];
         int n = 0;
-        foreach (var l in lights)
+        // By index: an interface's enumerator would be an allocation every frame.
+        for (int i = 0; i < lights.Count; i++)
         {
+            var l = lights[i];
             if (l.Strength(l.Transform.Position) <= 0f) continue;
             if (l.Type == LightType.Directional) { sun ??= l; continue; }
             if (l.Range <= 0f) continue;
@@ -48,7 +50,7 @@ public sealed record SceneLight(Vector3 DirectionGame, Color Light, Color Ambien
             int at = n;
             while (at > 0 && distances[at - 1] > d) at--;
             if (at >= MaxLocalLights) continue;
-            for (int i = Math.Min(n, MaxLocalLights - 1); i > at; i--) { nearest[i] = nearest[i - 1]; distances[i] = distances[i - 1]; }
+            for (int j = Math.Min(n, MaxLocalLights - 1); j > at; j--) { nearest[j] = nearest[j - 1]; distances[j] = distances[j - 1]; }
             nearest[at] = Local(l);
             distances[at] = d;
             n = Math.Min(n + 1, MaxLocalLights);

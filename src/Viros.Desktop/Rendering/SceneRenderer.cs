@@ -30,10 +30,11 @@ public sealed class SceneRenderer : IDisposable
     // Its shader changes with each item's variant.
     RlMaterial _material;
     readonly RlTexture _white, _softDisc;
-    readonly List<SceneItem> _backdrop = new(), _solid = new(), _transparent = new(), _overlay = new();
-    readonly List<Billboard> _billboards = new();
+    // Sized for a crowded level up front, so that a frame with more particles than the last does not grow them.
+    readonly List<SceneItem> _backdrop = new(256), _solid = new(256), _transparent = new(256), _overlay = new(64);
+    readonly List<Billboard> _billboards = new(2048);
     readonly List<Light> _lights = new();
-    readonly List<GameObject> _objects = new();
+    readonly List<GameObject> _objects = new(1024);
     readonly BackdropPicture _backdropPicture;
     BlendMode _blend = BlendMode.Alpha;
     bool _backdropPictured;

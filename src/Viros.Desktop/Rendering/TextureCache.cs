@@ -16,13 +16,15 @@ public sealed class TextureCache(DrawCounter counter) : IDisposable
     sealed class Entry
     {
         public RlTexture Gpu;
+        /// <summary>Every pixel fully opaque, so the texture shown at full opacity needs no blending.</summary>
+        public bool Opaque;
         public int Version;
         public bool Repeat;
         public long LastUsed;
     }
 
     readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<Texture2D> _stale = new();
+    readonly List<Texture2D> _stale = new(64);
     readonly Dictionary<Texture2D, RlTexture> _bound = new(ReferenceEqualityComparer.Instance);
     long _frame;
 
@@ -32,18 +34,31 @@ public sealed class TextureCache(DrawCounter counter) : IDisposable
     /// <summary>True for a bound render texture, whose rows run bottom up.</summary>
     public bool IsBound(Texture2D texture) => _bound.ContainsKey(texture);
 
+    /// <summary>
+    /// True when every pixel of <paramref name="texture"/> is opaque: a camera's picture (a bound
+    /// render texture), or an uploaded texture without a see-through pixel. Call after <see cref="Get"/>.
+    /// </summary>
+    public bool IsOpaque(Texture2D texture) => _bound.ContainsKey(texture) || (_entries.TryGetValue(texture, out var e) && e.Opaque);
+
+    static bool AllOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4) if (rgba[i] != 255) return false;
+        return true;
+    }
+
     public RlTexture Get(Texture2D texture)
     {
         if (_bound.TryGetValue(texture, out var bound)) return bound;
         if (!_entries.TryGetValue(texture, out var e))
         {
-            e = new Entry { Gpu = Upload(texture), Version = texture.Version, Repeat = !texture.Repeat };
+            e = new Entry { Gpu = Upload(texture), Opaque = AllOpaque(texture.Pixels), Version = texture.Version, Repeat = !texture.Repeat };
             _entries[texture] = e;
             counter.TextureUploaded();
         }
         else if (e.Version != texture.Version)
         {
             Raylib.UpdateTexture(e.Gpu, texture.Pixels);
+            e.Opaque = AllOpaque(texture.Pixels);
             e.Version = texture.Version;
             counter.TextureUploaded();
         }
@@ -84,6 +99,7 @@ public sealed class TextureCache(DrawCounter counter) : IDisposable
         foreach (var (texture, e) in _entries) if (_frame - e.LastUsed > KeepUnusedFrames) _stale.Add(texture);
         foreach (var texture in _stale)
         {
+            counter.Released();
             Raylib.UnloadTexture(_entries[texture].Gpu);
             _entries.Remove(texture);
         }

@@ -48,6 +48,26 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures, Dr
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>
+    /// True when the first command of a pass (<paramref name="background"/> or not) is an opaque
+    /// picture over the whole <paramref name="width"/> × <paramref name="height"/> window: nothing
+    /// drawn before it shows, so the frame need not clear its colour.
+    /// </summary>
+    public bool StartsOpaque(DrawList list, bool background, int width, int height)
+    {
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (IsBackground(c) != background) continue;
+            if (c is not { Kind: DrawKind.TexturedQuad, Texture: { } texture, Rotation: 0f, Clip: null } || ColorBytes.From(c.Color).A != 255) return false;
+            textures.Get(texture);
+            var r = c.Rect;
+            return textures.IsOpaque(texture) && r.X <= 0f && r.Y <= 0f && r.XMax >= width && r.YMax >= height;
+        }
+        return false;
+    }
+
     static bool IsBackground(in DrawCommand c) =>
         c.Source is { IsDestroyed: false } source && source.GetComponentInParent<Canvas>()?.RootCanvas.RenderMode == RenderMode.ScreenSpaceBackground;
 
@@ -71,9 +91,9 @@ public sealed class WidgetRenderer(DesktopFonts fonts, TextureCache textures, Dr
                 var source = WidgetSpace.Source(c.Uv, texture.Width, texture.Height);
                 // A render texture's rows run bottom up.
                 if (textures.IsBound(c.Texture)) source = source with { Height = -source.Height };
-                // A camera's picture is opaque: shown at full opacity it needs no blending, which
-                // spares a software GL reading back every pixel (and sample) it covers.
-                bool opaque = textures.IsBound(c.Texture) && color.A == 255;
+                // An opaque picture (a camera's, a backdrop gradient) shown at full opacity needs no
+                // blending, which spares a software GL reading back every pixel (and sample) it covers.
+                bool opaque = textures.IsOpaque(c.Texture) && color.A == 255;
                 if (opaque) { batch.Flush(); Rlgl.DisableColorBlend(); }
                 Raylib.DrawTexturePro(texture, source, local, Vector2.Zero, 0f, color);
                 if (opaque) { batch.Flush(); Rlgl.EnableColorBlend(); }

@@ -24,4 +24,12 @@ public record struct FrameStats
     public int Glyphs;
     /// <summary>Bytes the frame's thread took from the managed heap.</summary>
     public long AllocatedBytes;
+    /// <summary>Each stage waited for the GPU to finish its work (see <see cref="FrameReport.StagedEvery"/>).</summary>
+    public bool Staged;
+    /// <summary>
+    /// The frame made or removed something (see <see cref="Viros.Engine.Scenes.World.Spawns"/>), sent
+    /// textures, meshes or shaders to the GPU or released them, or wrote the settings or a
+    /// screenshot: it may allocate.
+    /// </summary>
+    public bool Spawns;
 }

@@ -21,32 +21,45 @@ public sealed class StatsOverlay(DesktopFonts fonts, DrawCounter counter)
     readonly byte[][] _lines = [new byte[320], new byte[320]];
     readonly int[] _glyphs = new int[2];
     int _length;
-    FrameStats _sum;
-    int _frames;
+    FrameStats _sum, _stages;
+    int _frames, _staged, _played;
     bool _written;
 
     public bool Visible { get; set; }
 
-    /// <summary>Adds a frame's figures; every half second the text shows the means of the last one.</summary>
+    /// <summary>
+    /// Adds a frame's figures; every half second the text shows the means of the last one: the
+    /// stages over its staged frames, the frame's time over the others (see <see cref="FrameReport"/>).
+    /// </summary>
     public void Add(in FrameStats f)
     {
-        _sum.LogicMs += f.LogicMs; _sum.RoomMs += f.RoomMs; _sum.CollectMs += f.CollectMs; _sum.SceneMs += f.SceneMs;
-        _sum.InterfaceMs += f.InterfaceMs; _sum.PresentMs += f.PresentMs; _sum.FrameMs += f.FrameMs;
+        if (f.Staged)
+        {
+            _stages.LogicMs += f.LogicMs; _stages.RoomMs += f.RoomMs; _stages.CollectMs += f.CollectMs; _stages.SceneMs += f.SceneMs;
+            _stages.InterfaceMs += f.InterfaceMs; _stages.PresentMs += f.PresentMs;
+            _staged++;
+        }
+        else
+        {
+            _sum.FrameMs += f.FrameMs;
+            _played++;
+        }
         _sum.Draws += f.Draws; _sum.Triangles += f.Triangles; _sum.TexturesUploaded += f.TexturesUploaded;
         _sum.MeshesUploaded += f.MeshesUploaded; _sum.Glyphs += f.Glyphs; _sum.AllocatedBytes += f.AllocatedBytes;
         if (++_frames < Window && _written) return;
-        Write(_sum, _frames);
-        _sum = default;
-        _frames = 0;
+        Write();
+        (_sum, _stages, _frames, _staged, _played) = (default, default, 0, 0, 0);
         _written = true;
     }
 
-    void Write(in FrameStats s, int n)
+    void Write()
     {
+        FrameStats s = _sum, t = _stages;
+        int n = _frames, staged = Math.Max(_staged, 1);
         _length = 0;
-        Put("frame "); Put(s.FrameMs / n, "0.00"); Put(" ms   logic "); Put(s.LogicMs / n, "0.00"); Put("   room "); Put(s.RoomMs / n, "0.00");
-        Put("   collect "); Put(s.CollectMs / n, "0.00"); Put("   3D "); Put(s.SceneMs / n, "0.00");
-        Put("   interface "); Put(s.InterfaceMs / n, "0.00"); Put("   present "); Put(s.PresentMs / n, "0.00");
+        Put("frame "); Put(s.FrameMs / Math.Max(_played, 1), "0.00"); Put(" ms   logic "); Put(t.LogicMs / staged, "0.00"); Put("   room "); Put(t.RoomMs / staged, "0.00");
+        Put("   collect "); Put(t.CollectMs / staged, "0.00"); Put("   3D "); Put(t.SceneMs / staged, "0.00");
+        Put("   interface "); Put(t.InterfaceMs / staged, "0.00"); Put("   present "); Put(t.PresentMs / staged, "0.00");
         End(0);
         Put("draws "); Put((double)s.Draws / n, "0"); Put("   triangles "); Put((double)s.Triangles / n, "0");
         Put("   uploads "); Put(s.TexturesUploaded, "0"); Put(" textures "); Put(s.MeshesUploaded, "0"); Put(" meshes   glyphs ");

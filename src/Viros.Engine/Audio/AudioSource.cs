@@ -117,6 +117,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>A sound that cannot start is logged and simply not heard.</summary>
     IAudioVoice? Start(AudioClip c, in AudioVoiceSettings settings, bool oneShot)
     {
+        World.SoundsStarted++;
         try { return World.Audio.Play(c, settings, Name, oneShot); }
         catch (Exception e)
         {

@@ -16,7 +16,17 @@ public enum PadButton
 /// </summary>
 public sealed class GamepadState
 {
-    readonly HashSet<PadButton> _held = new(), _down = new(), _up = new();
+    // Room for every button up front, so that the first button pressed does not allocate.
+    readonly HashSet<PadButton> _held = new(ButtonRoom), _down = new(ButtonRoom), _up = new(ButtonRoom);
+    const int ButtonRoom = 16;
+
+    public GamepadState()
+    {
+        // A set's first look-up of a button makes the button type's comparer: made here, with the
+        // state, rather than on the player's first press.
+        _down.Add(PadButton.A);
+        _down.Clear();
+    }
 
     /// <summary>At least one pad is plugged in.</summary>
     public bool Connected { get; set; }

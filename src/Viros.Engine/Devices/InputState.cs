@@ -19,8 +19,18 @@ public enum Key
 /// </summary>
 public sealed class InputState
 {
-    readonly HashSet<Key> _held = new(), _down = new(), _up = new();
-    readonly List<char> _typed = new();
+    // Room for the keys of a busy frame up front, so that the first key pressed does not allocate.
+    readonly HashSet<Key> _held = new(KeyRoom), _down = new(KeyRoom), _up = new(KeyRoom);
+    readonly List<char> _typed = new(KeyRoom);
+    const int KeyRoom = 16;
+
+    public InputState()
+    {
+        // A set's first look-up of a key makes the key type's comparer: made here, with the state,
+        // rather than on the player's first key.
+        _down.Add(Key.None);
+        _down.Clear();
+    }
 
     public Vector2 PointerPosition { get; set; }
     /// <summary>How far the pointer moved this frame (also while captured).</summary>

@@ -10,7 +10,9 @@ namespace Viros.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    readonly List<string> _log = new();
+    // Room for a long run's lines up front: a level logs a line most frames, and a test that counts
+    // a frame's allocations would otherwise see this list grow.
+    readonly List<string> _log = new(4096);
 
     public HeadlessHost(WorldServices? services = null, float frameTime = 1f / 60f)
     {

@@ -72,7 +72,19 @@ public sealed class PhysicsWorld
     // ---- rays --------------------------------------------------------------------------------
 
     /// <summary>The nearest collider on the ray within <paramref name="maxDistance"/>; a miss leaves the empty hit.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit) =>
+        Nearest(origin, direction, maxDistance, fromOutside: false, passing: null, out hit);
+
+    /// <summary>
+    /// The nearest collider the ray strikes, leaving out those it starts inside (struck at distance 0),
+    /// such as the camera's own trigger volume, and the objects tagged <paramref name="passing"/>
+    /// (when given), which it goes through. It allocates nothing, unlike sorting
+    /// <see cref="RaycastAll(Vector3, Vector3, float)"/>, for a ray cast every frame.
+    /// </summary>
+    public bool RaycastFromOutside(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, string? passing = null) =>
+        Nearest(origin, direction, maxDistance, fromOutside: true, passing, out hit);
+
+    bool Nearest(Vector3 origin, Vector3 direction, float maxDistance, bool fromOutside, string? passing, out RaycastHit hit)
     {
         hit = default;
         if (!ShapeMaths.NormalizeDirection(ref direction) || !(maxDistance >= 0f)) return false;
@@ -84,6 +96,8 @@ public sealed class PhysicsWorld
             if (!c.Counts) continue;
             if (!c.ShapeNearRay(origin, direction, MathF.Min(maxDistance, bestDistance), out var shape)) continue;
             if (!shape.Raycast(origin, direction, maxDistance, out float d, out Vector3 n) || d >= bestDistance) continue;
+            if (fromOutside && d <= 0f) continue;
+            if (passing != null && c.GameObject.Tag == passing) continue;
             best = c;
             bestDistance = d;
             bestNormal = n;

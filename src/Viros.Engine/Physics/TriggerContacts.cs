@@ -20,11 +20,13 @@ internal sealed class TriggerContacts
     }
 
     readonly World _world;
-    Entry[] _entries = new Entry[64];
+    Entry[] _entries = new Entry[256];
     int _count;
-    HashSet<long> _overlapping = new(), _next = new();
-    readonly List<(Collider a, Collider b)> _began = new();
-    readonly List<Behaviour> _receivers = new();
+    // Sized for a crowded level up front, so that a step with more overlaps than any before does not grow them.
+    HashSet<long> _overlapping = new(1024), _next = new(1024);
+    // The pairs found, and those being reported (lists that take turns, so a report allocates nothing).
+    List<(Collider a, Collider b)> _began = new(64), _reporting = new(64);
+    readonly List<Behaviour> _receivers = new(16);
     // A comparison sorted with over a span: sorting an array with a comparer wraps it in a new delegate each time.
     static readonly Comparison<Entry> ByMinX = static (a, b) => a.Min.X.CompareTo(b.Min.X);
 
@@ -87,15 +89,15 @@ internal sealed class TriggerContacts
     void Report()
     {
         if (_began.Count == 0) return;
-        var began = _began.ToArray();
-        _began.Clear();
-        foreach (var (a, b) in began)
+        (_began, _reporting) = (_reporting, _began);
+        foreach (var (a, b) in _reporting)
         {
             if (!a.Counts || !b.Counts) continue;
             Notify(a, b);
             // The first side's callback may have removed or hidden either side at once.
             if (a.Counts && b.Counts) Notify(b, a);
         }
+        _reporting.Clear();
     }
 
     /// <summary>The collider's own object hears of the contact, and the object of its rigid body when that is a parent.</summary>

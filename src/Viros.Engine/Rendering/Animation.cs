@@ -13,6 +13,8 @@ public sealed class Animation : Behaviour
     List<(string name, AnimationClip clip)> _clips = new();
     AnimationPlayback _playback = new();
     List<AnimationEvent> _passed = new();
+    // The events being fired, kept so that firing allocates nothing.
+    readonly List<AnimationEvent> _firing = new();
     string? _playing;
 
     /// <summary>The clip <see cref="Play()"/> plays; set it to any clip of the list (or a new one, which joins the list).</summary>
@@ -92,7 +94,7 @@ public sealed class Animation : Behaviour
         _playback.Advance(seconds * Speed, _passed);
         _playback.Apply(Transform);
         bool ended = _playback.Ended;
-        AnimationPlayback.Fire(_passed, playingClip, GameObject);
+        AnimationPlayback.Fire(_passed, _firing, playingClip, GameObject);
         // An event may have started another clip; only the clip that ended stops.
         if (ended && ReferenceEquals(_playback.Clip, playingClip) && !_playback.InFade) Stop();
     }

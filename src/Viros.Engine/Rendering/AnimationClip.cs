@@ -24,9 +24,9 @@ public sealed class AnimationClip
     /// <summary>Seconds; 0 is a pose that is held.</summary>
     public float Length { get; }
     public bool Loop { get; set; }
-    public IReadOnlyList<AnimationTrack> Tracks => _tracks;
+    public ListView<AnimationTrack> Tracks => new(_tracks);
     /// <summary>The events in time order (events of equal time in the order they were added).</summary>
-    public IReadOnlyList<AnimationEvent> Events => _events;
+    public ListView<AnimationEvent> Events => new(_events);
 
     public AnimationClip AddTrack(AnimationTrack track)
     {

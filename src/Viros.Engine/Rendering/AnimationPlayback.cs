@@ -14,6 +14,12 @@ internal sealed class AnimationPlayback
     const int MaxLoopsPerStep = 64;
 
     readonly Dictionary<AnimationTrack, Vector4> _fadeFrom = new();
+
+    /// <summary>
+    /// Makes room for fading clips of up to <paramref name="tracks"/> tracks, so that the first
+    /// fade, long after the object was made, allocates nothing.
+    /// </summary>
+    public void Reserve(int tracks) => _fadeFrom.EnsureCapacity(tracks);
     float _fadeDuration, _fadeElapsed;
     bool _fresh;
 
@@ -123,12 +129,21 @@ internal sealed class AnimationPlayback
         if (weight >= 1f && _fadeDuration > 0f) { _fadeFrom.Clear(); _fadeDuration = _fadeElapsed = 0f; }
     }
 
-    /// <summary>Fires <paramref name="passed"/> on <paramref name="target"/> and empties the list.</summary>
-    public static void Fire(List<AnimationEvent> passed, AnimationClip clip, GameObject target)
+    /// <summary>
+    /// Fires <paramref name="passed"/> on <paramref name="target"/> and empties the list, through
+    /// <paramref name="firing"/>, a list the caller keeps for it (an event may pass more events
+    /// meanwhile; a call made while the kept list is in use takes a list of its own).
+    /// </summary>
+    public static void Fire(List<AnimationEvent> passed, List<AnimationEvent> firing, AnimationClip clip, GameObject target)
     {
         if (passed.Count == 0) return;
-        var batch = passed.ToArray();
+        var batch = firing.Count == 0 ? firing : new List<AnimationEvent>();
+        batch.AddRange(passed);
         passed.Clear();
-        foreach (var e in batch) e.Fire(target, clip);
+        try
+        {
+            foreach (var e in batch) e.Fire(target, clip);
+        }
+        finally { batch.Clear(); }
     }
 }

@@ -13,6 +13,8 @@ public sealed class AnimationTrack
 {
     readonly float[] _times;
     readonly Vector4[] _values;
+    // The path's names, split once: a track is resolved for every animator every frame.
+    readonly string[] _path;
 
     AnimationTrack(string path, AnimationProperty property, float[] times, Vector4[] values)
     {
@@ -23,6 +25,7 @@ public sealed class AnimationTrack
             if (i > 0 && times[i] < times[i - 1]) throw new ArgumentException("Keys must be in time order.");
         }
         Path = path ?? "";
+        _path = Path.Split('/', StringSplitOptions.RemoveEmptyEntries);
         Property = property;
         _times = times;
         _values = values;
@@ -52,11 +55,9 @@ public sealed class AnimationTrack
     /// <summary>The object this track moves under <paramref name="root"/>, or null when the path leads nowhere.</summary>
     public Transform? Resolve(Transform root)
     {
-        if (Path.Length == 0) return root;
         var t = root;
-        foreach (var part in Path.Split('/'))
+        foreach (var part in _path)
         {
-            if (part.Length == 0) continue;
             t = t.Find(part);
             if (t == null) return null;
         }

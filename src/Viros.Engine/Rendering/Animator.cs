@@ -13,9 +13,13 @@ namespace Viros.Engine.Rendering;
 public sealed class Animator : Behaviour
 {
     AnimatorController? _controller;
-    Dictionary<string, (AnimatorParameterType type, float value)> _parameters = new();
+    // Room for the parameters a game sets beyond the declared ones, so that setting one the first time does not grow it.
+    Dictionary<string, (AnimatorParameterType type, float value)> _parameters = new(ParameterRoom);
+    const int ParameterRoom = 8;
     AnimationPlayback _playback = new();
     List<AnimationEvent> _passed = new();
+    // The events being fired, kept so that firing allocates nothing.
+    readonly List<AnimationEvent> _firing = new();
     AnimatorState? _state;
 
     /// <summary>Multiplies the time the animator advances by; 0 holds it (it does not play backwards: below 0 counts as 0).</summary>
@@ -71,7 +75,7 @@ public sealed class Animator : Behaviour
 
     void ResetParameters()
     {
-        _parameters = new();
+        _parameters = new(ParameterRoom);
         if (_controller == null) return;
         foreach (var p in _controller.Parameters) _parameters[p.Name] = (p.Type, p.DefaultValue);
     }
@@ -91,7 +95,7 @@ public sealed class Animator : Behaviour
         var clip = _state.Clip;
         var transition = FindTransition(before, _playback.NormalizedTime);
         _playback.Apply(Transform);
-        if (clip != null) AnimationPlayback.Fire(_passed, clip, GameObject);
+        if (clip != null) AnimationPlayback.Fire(_passed, _firing, clip, GameObject);
         if (transition == null || IsDestroyed) return;
         Consume(transition);
         var next = _controller!.FindState(transition.To);
@@ -100,7 +104,7 @@ public sealed class Animator : Behaviour
         // Events placed at the very start of the new state fire as it is entered.
         _playback.Advance(0f, _passed);
         _playback.Apply(Transform);
-        if (next.Clip != null) AnimationPlayback.Fire(_passed, next.Clip, GameObject);
+        if (next.Clip != null) AnimationPlayback.Fire(_passed, _firing, next.Clip, GameObject);
     }
 
     protected internal override void Awake()
@@ -108,6 +112,10 @@ public sealed class Animator : Behaviour
         // A builder may have set parameters before creation; the declared ones fill in around them.
         if (_controller == null) return;
         foreach (var p in _controller.Parameters) _parameters.TryAdd(p.Name, (p.Type, p.DefaultValue));
+        // The first fade between states comes long after the object is made: room for it is made now.
+        int tracks = 0;
+        foreach (var clip in _controller.AnimationClips) tracks = Math.Max(tracks, clip.Tracks.Count);
+        _playback.Reserve(tracks);
     }
 
     protected internal override void OnEnable()
@@ -120,7 +128,7 @@ public sealed class Animator : Behaviour
     protected internal override void OnCloned()
     {
         // A clone starts fresh: its own parameters and playhead, the shared controller and clips.
-        _parameters = new();
+        _parameters = new(ParameterRoom);
         _playback = new AnimationPlayback();
         _passed = new List<AnimationEvent>();
         _state = null;
@@ -185,8 +193,11 @@ public sealed class Animator : Behaviour
 
     void Consume(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        for (int i = 0; i < t.Conditions.Count; i++)
+        {
+            var c = t.Conditions[i];
             if (_parameters.TryGetValue(c.Parameter, out var p) && p.type == AnimatorParameterType.Trigger)
                 _parameters[c.Parameter] = (p.type, 0f);
+        }
     }
 }

@@ -1,3 +1,5 @@
+using Viros.Engine.Scenes;
+
 namespace Viros.Engine.Rendering;
 
 /// <summary>
@@ -15,8 +17,8 @@ public sealed class AnimatorController
     public string Name { get; set; }
     /// <summary>The state entered on start; the first state added when not set.</summary>
     public string? DefaultState { get; set; }
-    public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
-    public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
+    public ListView<AnimatorTransition> Transitions => new(_transitions);
+    public ListView<AnimatorParameter> Parameters => new(_parameters);
 
     /// <summary>Every distinct clip the states play, in state order: the controller's clip set.</summary>
     public IReadOnlyList<AnimationClip> AnimationClips =>

@@ -17,11 +17,22 @@ public sealed class RoutineRunner
 
     public int Count => _routines.Count;
 
+    /// <summary>
+    /// How many times a routine has resumed with what it waited for: the answer to a web request, a
+    /// scene load, or another routine's end (which took in an answer, say). The frame that takes an
+    /// answer in allocates, where a steady frame allocates nothing.
+    /// </summary>
+    internal long AnswersTaken { get; private set; }
+
+    /// <summary>How many routines have been started.</summary>
+    internal long Started { get; private set; }
+
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
         if (owner.IsDestroyed) throw new InvalidOperationException($"'{owner.Name}' has been removed.");
         var r = new Routine(owner, body);
+        Started++;
         _routines.Add(r);
         Advance(r);
         return r;
@@ -40,7 +51,9 @@ public sealed class RoutineRunner
         foreach (var r in _snapshot)
         {
             if (!r.IsRunning || r.Owner.IsDestroyed) { r.Finish(); continue; }
-            if (Ready(r)) Advance(r);
+            if (!Ready(r)) continue;
+            if (r.Pending != null) AnswersTaken++;
+            Advance(r);
         }
         _routines.RemoveAll(r => !r.IsRunning || r.Owner.IsDestroyed);
     }

@@ -15,6 +15,7 @@ public sealed class GameObject
         Name = name;
         IsTemplate = isTemplate;
         Transform = new Transform(this);
+        world.ObjectsCreated++;
     }
 
     public World World { get; }
@@ -49,7 +50,7 @@ public sealed class GameObject
         }
     }
 
-    public ComponentList Components => new(_components);
+    public ListView<Component> Components => new(_components);
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -112,8 +113,15 @@ public sealed class GameObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        Collect(this, list, includeInactive);
+        GetComponentsInChildren(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the components of type T here and below, allocating nothing.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        Collect(this, into, includeInactive);
 
         static void Collect(GameObject g, List<T> into, bool inactive)
         {

@@ -13,10 +13,17 @@ public sealed class ServiceRegistry
     public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>The registered service, or the one <paramref name="make"/> builds (then kept).</summary>
-    public T GetOrAdd<T>(Func<T> make) where T : class
+    public T GetOrAdd<T>(Func<T> make) where T : class => GetOrAdd(static m => m(), make);
+
+    /// <summary>
+    /// The registered service, or the one <paramref name="make"/> builds from <paramref name="arg"/>
+    /// (then kept). The argument is handed over rather than captured, so that a lookup made every
+    /// frame allocates nothing.
+    /// </summary>
+    public T GetOrAdd<T, TArg>(Func<TArg, T> make, TArg arg) where T : class
     {
         if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
-        var made = make();
+        var made = make(arg);
         _services[typeof(T)] = made;
         return made;
     }

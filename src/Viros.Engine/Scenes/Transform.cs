@@ -20,7 +20,7 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
 
     /// <summary>Raised when a local value changes; widgets use it to re-lay out.</summary>
     internal int Version { get; private set; }

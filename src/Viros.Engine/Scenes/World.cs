@@ -20,9 +20,10 @@ public sealed partial class World
     readonly List<Behaviour?> _behaviours = new();
     int _behaviourHoles;
     readonly List<Behaviour> _snapshot = new();
-    readonly List<object> _endOfFrame = new();
+    List<object> _endOfFrame = new(), _removing = new();
     readonly List<(double due, object target)> _delayed = new();
     readonly List<Behaviour> _pendingAwake = new();
+    readonly Stack<List<Behaviour>> _activationLists = new();
     int _batchDepth;
     double _fixedAccumulator;
 
@@ -72,7 +73,7 @@ public sealed partial class World
     /// <summary>At most this many physics steps per frame, so a long stall does not snowball.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 8;
 
-    public IReadOnlyList<GameObject> Roots => _roots;
+    public ListView<GameObject> Roots => new(_roots);
 
     // ---- the frame loop -------------------------------------------------------------------
 
@@ -105,13 +106,14 @@ public sealed partial class World
         }
         while (_endOfFrame.Count > 0)
         {
-            var batch = _endOfFrame.ToArray();
-            _endOfFrame.Clear();
-            foreach (var target in batch)
+            // The lists take turns: what the removals remove in turn waits in the other one.
+            (_endOfFrame, _removing) = (_removing, _endOfFrame);
+            foreach (var target in _removing)
             {
                 if (target is GameObject g) DestroyImmediate(g);
                 else if (target is Component c) DestroyImmediate(c);
             }
+            _removing.Clear();
         }
         CompactBehaviours();
         try { Settings.Flush(); }
@@ -153,6 +155,7 @@ public sealed partial class World
         {
             if (b.Started || !b.Awoken || !b.IsActiveAndEnabled) continue;
             b.Started = true;
+            _behavioursStarted++;
             Invoke(b, static x => x.Start(), "Start");
         }
     }
@@ -187,6 +190,18 @@ public sealed partial class World
     }
 
     // ---- creation ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// What the world has made so far: objects made (scene objects, templates and clones) and
+    /// removed, behaviours given their first-frame call, routines and sounds started, what routines
+    /// waited for taken in (web answers, scene loads, other routines' ends), and texts laid out
+    /// anew. A frame that makes any of these allocates; a steady frame, where none is made,
+    /// allocates nothing.
+    /// </summary>
+    public SpawnCount Spawns => new(ObjectsCreated, _objectsRemoved, _behavioursStarted, Routines.Started, SoundsStarted, Routines.AnswersTaken, TextsLaidOut);
+
+    internal long ObjectsCreated, SoundsStarted, TextsLaidOut;
+    long _objectsRemoved, _behavioursStarted;
 
     /// <summary>A new scene object at the root, or under <paramref name="parent"/>.</summary>
     public GameObject Create(string name = "GameObject", Transform? parent = null)
@@ -284,7 +299,7 @@ public sealed partial class World
     /// <summary>The object became active in the hierarchy: wake what never woke, enable the rest.</summary>
     internal void Activate(GameObject g)
     {
-        var list = new List<Behaviour>();
+        var list = RentList();
         CollectActive(g, list);
         foreach (var b in list)
         {
@@ -294,13 +309,25 @@ public sealed partial class World
             Invoke(b, static x => x.Awake(), "Awake");
         }
         foreach (var b in list) if (!b.IsDestroyed) DeliverEnabled(b);
+        ReturnList(list);
     }
 
     internal void Deactivate(GameObject g)
     {
-        var list = new List<Behaviour>();
+        var list = RentList();
         CollectAll(g, list);
         foreach (var b in list) DeliverEnabled(b);
+        ReturnList(list);
+    }
+
+    // Showing and hiding objects happens every frame (a HUD's arrows, a virus's parts), and an
+    // enable call may show another object while a list is in use: the lists are kept for reuse.
+    List<Behaviour> RentList() => _activationLists.Count > 0 ? _activationLists.Pop() : new List<Behaviour>();
+
+    void ReturnList(List<Behaviour> list)
+    {
+        list.Clear();
+        _activationLists.Push(list);
     }
 
     static void CollectActive(GameObject g, List<Behaviour> into)
@@ -384,6 +411,7 @@ public sealed partial class World
     public void DestroyImmediate(GameObject target)
     {
         if (target.IsDestroyed) return;
+        _objectsRemoved++;
         var all = new List<GameObject>();
         CollectTree(target, all);
         // Disabled calls go first, while the tree is still whole.
@@ -437,8 +465,25 @@ public sealed partial class World
     public List<GameObject> FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var g in EnumerateActive()) if (g.Tag == tag) list.Add(g);
+        FindAllWithTag(tag, list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the active objects tagged <paramref name="tag"/>, in scene order, allocating nothing.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> into)
+    {
+        into.Clear();
+        foreach (var root in _roots) if (root.ActiveSelf) AddTagged(root.Transform, tag, into);
+    }
+
+    static void AddTagged(Transform t, string tag, List<GameObject> into)
+    {
+        if (t.GameObject.Tag == tag) into.Add(t.GameObject);
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.GameObject.ActiveSelf) AddTagged(child, tag, into);
+        }
     }
 
     /// <summary>The first active scene object with this name, or null.</summary>
@@ -480,8 +525,26 @@ public sealed partial class World
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var g in EnumerateActive()) list.AddRange(g.GetComponents<T>());
+        FindObjectsOfType(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the components of type T of the active objects, in scene order, allocating nothing.</summary>
+    public void FindObjectsOfType<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var root in _roots) if (root.ActiveSelf) AddComponents(root.Transform, into);
+    }
+
+    static void AddComponents<T>(Transform t, List<T> into) where T : class
+    {
+        var components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++) if (components[i] is T c && !components[i].IsDestroyed) into.Add(c);
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.GameObject.ActiveSelf) AddComponents(child, into);
+        }
     }
 
     /// <summary>Every active scene object, depth first in scene order.</summary>

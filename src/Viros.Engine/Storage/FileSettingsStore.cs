@@ -44,6 +44,9 @@ public sealed class FileSettingsStore : MemorySettingsStore
     /// <summary>Full path of the store's file.</summary>
     public string Path { get; }
 
+    /// <summary>How many times the store has written (or tried to write) its file; a frame that writes it allocates.</summary>
+    public long Writes { get; private set; }
+
     /// <summary>
     /// Writes the store when something changed since the last good write. A failed write is logged
     /// once and tried again on the next call, so the changes are not lost while the disk is full.
@@ -51,6 +54,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
     public override void Flush()
     {
         if (!Dirty) return;
+        Writes++;
         try
         {
             Write();

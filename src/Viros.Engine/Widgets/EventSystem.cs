@@ -19,8 +19,10 @@ public sealed partial class EventSystem : Behaviour
     readonly List<(RectTransform rect, Rect? clip)> _targets = new();
     readonly DrawList _drawList = new();
     // Reused every frame, so that laying out, pointing and drawing allocate nothing.
-    readonly List<Canvas> _laidOut = new(), _screenGroups = new(), _worldGroups = new();
-    readonly List<(Canvas canvas, float depth, int order)> _depths = new();
+    // Sized up front for a busy screen (a label over each virus), so that a frame with more canvases than any before does not grow them.
+    readonly List<Canvas> _laidOut = new(CanvasRoom), _screenGroups = new(CanvasRoom), _worldGroups = new(CanvasRoom);
+    readonly List<(Canvas canvas, float depth, int order)> _depths = new(CanvasRoom);
+    const int CanvasRoom = 64;
     readonly List<int> _pathA = new(), _pathB = new();
     readonly DrawContext _screenContext = new() { WorldSpace = false }, _worldContext = new() { WorldSpace = true };
     readonly Comparison<Canvas> _bySortingOrder;

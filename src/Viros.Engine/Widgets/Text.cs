@@ -1,3 +1,4 @@
+using System.Globalization;
 using Viros.Engine.Rendering;
 
 namespace Viros.Engine.Widgets;
@@ -24,6 +25,19 @@ public sealed class Text : Graphic
 
     protected override Color DefaultColor => WidgetLook.TextColor;
 
+    /// <summary>
+    /// Shows <paramref name="number"/> in invariant digits; true when the text changed. A number
+    /// already shown is not formatted again, so a counter refreshed every frame allocates nothing.
+    /// </summary>
+    public bool ShowNumber(int number)
+    {
+        Span<char> digits = stackalloc char[11];
+        number.TryFormat(digits, out int n, provider: CultureInfo.InvariantCulture);
+        if (Value.AsSpan().SequenceEqual(digits[..n])) return false;
+        Value = new string(digits[..n]);
+        return true;
+    }
+
     /// <summary>The lines as they are drawn in the box now, measured with the event system's measurer.</summary>
     public TextLayout Layout() => Layout(EventSystem.Find(World)?.TextMeasurer ?? EventSystem.DefaultMeasurer);
 
@@ -36,6 +50,7 @@ public sealed class Text : Graphic
         var key = (Value ?? "", r.Width, r.Height, max, min, LineSpacing, Alignment, Bold, measurer);
         if (_layout == null || key != _layoutKey)
         {
+            World.TextsLaidOut++;
             _layout = TextLayout.Fit(key.Item1, r.Width, r.Height, max, min, LineSpacing, Alignment, Bold, measurer);
             _layoutKey = key;
         }

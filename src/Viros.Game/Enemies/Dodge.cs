@@ -22,7 +22,8 @@ public static class Dodge
         // Rays after the last one a bubble crosses cannot meet a bubble first, so they are not cast.
         int last = world.Services.GetOrAdd(() => new DodgeThreats()).LastRayCrossed(world, p, directions);
         if (last < 0) return null;
-        foreach (var c in own) c.Enabled = false;
+        // By index: an interface's enumerator would be an allocation every frame.
+        for (int i = 0; i < own.Count; i++) own[i].Enabled = false;
         int side = -1;
         RaycastHit hit = default;
         try
@@ -32,7 +33,7 @@ public static class Dodge
         }
         finally
         {
-            foreach (var c in own) c.Enabled = true;
+            for (int i = 0; i < own.Count; i++) own[i].Enabled = true;
         }
         if (side < 0 || hit.GameObject is not { } seen || !IsThreat(seen.Tag)) return null;
         return side switch
@@ -54,6 +55,7 @@ public static class Dodge
     sealed class DodgeThreats
     {
         readonly List<(Vector3 at, float size)> _threats = new();
+        readonly List<Collider> _colliders = new();
         int _frame = -1;
 
         /// <summary>The last of the rays that a bubble or missile crosses, or -1 when none does.</summary>
@@ -86,10 +88,11 @@ public static class Dodge
                 if (g.ActiveSelf && !g.IsDestroyed && IsThreat(g.Tag)) _threats.Add((g.Transform.Position, Size(g)));
         }
 
-        static float Size(GameObject g)
+        float Size(GameObject g)
         {
             float size = 0f;
-            foreach (var c in g.GetComponentsInChildren<Collider>())
+            g.GetComponentsInChildren(_colliders);
+            foreach (var c in _colliders)
             {
                 var b = c.Bounds;
                 size = MathF.Max(size, b.Extents.Length() + Vector3.Distance(b.Center, g.Transform.Position));

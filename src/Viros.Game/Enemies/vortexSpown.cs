@@ -29,6 +29,8 @@ public sealed class vortexSpown : Behaviour
     /// <summary>Each step of the countdown shows this long.</summary>
     public const float StepTime = 1.3f;
     public const float FirstWait = 0.4f;
+    // The waits are the same every time: made once.
+    static readonly WaitForSeconds FirstPause = new(FirstWait), StepPause = new(StepTime);
 
     public GameObject? Vortex;
     public GameObject? TargetType;
@@ -60,17 +62,17 @@ public sealed class vortexSpown : Behaviour
     /// <summary>The countdown: 3 at 0.4 s, 2 at 1.7 s, 1 at 3.0 s, the start word at 4.3 s (play on), vortexes at 5.6 s.</summary>
     public IEnumerator SpownEni()
     {
-        yield return new WaitForSeconds(FirstWait);
+        yield return FirstPause;
         ContDown?.SetActive(true);
         int a = 4;
         for (; a >= 2; a--)
         {
             ShowStep(a, (a - 1).ToString(CultureInfo.InvariantCulture));
-            yield return new WaitForSeconds(StepTime);
+            yield return StepPause;
         }
         GameUI.estaJogando = true;
         ShowStep(a, LongLived.Live(languageSystem.instance, World)?.TextAt(TextIds.CountdownGo) ?? "");
-        yield return new WaitForSeconds(StepTime);
+        yield return StepPause;
         spVortex(0);
         GameUI.estaJogando = true;
         ContDown?.SetActive(false);

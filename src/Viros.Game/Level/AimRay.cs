@@ -11,19 +11,6 @@ namespace Viros.Game.Level;
 public static class AimRay
 {
     /// <param name="passing">A tag whose objects the ray goes through (the player's own bubbles), or null.</param>
-    public static bool Cast(World world, Vector3 origin, Vector3 direction, float range, out RaycastHit hit, string? passing = null)
-    {
-        hit = default;
-        float best = float.PositiveInfinity;
-        bool found = false;
-        foreach (var h in world.Physics.RaycastAll(origin, direction, range))
-        {
-            if (h.Distance <= 0f || h.Distance >= best) continue;
-            if (passing != null && h.GameObject?.Tag == passing) continue;
-            best = h.Distance;
-            hit = h;
-            found = true;
-        }
-        return found;
-    }
+    public static bool Cast(World world, Vector3 origin, Vector3 direction, float range, out RaycastHit hit, string? passing = null) =>
+        world.Physics.RaycastFromOutside(origin, direction, range, out hit, passing);
 }

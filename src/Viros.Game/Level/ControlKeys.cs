@@ -1,5 +1,6 @@
 using System.Numerics;
 using Viros.Engine.Devices;
+using Viros.Game.Data;
 using Viros.Game.I18n;
 
 namespace Viros.Game.Level;
@@ -13,7 +14,11 @@ namespace Viros.Game.Level;
 /// <param name="pad">The gamepad buttons that do it.</param>
 /// <param name="help">The help's line for it, a position of the translation table (0: not in the help); its {0} is the key.</param>
 /// <param name="name">The action's name in the settings' key list (0: not listed).</param>
-public sealed record ControlKey(string id, string action, string keys, Key key, Key[] fixedKeys, PadButton[] pad, int help, int name);
+public sealed record ControlKey(string id, string action, string keys, Key key, Key[] fixedKeys, PadButton[] pad, int help, int name)
+{
+    /// <summary>Where the player's own key for it is kept, made once so that reading it each frame allocates nothing.</summary>
+    public TextKey setting { get; } = PlayerKeys.ControlKey(id);
+}
 
 /// <summary>
 /// The one table of the desktop controls, keyboard and gamepad: the level's controls, the menus'

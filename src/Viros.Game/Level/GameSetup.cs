@@ -41,6 +41,8 @@ public sealed class GameSetup : Behaviour
     /// <summary>True once the feed and the gyroscope run.</summary>
     public bool arRady;
     public AudioSource? SourceAudio;
+    // The level's spawners, found once the opening alarm is due: one list, kept.
+    readonly List<Enemies.EnimySpown> _spawners = new();
 
     protected override void Awake()
     {
@@ -88,6 +90,9 @@ public sealed class GameSetup : Behaviour
             if (cam.Texture != null) background.Color = Color.White;
         }
         arRady = true;
+        // The spawners are looked for once now as well: the search's first run (its list's room,
+        // its code made ready) then falls in the scene's first frame, not in a steady one.
+        World.FindObjectsOfType(_spawners);
         StartRoutine(alermSingle());
     }
 
@@ -142,7 +147,8 @@ public sealed class GameSetup : Behaviour
     public IEnumerator alermSingle()
     {
         yield return new WaitForSeconds(0.5f);
-        foreach (var spawner in World.FindObjectsOfType<Enemies.EnimySpown>()) spawner.Toplay = true;
+        World.FindObjectsOfType(_spawners);
+        foreach (var spawner in _spawners) spawner.Toplay = true;
     }
 
     void TakeLife(float amount)

@@ -11,13 +11,16 @@ namespace Viros.Game.Level;
 // virus count, the scrolling bars, and the run's XP.
 public sealed partial class GameUI
 {
+    // The recoil ring's images, looked for every late frame: one list, kept.
+    readonly List<Image> _ringImages = new();
+
     /// <summary>The gauges and counters after each late frame: the level number, the recoil ring, the stocks, the virus count, the scrolling bars.</summary>
     void RefreshCounters()
     {
-        if (levelGet != null) levelGet.Value = Garena.NivelId.ToString(CultureInfo.InvariantCulture);
+        levelGet?.ShowNumber(Garena.NivelId);
         ShrinkRing();
-        if (missileCountTex != null) missileCountTex.Value = PlayerKeys.missilCount.Get(World.Settings).ToString(CultureInfo.InvariantCulture);
-        if (protectPower != null) protectPower.Value = PlayerKeys.timeSafetyCount.Get(World.Settings).ToString(CultureInfo.InvariantCulture);
+        missileCountTex?.ShowNumber(PlayerKeys.missilCount.Get(World.Settings));
+        protectPower?.ShowNumber(PlayerKeys.timeSafetyCount.Get(World.Settings));
         CountViruses();
         ProgressBars();
     }
@@ -57,7 +60,8 @@ public sealed partial class GameUI
             if (s.X > rectHeight) ring.SizeDelta = new Vector2(s.X, s.Y - 10f);
         }
         var tint = ring.SizeDelta.X > 70f ? WidgetTheme.Life : WidgetTheme.Gems;
-        foreach (var image in ring.GameObject.GetComponentsInChildren<Image>(includeInactive: true))
+        ring.GameObject.GetComponentsInChildren(_ringImages, includeInactive: true);
+        foreach (var image in _ringImages)
             if (image.GameObject != ring.GameObject) image.Color = tint;
     }
 
@@ -68,9 +72,7 @@ public sealed partial class GameUI
         if (VirosCount.Transform.ChildCount < 2) return;
         var label = VirosCount.Transform.GetChild(1).GameObject.GetComponent<Text>();
         if (label == null) return;
-        string count = arena.virosdoca.Transform.ChildCount.ToString(CultureInfo.InvariantCulture);
-        if (label.Value == count) return;
-        label.Value = count;
+        if (!label.ShowNumber(arena.virosdoca.Transform.ChildCount)) return;
         VirosCount.GetComponent<Animator>()?.SetTrigger("dismiss");
     }
 

@@ -17,7 +17,7 @@ public static class KeyBindings
     public static Key KeyOf(this ControlKey control, ISettingsStore store)
     {
         if (control.key == Key.None) return Key.None;
-        string stored = PlayerKeys.ControlKey(control.id).Get(store);
+        string stored = control.setting.Get(store);
         return Enum.TryParse(stored, out Key key) && key != Key.None && Enum.IsDefined(key) ? key : control.key;
     }
 
@@ -30,12 +30,22 @@ public static class KeyBindings
     }
 
     /// <summary>True when one of the action's keys or buttons went down this frame (never while the settings wait for a new key).</summary>
-    public static bool Pressed(this ControlKey control, World world) =>
-        !KeyCapture.Waiting(world) && (control.KeysOf(world.Settings).Any(world.Input.GetKeyDown) || control.pad.Any(world.Input.Pad.GetButtonDown));
+    public static bool Pressed(this ControlKey control, World world) => Any(control, world, down: true);
 
     /// <summary>True while one of the action's keys or buttons is held (never while the settings wait for a new key).</summary>
-    public static bool Held(this ControlKey control, World world) =>
-        !KeyCapture.Waiting(world) && (control.KeysOf(world.Settings).Any(world.Input.GetKey) || control.pad.Any(world.Input.Pad.GetButton));
+    public static bool Held(this ControlKey control, World world) => Any(control, world, down: false);
+
+    // Read every frame for every action, so by loops rather than an iterator and delegates.
+    static bool Any(ControlKey control, World world, bool down)
+    {
+        if (KeyCapture.Waiting(world)) return false;
+        var input = world.Input;
+        foreach (var k in control.fixedKeys) if (down ? input.GetKeyDown(k) : input.GetKey(k)) return true;
+        var own = control.KeyOf(world.Settings);
+        if (own != Key.None && (down ? input.GetKeyDown(own) : input.GetKey(own))) return true;
+        foreach (var b in control.pad) if (down ? input.Pad.GetButtonDown(b) : input.Pad.GetButton(b)) return true;
+        return false;
+    }
 
     /// <summary>The action that <paramref name="key"/> does now, or null.</summary>
     public static ControlKey? ActionOf(Key key, ISettingsStore store) =>
@@ -50,14 +60,14 @@ public static class KeyBindings
         if (control.key == Key.None) throw new ArgumentException($"'{control.id}' has no key of the player's own", nameof(control));
         if (ActionOf(key, store) is { } user && user != control) return user;
         if (control.fixedKeys.Contains(key)) return control;
-        if (key == control.key) PlayerKeys.ControlKey(control.id).Delete(store);
-        else PlayerKeys.ControlKey(control.id).Set(store, key.ToString());
+        if (key == control.key) control.setting.Delete(store);
+        else control.setting.Set(store, key.ToString());
         return null;
     }
 
     /// <summary>Every action back to its table key.</summary>
     public static void RestoreDefaults(ISettingsStore store)
     {
-        foreach (var control in ControlKeys.All) PlayerKeys.ControlKey(control.id).Delete(store);
+        foreach (var control in ControlKeys.All) control.setting.Delete(store);
     }
 }

@@ -52,7 +52,8 @@ public sealed class LevelControls : Behaviour
 
     void HelpAndPauseKeys(InputState input, GameUI? hud)
     {
-        bool back = ControlKeys.Back.pad.Any(input.Pad.GetButtonDown);
+        bool back = false;
+        foreach (var b in ControlKeys.Back.pad) back |= input.Pad.GetButtonDown(b);
         if (ControlKeys.Help.Pressed(World)) help?.Toggle();
         // While the help shows, the pause keys close it: the level stays as it was before the help.
         else if (help is { Showing: true } && (ControlKeys.Pause.Pressed(World) || back)) help.Close();

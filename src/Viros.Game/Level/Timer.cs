@@ -22,6 +22,9 @@ public sealed class Timer : Behaviour
     public bool timerIsRunning;
     /// <summary>The display: the text of the first child of "indicatorUi".</summary>
     public Text? timeText;
+    // The clock's texts from 0 up to the level's limit, made when the limit is read, so that the
+    // clock ticking down allocates nothing.
+    string[] _texts = [];
 
     public static Timer? Live(World world) => LongLived.Live(instance, world);
 
@@ -58,7 +61,13 @@ public sealed class Timer : Behaviour
     {
         if (timeText == null || timeText.IsDestroyed) timeText = DisplayText();
         if (World.Scenes.ActiveIndex != LevelScene || timerIsRunning || (GameUI.Live(World)?.perdeu ?? false) || !IsTimed()) return;
-        if (LevelLimit(World) is { } limit) timeRemaining = limit;
+        if (LevelLimit(World) is not { } limit) return;
+        timeRemaining = limit;
+        if (_texts.Length <= WholeSeconds(limit))
+        {
+            _texts = new string[WholeSeconds(limit) + 1];
+            for (int s = 0; s < _texts.Length; s++) _texts[s] = FormatSeconds(s);
+        }
     }
 
     /// <summary>The time limit of the level being played, from its entry of the level table; null when the table has none.</summary>
@@ -74,17 +83,20 @@ public sealed class Timer : Behaviour
     {
         if (DisplayText() is { } found) timeText = found;
         if (timeText == null || timeText.IsDestroyed) return;
-        timeText.Value = Format(timeToDisplay);
+        int shown = WholeSeconds(timeToDisplay);
+        string text = shown < _texts.Length ? _texts[shown] : FormatSeconds(shown);
+        if (timeText.Value != text) timeText.Value = text;
     }
 
+    static int WholeSeconds(float t) => (int)MathF.Floor(MathF.Max(t, 0f) + 1f);
+
     /// <summary>The display text of <paramref name="t"/> seconds: 75 shows 1:16, 29.5 shows 30, 0.4 shows 01.</summary>
-    public static string Format(float t)
-    {
-        int s = (int)MathF.Floor(MathF.Max(t, 0f) + 1f);
-        return s >= 60
+    public static string Format(float t) => FormatSeconds(WholeSeconds(t));
+
+    static string FormatSeconds(int s) =>
+        s >= 60
             ? string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", s / 60, s % 60)
             : string.Format(CultureInfo.InvariantCulture, "{0:00}", s);
-    }
 
     bool IsTimed() => setGift.CurrentGameType(World) == setGift.TimeType;
 

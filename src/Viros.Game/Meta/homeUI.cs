@@ -78,6 +78,13 @@ public partial class homeUI : Behaviour
 
     // Each missing scene reference is logged once, not every frame.
     readonly HashSet<string> _reportedMissing = new();
+    // What the scene is searched for every frame, into lists kept for it.
+    readonly List<RawImage> _pictures = new();
+    readonly List<AudioSource> _sources = new();
+    readonly List<GameObject> _flags = new();
+    // The XP text and the figures it shows, so that it is made only when they change.
+    (int xp, float needed)? _xpShown;
+    string _xpText = "";
 
     protected override void Awake()
     {
@@ -149,7 +156,8 @@ public partial class homeUI : Behaviour
     {
         speed += 0.3f;
         var window = new Rect(0f, velocidade * speed * Time.DeltaTime, 3.03f, 1.54f);
-        foreach (var image in World.FindObjectsOfType<RawImage>())
+        World.FindObjectsOfType(_pictures);
+        foreach (var image in _pictures)
             if (image.GameObject.Name != BackgroundName) image.UvRect = window;
     }
 
@@ -157,9 +165,9 @@ public partial class homeUI : Behaviour
     public void UserGetData()
     {
         var store = World.Settings;
-        SetText(ActiveCap, nameof(ActiveCap), Whole(PlayerKeys.activeStage.Get(store)));
-        SetText(moedasTXT, nameof(moedasTXT), Whole(moedas));
-        SetText(gemasTXT, nameof(gemasTXT), Whole(gemas));
+        SetNumber(ActiveCap, nameof(ActiveCap), PlayerKeys.activeStage.Get(store));
+        SetNumber(moedasTXT, nameof(moedasTXT), moedas);
+        SetNumber(gemasTXT, nameof(gemasTXT), gemas);
         var energy = LongLived.Live(timeLife.instance, World);
         string energyText = energy?.energyTex ?? "";
         SetText(energyRest, nameof(energyRest), energyText == timeLife.FullText
@@ -170,8 +178,13 @@ public partial class homeUI : Behaviour
         SetSlider(SliderCharpetXp, nameof(SliderCharpetXp), XpBar(stored, xpNeeded));
         SetText(energiaTxt, nameof(energiaTxt), energyText);
         SetText(charpetsEnergyTxt, nameof(charpetsEnergyTxt), energyText);
-        SetText(charpetsXpText, nameof(charpetsXpText),
-            Whole((int)stored) + "/" + xpNeeded.ToString(CultureInfo.InvariantCulture));
+        // Made again only when a figure changes: the counters are refreshed every late frame.
+        if (_xpShown != ((int)stored, xpNeeded))
+        {
+            _xpShown = ((int)stored, xpNeeded);
+            _xpText = Whole((int)stored) + "/" + xpNeeded.ToString(CultureInfo.InvariantCulture);
+        }
+        SetText(charpetsXpText, nameof(charpetsXpText), _xpText);
         ReadStore();
         PlayerKeys.timeSafety.CreateIfAbsent(store);
     }
@@ -201,7 +214,8 @@ public partial class homeUI : Behaviour
         var store = World.Settings;
         bool muted = PlayerKeys.IsMuted(store);
         float effects = PlayerKeys.volumeFix.Get(store);
-        foreach (var source in World.FindObjectsOfType<AudioSource>())
+        World.FindObjectsOfType(_sources);
+        foreach (var source in _sources)
         {
             source.Mute = muted;
             if (source.Clip == null) source.Volume = effects;
@@ -213,7 +227,8 @@ public partial class homeUI : Behaviour
     {
         var flag = LongLived.Live(network, World)?.flagLocal;
         if (flag == null) return;
-        foreach (var go in World.FindAllWithTag(FlagTag))
+        World.FindAllWithTag(FlagTag, _flags);
+        foreach (var go in _flags)
             if (go.GetComponent<Image>() is { Sprite: null } image)
             {
                 image.Sprite = flag;
@@ -251,6 +266,12 @@ public partial class homeUI : Behaviour
     {
         if (text == null) Missing(field);
         else text.Value = value;
+    }
+
+    void SetNumber(Text? text, string field, int value)
+    {
+        if (text == null) Missing(field);
+        else text.ShowNumber(value);
     }
 
     void SetSlider(Slider? slider, string field, float value)

@@ -26,6 +26,7 @@ public sealed class AdvertService : Behaviour, IAdverts
 
     readonly HashSet<string> _loaded = new();
     readonly AnswerQueue _answers = new();
+    readonly Dictionary<string, (IAdLoadListener listener, Action answer)> _loadedAnswers = new();
     IReadOnlyList<AdvertCreative> _creatives = [];
     AdvertOverlay? _overlay;
     Showing? _showing;
@@ -43,7 +44,7 @@ public sealed class AdvertService : Behaviour, IAdverts
     }
 
     /// <summary>The advertising service of <paramref name="world"/>: the one a host registered, else this one, made on first use.</summary>
-    public static IAdverts Of(World world) => world.Services.GetOrAdd<IAdverts>(() => Create(world));
+    public static IAdverts Of(World world) => world.Services.GetOrAdd<IAdverts, World>(static w => Create(w), world);
 
     static AdvertService Create(World world)
     {
@@ -72,14 +73,30 @@ public sealed class AdvertService : Behaviour, IAdverts
 
     public void Load(string placementId, IAdLoadListener listener)
     {
-        if (!isInitialized) Answer(() => listener.OnAdFailedToLoad(placementId, AdLoadError.NotInitialized, "the service has not started"));
-        else if (!AdPlacements.IsKnown(placementId)) Answer(() => listener.OnAdFailedToLoad(placementId, AdLoadError.UnknownPlacement, "no such placement"));
-        else Answer(() =>
-        {
-            _loaded.Add(placementId);
-            listener.OnAdLoaded(placementId);
-        });
+        if (!isInitialized) Answer(LoadFailure(placementId, listener, AdLoadError.NotInitialized, "the service has not started"));
+        else if (!AdPlacements.IsKnown(placementId)) Answer(LoadFailure(placementId, listener, AdLoadError.UnknownPlacement, "no such placement"));
+        else Answer(LoadedAnswer(placementId, listener));
     }
+
+    // Apart from Load and made only when needed: a lambda captures its method's arguments on entry.
+    static Action LoadFailure(string placementId, IAdLoadListener listener, AdLoadError error, string message) =>
+        () => listener.OnAdFailedToLoad(placementId, error, message);
+
+    // The game asks for its adverts again every frame: the answer is made once for the placement's
+    // latest caller (one a placement, so the callers of scenes gone are let go).
+    Action LoadedAnswer(string placementId, IAdLoadListener listener)
+    {
+        if (_loadedAnswers.TryGetValue(placementId, out var kept) && kept.listener == listener) return kept.answer;
+        var answer = Loaded(placementId, listener);
+        _loadedAnswers[placementId] = (listener, answer);
+        return answer;
+    }
+
+    Action Loaded(string placementId, IAdLoadListener listener) => () =>
+    {
+        _loaded.Add(placementId);
+        listener.OnAdLoaded(placementId);
+    };
 
     public void Show(string placementId, IAdShowListener listener)
     {

@@ -33,6 +33,9 @@ public sealed class FbManager : Behaviour, IFacebookUser
     /// <summary>The profile picture, once received.</summary>
     public Sprite? MySprate;
 
+    // The tagged objects are looked for every late frame: one list, kept.
+    readonly List<GameObject> _tagged = new();
+
     public static FbManager? Live(World world) => LongLived.Live(instance, world);
 
     ISocialLogin Login => SocialLoginService.Of(World);
@@ -56,7 +59,8 @@ public sealed class FbManager : Behaviour, IFacebookUser
 
     protected override void LateUpdate()
     {
-        foreach (var go in World.FindAllWithTag(ButtonsTag))
+        World.FindAllWithTag(ButtonsTag, _tagged);
+        foreach (var go in _tagged)
             if (go.GetComponent<Button>() == null) go.AddComponent<Button>().OnClick.AddListener(login);
         updateDataUser();
     }
@@ -69,8 +73,11 @@ public sealed class FbManager : Behaviour, IFacebookUser
     {
         if (!Login.isLoggedIn) return;
         if (MySprate != null)
-            foreach (var go in World.FindAllWithTag(ImageTag))
+        {
+            World.FindAllWithTag(ImageTag, _tagged);
+            foreach (var go in _tagged)
                 if (go.GetComponent<Image>() is { } image && image.Sprite != MySprate) image.Sprite = MySprate;
+        }
         HideButtons();
     }
 
@@ -128,6 +135,7 @@ public sealed class FbManager : Behaviour, IFacebookUser
 
     void HideButtons()
     {
-        foreach (var go in World.FindAllWithTag(ButtonsTag)) go.SetActive(false);
+        World.FindAllWithTag(ButtonsTag, _tagged);
+        foreach (var go in _tagged) go.SetActive(false);
     }
 }

@@ -36,7 +36,7 @@ public sealed class SocialLoginService : Behaviour, ISocialLogin
     bool _initialized;
 
     /// <summary>The social login of <paramref name="world"/>: the one a host registered, else this one, made on first use.</summary>
-    public static ISocialLogin Of(World world) => world.Services.GetOrAdd<ISocialLogin>(() => Create(world));
+    public static ISocialLogin Of(World world) => world.Services.GetOrAdd<ISocialLogin, World>(static w => Create(w), world);
 
     static SocialLoginService Create(World world)
     {

@@ -64,6 +64,35 @@ public sealed partial class FrameReportTests
         report.Add(new FrameStats { LogicMs = 3, RoomMs = 0, CollectMs = 0.5, SceneMs = 2, InterfaceMs = 2, PresentMs = 3, Glyphs = 120, AllocatedBytes = 24 });
 
         Assert.Equal("frame stages: logic_ms=2.000 room_ms=1.000 collect_ms=0.500 scene_ms=3.000 interface_ms=2.000 present_ms=2.000 " +
-            "textures=1 meshes=0 glyphs=110 allocating_frames=1", report.Stages());
+            "textures=1 meshes=0 glyphs=110 allocating_frames=1 staged_frames=0 staged_ms=0.000 spawning_frames=0 spawning_alloc_bytes=0", report.Stages());
     }
+
+    [Fact]
+    public void Staged_frames_give_the_stages_and_spawning_frames_are_left_out_of_the_allocations()
+    {
+        var report = new FrameReport(8);
+        // Two staged frames: their stages waited for the GPU, so their times are not a player's frame.
+        report.Add(new FrameStats { FrameMs = 30, LogicMs = 1, SceneMs = 6, InterfaceMs = 8, Draws = 10, Staged = true });
+        report.Add(new FrameStats { FrameMs = 50, LogicMs = 3, SceneMs = 10, InterfaceMs = 12, Draws = 10, Staged = true });
+        // Steady frames drawn as a player's are; one of them allocated.
+        report.Add(new FrameStats { FrameMs = 10, LogicMs = 100, Draws = 20 });
+        report.Add(new FrameStats { FrameMs = 12, LogicMs = 100, Draws = 20, AllocatedBytes = 30 });
+        report.Add(new FrameStats { FrameMs = 14, LogicMs = 100, Draws = 20 });
+        // Frames that spawned: their allocations count apart.
+        report.Add(new FrameStats { FrameMs = 16, LogicMs = 100, Draws = 20, Spawns = true, AllocatedBytes = 5000 });
+        report.Add(new FrameStats { FrameMs = 18, LogicMs = 100, Draws = 20, Spawns = true, AllocatedBytes = 3000 });
+
+        // Times over the five unstaged frames, draws over all seven, allocations over the five steady ones.
+        Assert.Equal("frame: frames=5 mean_ms=14.000 p50_ms=14.000 p99_ms=18.000 draws=17.1 triangles=0 alloc_bytes=6", report.Line());
+        Assert.Equal("frame stages: logic_ms=2.000 room_ms=0.000 collect_ms=0.000 scene_ms=8.000 interface_ms=10.000 present_ms=0.000 " +
+            "textures=0 meshes=0 glyphs=0 allocating_frames=1 staged_frames=2 staged_ms=40.000 spawning_frames=2 spawning_alloc_bytes=4000", report.Stages());
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(FrameReport.StagedEvery - 1, false)]
+    [InlineData(FrameReport.StagedEvery, true)]
+    [InlineData(5 * FrameReport.StagedEvery, true)]
+    public void One_frame_in_every_few_is_staged(long frame, bool staged) => Assert.Equal(staged, FrameReport.IsStaged(frame));
 }

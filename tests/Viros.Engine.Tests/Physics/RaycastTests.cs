@@ -52,6 +52,25 @@ public class RaycastTests
     }
 
     [Fact]
+    public void From_outside_a_ray_passes_the_volume_it_starts_in_and_the_tag_it_goes_through()
+    {
+        var own = Sphere("camera volume", Vector3.Zero, radius: 2f, trigger: true);
+        Sphere("far", new Vector3(0, 0, 12));
+        var bubble = Sphere("bubble", new Vector3(0, 0, 4), radius: 0.25f);
+        bubble.GameObject.Tag = "bala";
+        var near = Sphere("near", new Vector3(0, 0, 6));
+
+        Assert.True(World.Physics.Raycast(Vector3.Zero, MathX.Forward, 100f, out var inside));
+        Assert.Same(own, inside.Collider);
+        Assert.True(World.Physics.RaycastFromOutside(Vector3.Zero, MathX.Forward, 100f, out var first));
+        Assert.Same(bubble, first.Collider);
+        Assert.True(World.Physics.RaycastFromOutside(Vector3.Zero, MathX.Forward, 100f, out var hit, passing: "bala"));
+        Assert.Same(near, hit.Collider);
+        Assert.Equal(5.5f, hit.Distance, 4);
+        Assert.False(World.Physics.RaycastFromOutside(Vector3.Zero, MathX.Forward, 5f, out _, passing: "bala"));
+    }
+
+    [Fact]
     public void A_trigger_volume_in_front_of_a_solid_is_the_hit()
     {
         Sphere("solid", new Vector3(0, 0, 10));

@@ -47,6 +47,21 @@ public class HomeSceneTests
     }
 
     [Fact]
+    public void Opened_directly_past_the_first_run_the_home_shows_itself_without_the_terms_or_the_first_games_hand()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("moedas", 320);
+        using var home = new OpenedHome(store: store, firstRun: true, launch: HomeLauncher.StartPastFirstRun);
+
+        Assert.False(home.Screen("terms").ActiveSelf);
+        Assert.False(home.Home.tutoAnimat!.ActiveSelf);
+        Assert.True(home.Screen("home").ActiveInHierarchy);
+        // The first values fill in around what the player already had.
+        Assert.Equal(("320", "4"), (home.Host.ReadText("coins"), home.Host.ReadText("gems")));
+        Assert.True(store.HasKey("FirstTimeGaming") && store.HasKey("isNew"));
+    }
+
+    [Fact]
     public void A_first_visit_home_after_a_level_opened_directly_keeps_what_the_level_earned()
     {
         var store = new MemorySettingsStore();

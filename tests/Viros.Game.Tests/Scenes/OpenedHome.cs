@@ -29,7 +29,9 @@ public sealed class OpenedHome : IDisposable
 
     /// <param name="store">The settings of an earlier run, for a second start; fresh ones when null.</param>
     /// <param name="firstRun">Open as on a fresh install; otherwise as a player who has been home before and played the first game, with the first values of every key.</param>
-    public OpenedHome(Action<MemorySettingsStore>? settings = null, MemorySettingsStore? store = null, bool firstRun = false, Action<ScriptedHttp>? backend = null)
+    /// <param name="launch">How the home scene is opened; <see cref="HomeLauncher.Start"/> when null.</param>
+    public OpenedHome(Action<MemorySettingsStore>? settings = null, MemorySettingsStore? store = null, bool firstRun = false, Action<ScriptedHttp>? backend = null,
+        Action<World>? launch = null)
     {
         Directory.CreateDirectory(_folder);
         Settings = store ?? new MemorySettingsStore();
@@ -53,7 +55,7 @@ public sealed class OpenedHome : IDisposable
         World.Services.Set(new NetworkSettings { BackendUrl = Backend });
         GameUI.estaJogando = false;
         homeUI.isContinue = false;
-        HomeLauncher.Start(World);
+        (launch ?? HomeLauncher.Start)(World);
         Host.Step(3);
     }
 
