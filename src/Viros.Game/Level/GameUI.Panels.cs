@@ -23,7 +23,8 @@ public sealed partial class GameUI
         {
             PainelPause?.SetActive(false);
             Time.TimeScale = 1f;
-            estaJogando = true;
+            // A pause taken between a win and its results screen resumes to the results, not to play.
+            estaJogando = !_winTaken;
         }
     }
 

@@ -132,6 +132,26 @@ public class LevelPlayTests
     }
 
     [Fact]
+    public void Pausing_and_resuming_between_a_win_and_its_results_does_not_start_play_again()
+    {
+        var level = new OpenedLevel(2);
+        var virus = level.StartPlay();
+        level.World.DestroyImmediate(virus);
+        level.Host.Step();
+        Assert.True(level.Host.Logged("ganhou?"));
+
+        level.Hud.pause(true);
+        level.Host.Step();
+        level.Hud.pause(false);
+        level.Host.Step();
+
+        Assert.False(GameUI.estaJogando);
+        level.Host.StepSeconds(0.45f);
+        Assert.True(level.Hud.MissaoComprida!.ActiveSelf);
+        Assert.False(GameUI.estaJogando);
+    }
+
+    [Fact]
     public void After_a_win_the_life_running_out_takes_no_loss()
     {
         var level = new OpenedLevel(2);
