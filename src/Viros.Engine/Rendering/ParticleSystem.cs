@@ -55,6 +55,19 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>The billboards' texture and tint, for the host; null draws soft white discs.</summary>
     public Material? Material;
 
+    /// <summary>
+    /// Makes this a one-shot burst: <paramref name="count"/> particles at once from a sphere of
+    /// <paramref name="radius"/>, in one cycle of <paramref name="duration"/> seconds, with no steady emission.
+    /// </summary>
+    public void OneBurst(int count, float duration, float radius)
+    {
+        Loop = false;
+        Duration = duration;
+        RateOverTime = 0f;
+        Bursts = [new ParticleBurst(0f, count)];
+        Shape = new ParticleShape(ParticleShapeType.Sphere, radius: radius);
+    }
+
     /// <summary>Live particles are entries 0 to <see cref="ParticleCount"/> − 1.</summary>
     public Particle[] Particles => _particles;
     public int ParticleCount => _count;

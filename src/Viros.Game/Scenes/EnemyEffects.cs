@@ -21,11 +21,7 @@ public sealed class EnemyEffects
     {
         var root = SceneNode.Template(world, "esplosao");
         var sparks = root.Add<ParticleSystem>();
-        sparks.Loop = false;
-        sparks.Duration = 0.8f;
-        sparks.RateOverTime = 0f;
-        sparks.Bursts = [new ParticleBurst(0f, 48)];
-        sparks.Shape = new ParticleShape(ParticleShapeType.Sphere, radius: 5f);
+        sparks.OneBurst(48, duration: 0.8f, radius: 5f);
         sparks.StartLifetime = new ParticleRange(0.35f, 0.8f);
         sparks.StartSpeed = new ParticleRange(30f, 70f);
         sparks.StartSize = new ParticleRange(4f, 9f);
@@ -39,11 +35,7 @@ public sealed class EnemyEffects
         root.Child("goo", goo =>
         {
             var ps = goo.Add<ParticleSystem>();
-            ps.Loop = false;
-            ps.Duration = 0.8f;
-            ps.RateOverTime = 0f;
-            ps.Bursts = [new ParticleBurst(0f, 24)];
-            ps.Shape = new ParticleShape(ParticleShapeType.Sphere, radius: 3f);
+            ps.OneBurst(24, duration: 0.8f, radius: 3f);
             ps.StartLifetime = new ParticleRange(0.4f, 0.8f);
             ps.StartSpeed = new ParticleRange(12f, 35f);
             ps.StartSize = new ParticleRange(5f, 10f);
@@ -69,11 +61,7 @@ public sealed class EnemyEffects
         var root = SceneNode.Template(world, "FixAtingido");
         root.Add<TimedRemoval>().seconds = 0.6f;
         var ps = root.Add<ParticleSystem>();
-        ps.Loop = false;
-        ps.Duration = 0.5f;
-        ps.RateOverTime = 0f;
-        ps.Bursts = [new ParticleBurst(0f, 16)];
-        ps.Shape = new ParticleShape(ParticleShapeType.Sphere, radius: 3f);
+        ps.OneBurst(16, duration: 0.5f, radius: 3f);
         ps.StartLifetime = new ParticleRange(0.2f, 0.5f);
         ps.StartSpeed = new ParticleRange(20f, 45f);
         ps.StartSize = new ParticleRange(2f, 5f);

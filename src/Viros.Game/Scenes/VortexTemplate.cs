@@ -55,11 +55,7 @@ public static class VortexTemplate
         root.Child("flash", flash =>
         {
             var ps = flash.Add<ParticleSystem>();
-            ps.Loop = false;
-            ps.Duration = 0.6f;
-            ps.RateOverTime = 0f;
-            ps.Bursts = [new ParticleBurst(0f, 40)];
-            ps.Shape = new ParticleShape(ParticleShapeType.Sphere, radius: 0.3f);
+            ps.OneBurst(40, duration: 0.6f, radius: 0.3f);
             ps.StartLifetime = new ParticleRange(0.3f, 0.6f);
             ps.StartSpeed = new ParticleRange(3f, 8f);
             ps.StartSize = new ParticleRange(0.3f, 0.7f);
